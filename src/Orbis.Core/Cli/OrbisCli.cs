@@ -1,11 +1,56 @@
+using System.CommandLine;
+using Orbis.Core.Db;
+
 namespace Orbis.Core.Cli;
 
-/// <summary>The headless commands of the <c>orbis</c> executable.</summary>
+/// <summary>
+/// The headless commands of the <c>orbis</c> executable. Exit codes: 0 done, 1 the command ran and
+/// found something wrong (a damaged or missing database, problems reported by check), 2 wrong arguments.
+/// </summary>
 public static class OrbisCli
 {
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public const int Ok = 0, Failed = 1, Usage = 2;
+
+    /// <summary>The shared option of every command: the data folder that holds the player's database.</summary>
+    public static Option<string?> DataOption() => new("--data")
     {
-        stderr.WriteLine("usage: orbis <command>");
-        return args.Length == 0 ? 0 : 2;
+        Description = "data folder holding Data14.db and settings.json (default: $XDG_DATA_HOME/Orbis or ~/.local/share/Orbis)",
+    };
+
+    /// <param name="configure">Lets the desktop host add its own commands (the window, screenshots) to the same root.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<RootCommand>? configure = null)
+    {
+        var root = new RootCommand("Orbis: a turn-based grand-strategy game of world conquest.");
+        root.Subcommands.Add(NewCommand.Create(stdout, stderr));
+        root.Subcommands.Add(CheckCommand.Create(stdout, stderr));
+        configure?.Invoke(root);
+        var parsed = root.Parse(args);
+        var config = new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false };
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) stderr.WriteLine("orbis: " + e.Message);
+            stderr.WriteLine();
+            var helpArgs = parsed.CommandResult.Command == root ? new[] { "--help" } : [parsed.CommandResult.Command.Name, "--help"];
+            root.Parse(helpArgs).Invoke(new InvocationConfiguration { Output = stderr, Error = stderr });
+            return Usage;
+        }
+        try
+        {
+            return parsed.Invoke(config);
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine("orbis: " + e.Message);
+            return Usage;
+        }
+        catch (GameDatabaseException e)
+        {
+            stderr.WriteLine("orbis: " + e.Message);
+            return Failed;
+        }
     }
+
+    /// <summary>The data folder a command works on.</summary>
+    public static string ResolveDataFolder(string? option) =>
+        string.IsNullOrWhiteSpace(option) ? Platform.DataFolder.Default() : Path.GetFullPath(option);
 }

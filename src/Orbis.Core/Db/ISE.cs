@@ -279,7 +279,9 @@ public sealed class ISE : IDisposable
     internal void EnterTransaction()
     {
         if (Literal) return;
-        if (transactionDepth++ == 0) DBCN("BEGIN IMMEDIATE");
+        if (transactionDepth++ > 0) return;
+        CloseReaders();
+        DBCN("BEGIN IMMEDIATE");
     }
 
     internal void LeaveTransaction(bool commit)
