@@ -105,7 +105,8 @@ public sealed partial class IniStart
 
     /// <summary>
     /// The region game: every city but Bir Tawil goes to a random power of 216..258 with a fresh
-    /// garrison, the player keeps at least one city, and countries left without a city vanish.
+    /// garrison, the player keeps at least one city, and countries left without a city vanish
+    /// together with their armies.
     /// </summary>
     public void IniRegion()
     {
@@ -139,8 +140,10 @@ public sealed partial class IniStart
         {
             int c = ISE.dbReader.Int16("CountryID");
             ISE.DBCR2("SELECT CityID FROM Map_Mode" + ms + " where CountryID=" + SqlText.Num(c) + " limit 1");
-            if (!ISE.dbReader2!.Read())
-                ISE.DBCN(" DELETE FROM Country_Mode" + ms + " Where CountryID =" + SqlText.Num(c));
+            if (ISE.dbReader2!.Read()) continue;
+            ISE.DBCN(" DELETE FROM Country_Mode" + ms + " Where CountryID =" + SqlText.Num(c));
+            // A country that vanishes takes its armies with it; left behind they would belong to nobody.
+            ISE.DBCN(" DELETE FROM MapArmy_Mode" + ms + " Where CountryID =" + SqlText.Num(c));
         }
         ISE.DBCN("UPDATE Country_Mode" + ms + " SET Policy=5 where CountryID = 233 or CountryID = 234 or CountryID = 244 or CountryID = 255 or CountryID = 240 or CountryID = 10319 or CountryID = 10247  or CountryID = 217");
         RegionPlayer(ms, p);
