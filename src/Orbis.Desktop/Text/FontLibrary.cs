@@ -1,0 +1,138 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Orbis.Core.Platform;
+using Orbis.Core.Ui;
+
+namespace Orbis.Desktop.Text;
+
+/// <summary>
+/// The committed fonts and the fallback chain behind every text: the face of the role first
+/// (Latin, Greek, Cyrillic, Vietnamese), then Thai, then the CJK faces in the order the
+/// interface language prefers (Han characters look different in Japanese, Korean and the two
+/// Chinese scripts). Arabic and Persian go through <see cref="ArabicShaper"/>.
+/// </summary>
+internal sealed class FontLibrary : ITextMeasurer, IDisposable
+{
+    private static readonly string[] CjkDefault = ["NotoSansSC-Regular.ttf", "NotoSansTC-Regular.ttf", "NotoSansJP-Regular.ttf", "NotoSansKR-Regular.ttf"];
+
+    private readonly IAssets assets;
+    private readonly Dictionary<string, byte[]> bytes = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontRole, FontSystem> systems = [];
+    private string[] cjkOrder = CjkDefault;
+    private ArabicShaper? arabic;
+
+    public FontLibrary(IAssets assets) => this.assets = assets;
+
+    private byte[] Bytes(string file)
+    {
+        if (!bytes.TryGetValue(file, out var b))
+        {
+            using var s = assets.Open("fonts/" + file);
+            using var ms = new MemoryStream();
+            s.CopyTo(ms);
+            bytes[file] = b = ms.ToArray();
+        }
+        return b;
+    }
+
+    /// <summary>Puts the CJK face of the language first (9 Japanese, 11 Korean, 2 Traditional Chinese).</summary>
+    public void PreferLanguage(int languageIndex)
+    {
+        string first = languageIndex switch
+        {
+            9 => "NotoSansJP-Regular.ttf",
+            11 => "NotoSansKR-Regular.ttf",
+            2 => "NotoSansTC-Regular.ttf",
+            _ => "NotoSansSC-Regular.ttf",
+        };
+        string[] order = [first, .. CjkDefault.Where(f => f != first)];
+        if (order.SequenceEqual(cjkOrder)) return;
+        cjkOrder = order;
+        foreach (var s in systems.Values) s.Dispose();
+        systems.Clear();
+    }
+
+    private FontSystem System(FontRole role)
+    {
+        if (systems.TryGetValue(role, out var s)) return s;
+        s = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+        switch (role)
+        {
+            case FontRole.Title:
+                s.AddFont(Bytes("Cinzel-Bold.ttf"));
+                s.AddFont(Bytes("NotoSerif-Bold.ttf"));
+                break;
+            case FontRole.Bold:
+                s.AddFont(Bytes("NotoSerif-Bold.ttf"));
+                break;
+            default:
+                s.AddFont(Bytes("NotoSerif-Regular.ttf"));
+                break;
+        }
+        s.AddFont(Bytes("NotoSansThai-Regular.ttf"));
+        foreach (var f in cjkOrder) s.AddFont(Bytes(f));
+        systems[role] = s;
+        return s;
+    }
+
+    private ArabicShaper Arabic => arabic ??= new ArabicShaper(Bytes("NotoNaskhArabic-Regular.ttf"));
+
+    /// <summary>Loads the faces and rasterises a few glyphs now, so the first frame does not stall.</summary>
+    public void Warm()
+    {
+        System(FontRole.Body).GetFont(18).MeasureString("Orbis");
+        System(FontRole.Title).GetFont(40).MeasureString("ORBIS");
+    }
+
+    public DynamicSpriteFont Font(FontRole role, float size) => System(role).GetFont(Math.Max(4, MathF.Round(size)));
+
+    public (float Width, float Height) Measure(string text, FontRole font, float pixelSize)
+    {
+        float size = Math.Max(4, MathF.Round(pixelSize));
+        float width = 0;
+        foreach (var run in BidiText.Runs(text))
+        {
+            if (run.RightToLeft) width += Arabic.Shape(run.Text, size).Advance;
+            else if (run.Text.Length > 0) width += Font(font, size).MeasureString(run.Text).X;
+        }
+        return (width, LineHeight(font, size));
+    }
+
+    public float LineHeight(FontRole role, float pixelSize) => MathF.Round(pixelSize * 1.38f);
+
+    /// <summary>Draws one line (display form) with its top-left corner at <paramref name="pos"/>.</summary>
+    public void DrawLine(SpriteBatch batch, string line, FontRole role, float pixelSize, Vector2 pos, Color color)
+    {
+        float size = Math.Max(4, MathF.Round(pixelSize));
+        float x = pos.X;
+        float lineH = LineHeight(role, size);
+        var latin = Font(role, size);
+        // Centre the glyphs of every face on the same line box so mixed scripts share a baseline band.
+        float latinTop = pos.Y + (lineH - latin.LineHeight) / 2;
+        foreach (var run in BidiText.Runs(line))
+        {
+            if (run.Text.Length == 0) continue;
+            if (run.RightToLeft)
+            {
+                var (glyphs, advance) = Arabic.Shape(run.Text, size);
+                var af = Arabic.Font(size);
+                float top = pos.Y + (lineH - af.LineHeight) / 2;
+                foreach (var g in glyphs)
+                    af.DrawText(batch, ArabicShaper.GlyphText(g.GlyphId), new Vector2(MathF.Round(x + g.X), MathF.Round(top + g.Y)), color);
+                x += advance;
+            }
+            else
+            {
+                latin.DrawText(batch, run.Text, new Vector2(MathF.Round(x), MathF.Round(latinTop)), color);
+                x += latin.MeasureString(run.Text).X;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in systems.Values) s.Dispose();
+        arabic?.Dispose();
+    }
+}
