@@ -66,6 +66,16 @@ internal static class NewCommand
         return cmd;
     }
 
+    /// <summary>Starts a new observer game in slot 2 on the scenario's own map.</summary>
+    internal static void NewObserverGame(ISE ise, IPreferences prefs, ulong seed)
+    {
+        var ini = new IniStart(ise, prefs, new SeededRandom(seed), new RecordingSceneHost());
+        ini.NewGame(2);
+        ini.dropdown_mapType.Value = 1;
+        ini.ListSelect(0);
+        ini.LoadScene();
+    }
+
     private static int[] ParseSeats(string? text, int mode)
     {
         if (string.IsNullOrWhiteSpace(text)) return mode == 3 ? throw new UsageException("the hot-seat game needs --seats A,B,C") : [];

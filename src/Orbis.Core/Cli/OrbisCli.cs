@@ -23,6 +23,7 @@ public static class OrbisCli
         var root = new RootCommand("Orbis: a turn-based grand-strategy game of world conquest.");
         root.Subcommands.Add(NewCommand.Create(stdout, stderr));
         root.Subcommands.Add(CheckCommand.Create(stdout, stderr));
+        root.Subcommands.Add(ObserveCommand.Create(stdout, stderr));
         configure?.Invoke(root);
         var parsed = root.Parse(args);
         var config = new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false };

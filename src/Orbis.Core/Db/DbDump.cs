@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Orbis.Core.Db;
 
-namespace Orbis.Core.Tests.Fixtures;
+namespace Orbis.Core.Db;
 
 /// <summary>Every row of every game table as text, in key order: two databases are equal row for row when their dumps are.</summary>
 public static class DbDump

@@ -1,6 +1,8 @@
 using Orbis.Core.Db;
 using Orbis.Core.Platform;
+using Orbis.Core.History;
 using Orbis.Core.Scene;
+using Orbis.Core.Turn;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Game;
@@ -10,7 +12,7 @@ namespace Orbis.Core.Game;
 /// state of the running game (mode, the player's country or the current hot-seat seat, language,
 /// selection). Components reach each other only through it.
 /// </summary>
-public sealed class GOR
+public sealed partial class GOR
 {
     public GOR(ISE ise, IPreferences preferences, IRandom random, ISceneHost sceneHost)
     {
@@ -20,14 +22,36 @@ public sealed class GOR
         SceneHost = sceneHost;
         CFR = new CFR();
         SYS = new SYS(this);
+        Scheduler = new Scheduler(new VirtualClock());
+        View = new HeadlessView(this);
+        HistoryMain = new NoHistory();
+        AIOperation = new AIOperation(this);
+        AIWar = new AIWar(this);
+        AIComplete = new AIComplete(this);
+        Observe = new Observe(this);
     }
 
     public ISE ISE { get; }
     public SYS SYS { get; }
     public CFR CFR { get; }
+    public LangSystem LangSystem { get; } = new();
     public IPreferences Preferences { get; }
     public IRandom Random { get; }
     public ISceneHost SceneHost { get; }
+
+    /// <summary>Timed steps and delayed calls of the scene; the window puts a real clock behind it.</summary>
+    public IScheduler Scheduler { get; set; }
+
+    /// <summary>The parts of the main scene the computer turn refreshes (policy, map, summary).</summary>
+    public IMainView View { get; set; }
+
+    /// <summary>The historical events that run after each completed turn.</summary>
+    public IHistoryMain HistoryMain { get; set; }
+
+    public AIOperation AIOperation { get; }
+    public AIWar AIWar { get; }
+    public AIComplete AIComplete { get; }
+    public Observe Observe { get; }
 
     /// <summary>Game mode 0..3: campaign, free game, observer, hot seat.</summary>
     public int iGameMode;
@@ -62,10 +86,47 @@ public sealed class GOR
     public Widget ui_gameOver = new("ui_gameOver") { Visible = false };
     public Widget ui_loading = new("ui_loading") { Visible = false };
     public Widget goNull = new("goNull");
+    public Widget ui_gameEnd = new("ui_gameEnd") { Visible = false };
+
+    /// <summary>The progress line of the computer turn and its text; the observer game points the text at its own label.</summary>
+    public Widget ui_msgPolicyInfo = new("ui_msgPolicyInfo") { Visible = false };
+    public Label text_msgPolicyInfo = new("text_msgPolicyInfo");
+
+    /// <summary>The player's date ("0002 - 01") and year ("2", or "394+1" past the campaign's end).</summary>
+    public Label text_playerDate = new("text_playerDate");
+    public Label text_playerDateShow = new("text_playerDateShow");
+
+    /// <summary>The offer of the rewarded money bonus, shown after some turns.</summary>
+    public Widget goRewardedADBtn = new("goRewardedADBtn") { Visible = false };
+
+    /// <summary>The war-situation report and its list of entries.</summary>
+    public Widget ui_situation = new("ui_situation") { Visible = false };
+    public Widget ui_situation_main = new("ui_situation_main");
+
+    /// <summary>Hot seat: the panel that hands the game to the next seat, with its flag and country name.</summary>
+    public Widget goHotSeatPlayerInfo = new("goHotSeatPlayerInfo") { Visible = false };
+    public Image imgHotSeatPCFlag = new("imgHotSeatPCFlag");
+    public Label text_hotSeatPlayerCountryName = new("text_hotSeatPlayerCountryName");
 
     /// <summary>The range circle around the selected army and the one around the city it came from.</summary>
     public SceneNode sp_rangeRader = new("sp_rangeRader");
     public SceneNode sp_rangeRaderCity = new("sp_rangeRaderCity");
+
+    /// <summary>
+    /// Shows the slot's date as "0002 - 01" and its year as "2"; past the campaign's last year 394
+    /// the year reads "394+1", "394+2" and so on.
+    /// </summary>
+    public void ShowDate()
+    {
+        ISE.DBCS("SELECT strftime('%Y - %m',Date) as DD FROM System where ID =" + Mode);
+        text_playerDate.Text = ISE.ObjText;
+        ISE.DBCS("SELECT strftime('%Y',Date) as DD FROM System where ID =" + Mode);
+        int year = SqlValue.ToInt32(ISE.sqlObj);
+        text_playerDateShow.Text = year <= 394 ? SqlText.Num(year) : "394+" + SqlText.Num(year - 394);
+    }
+
+    /// <summary>The flag picture of a country; tribes share flag 0.</summary>
+    public static string FlagPath(int countryId) => "flags/" + SqlText.Num(SYS.iTribeIDIF(countryId)) + ".png";
 
     /// <summary>The mode in decimal, as appended to the slot's table names.</summary>
     public string Mode => SqlText.Num(iGameMode);

@@ -9,6 +9,12 @@ public readonly record struct UiColor(byte R, byte G, byte B, byte A = 255)
 
     public UiColor WithAlpha(byte a) => this with { A = a };
 
+    /// <summary>A colour from channels 0..1, as the game's tints are written.</summary>
+    public static UiColor FromUnit(float r, float g, float b, float a = 1) =>
+        new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
+
+    private static byte ToByte(float v) => (byte)Math.Round(Math.Clamp(v, 0, 1) * 255);
+
     /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
     public static UiColor FromHex(string hex)
     {

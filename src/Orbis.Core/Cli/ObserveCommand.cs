@@ -1,0 +1,122 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Orbis.Core.Db;
+using Orbis.Core.Game;
+using Orbis.Core.Platform;
+using Orbis.Core.Setup;
+
+namespace Orbis.Core.Cli;
+
+/// <summary>
+/// <c>orbis observe</c>: the observer game headless. The computer plays every country for the given
+/// number of turns; the waits the window shows between steps are skipped, not slept.
+/// </summary>
+internal static class ObserveCommand
+{
+    public static Command Create(TextWriter stdout, TextWriter stderr)
+    {
+        var turns = new Option<int>("--turns") { Description = "number of computer turns to play", Required = true };
+        var seed = new Option<ulong>("--seed") { Description = "seed of every random draw (same seed, same game)", DefaultValueFactory = _ => 1 };
+        var literal = new Option<bool>("--literal") { Description = "run every statement on its own: no turn transaction, no command cache (for comparison)" };
+        var keep = new Option<bool>("--continue") { Description = "go on with the observer game in the slot instead of starting a new one" };
+        var checkEach = new Option<bool>("--check-each") { Description = "run the game checks after every turn and stop at the first problem" };
+        var data = OrbisCli.DataOption();
+        var cmd = new Command("observe", "let the computer play every country for a number of turns, one line per turn")
+        {
+            turns, seed, literal, keep, checkEach, data,
+        };
+        cmd.SetAction(parse =>
+        {
+            int n = parse.GetValue(turns);
+            if (n < 1) throw new UsageException($"--turns must be 1 or more, not {n}");
+            string folder = OrbisCli.ResolveDataFolder(parse.GetValue(data));
+            if (DatabaseProvisioning.EnsureDatabase(folder, DirectoryAssets.Default()))
+                stderr.WriteLine($"orbis: copied the packaged game database into {folder}");
+            var run = new ObserverRun(folder, parse.GetValue(seed), parse.GetValue(literal), parse.GetValue(keep), parse.GetValue(checkEach), stdout);
+            return run.Play(n);
+        });
+        return cmd;
+    }
+
+    private sealed class ObserverRun(string folder, ulong seed, bool literal, bool keep, bool checkEach, TextWriter stdout)
+    {
+        private readonly List<double> totals = [];
+        private GOR? gor;
+        private int played, wanted;
+        private string? problem;
+
+        public int Play(int turns)
+        {
+            wanted = turns;
+            var prefs = new InMemoryPreferences();
+            using var ise = new ISE(folder, literal);
+            ise.DBConnection();
+            if (!keep || !GameCheck.SlotsWithGames(ise).Contains(2))
+            {
+                NewCommand.NewObserverGame(ise, prefs, seed);
+                stdout.WriteLine($"new observer game, seed {seed}{(literal ? ", literal statements" : "")}");
+            }
+            var random = new SeededRandom(seed);
+            gor = new GOR(ise, prefs, random, new RecordingSceneHost()) { iGameMode = 2, iL = 0 };
+            gor.BuildPlayerFragments();
+            gor.ShowDate();
+            gor.AIComplete.TurnCompleted += OnTurn;
+            gor.AIOperation.Operation();
+            var scheduler = (Scheduler)gor.Scheduler;
+            scheduler.RunUntilIdle(int.MaxValue);
+            if (problem is not null)
+            {
+                stdout.WriteLine(problem);
+                return OrbisCli.Failed;
+            }
+            if (played < wanted) stdout.WriteLine($"the game ended after {played} turn(s)");
+            var sorted = totals.OrderBy(t => t).ToList();
+            if (sorted.Count > 0)
+            {
+                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{played} turns: median {sorted[sorted.Count / 2]:0.0} ms, fastest {sorted[0]:0.0} ms, slowest {sorted[^1]:0.0} ms per turn; statements {ise.StatementCount}"));
+            }
+            stdout.WriteLine("dump sha256 " + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(DbDump.Of(ise)))));
+            return OrbisCli.Ok;
+        }
+
+        private void OnTurn()
+        {
+            var g = gor!;
+            played++;
+            var timings = g.AIOperation.Timings;
+            // The hand-back phase of this turn is still to come; the line shows what is done.
+            totals.Add(timings.Total);
+            stdout.WriteLine(Line(g, timings));
+            if (checkEach)
+            {
+                var problems = GameCheck.Run(g.ISE);
+                if (problems.Count > 0)
+                {
+                    problem = $"after turn {played}: " + string.Join("; ", problems.Take(10));
+                    g.AIComplete.ObserveStop();
+                    return;
+                }
+            }
+            if (played >= wanted) g.AIComplete.ObserveStop();
+        }
+
+        private static string Line(GOR g, Turn.TurnTimings timings)
+        {
+            var ise = g.ISE;
+            ise.DBCS("SELECT count(*) FROM Country_Mode2");
+            long countries = SqlValue.ToInt64(ise.sqlObj);
+            var top = new List<string>();
+            ise.DBCR("SELECT Country_Mode2.CountryN0, count(*) AS n FROM Map_Mode2 JOIN Country_Mode2 ON Country_Mode2.CountryID = Map_Mode2.CountryID"
+                + " GROUP BY Map_Mode2.CountryID ORDER BY n DESC, Map_Mode2.CountryID LIMIT 5");
+            while (ise.dbReader!.Read()) top.Add(ise.dbReader.GetString(0) + " " + SqlText.Num(ise.dbReader.GetInt64(1)));
+            var sb = new StringBuilder();
+            sb.Append(CultureInfo.InvariantCulture, $"year {g.AIOperation.DateMonth,4}  countries {countries,4}  top: {string.Join(", ", top)}  |");
+            foreach (var (phase, ms) in timings.Phases) sb.Append(CultureInfo.InvariantCulture, $" {phase} {ms:0.0}");
+            sb.Append(CultureInfo.InvariantCulture, $" = {timings.Total:0.0} ms");
+            return sb.ToString();
+        }
+    }
+}

@@ -1,0 +1,214 @@
+using Orbis.Core.Db;
+using Orbis.Core.Game;
+
+namespace Orbis.Core.Turn;
+
+/// <summary>
+/// The close of every computer turn: the yearly adjustments, the new date, the copy back into the
+/// slot, and handing the game back to the player, the next hot-seat seat or the observer's next turn.
+/// </summary>
+public sealed class AIComplete
+{
+    private readonly GOR GOR;
+
+    public AIComplete(GOR gor) => GOR = gor;
+
+    /// <summary>Observer game: 1 while stopped, 0 while the turns run one after another.</summary>
+    public int iObserveStop;
+
+    /// <summary>Observer game: 0 while the ordinary map is shown, 1 while the global domain map is.</summary>
+    public int iMapShowType;
+
+    /// <summary>Raised once a turn's state is back in the slot, before the game is handed back.</summary>
+    public event Action? TurnCompleted;
+
+    /// <summary>The last step of the war planner: the year's adjustments, the new date and the copy back.</summary>
+    public void OptDoneUpdata()
+    {
+        var ise = GOR.ISE;
+        string m = GOR.Mode;
+        if (GOR.Preferences.GetInt("AIOptExeStatus", 0) == 1)
+        {
+            using (GOR.AIOperation.Timings.Measure("year end"))
+            {
+                ise.DBCS("SELECT strftime('%Y',Date) as DD FROM System where ID =" + m);
+                int year = SqlValue.ToInt32(ise.sqlObj);
+                if (year % 50 == 0) Modernise(ise);
+                if (year % 10 == 0) Attrition(ise);
+                Clamp(ise);
+                ise.DBCN("UPDATE MapArmy_update SET Action = 0");
+                ise.DBCN("UPDATE System SET Date=date(Date,'+1 year') where ID=" + m);
+            }
+            using (GOR.AIOperation.Timings.Measure("copy back"))
+            {
+                ise.SqlCopy("Country_Mode" + m, "Country_update");
+                ise.SqlCopy("Map_Mode" + m, "Map_update");
+                ise.SqlCopy("MapArmy_Mode" + m, "MapArmy_update");
+            }
+        }
+        TurnCompleted?.Invoke();
+        using (GOR.AIOperation.Timings.Measure("hand back")) OptOver();
+    }
+
+    private static void Modernise(ISE ise)
+    {
+        ise.DBCN("UPDATE Country_update SET AArmamentID=7 where AArmamentID>0");
+        ise.DBCN("UPDATE Country_update SET RArmamentID=9 where RArmamentID>0");
+        ise.DBCN("UPDATE Country_update SET FArmamentID=11 where FArmamentID>0");
+        ise.DBCN("UPDATE Country_update SET NArmamentID=13 where NArmamentID>0");
+        ise.DBCN("UPDATE Country_update SET AArmamentID=8 where CountryID=10247 or CountryID=10319");
+        ise.DBCN("UPDATE Country_update SET RArmamentID=10 where CountryID=217 or CountryID=10390");
+    }
+
+    private static void Attrition(ISE ise)
+    {
+        foreach (var (keep, owners) in new[] { ("0.8", "CountryID<10000"), ("0.95", "CountryID>10000") })
+        {
+            foreach (var s in new[] { "Army", "Armor", "Fighter", "Warship" })
+                ise.DBCN("UPDATE Map_update SET " + s + "=Cast((" + s + "*" + keep + ") as int) where " + s + ">2 and " + owners);
+            ise.DBCN("UPDATE MapArmy_update SET Number = Cast((Number*" + keep + ") as int) where Number>2 and " + owners);
+        }
+    }
+
+    private static void Clamp(ISE ise)
+    {
+        string[] troops = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
+        foreach (var s in troops) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
+        long[] caps = [100000000, 10000000, 10000000, 1000000, 1000000, 100000];
+        for (int j = 0; j < troops.Length; j++)
+            ise.DBCN("UPDATE Map_update SET " + troops[j] + "=" + SqlText.Num(caps[j]) + " where " + troops[j] + ">" + SqlText.Num(caps[j]));
+        foreach (var s in new[] { "Livelihood", "Agriculture", "Industry", "Business" })
+            ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
+    }
+
+    /// <summary>Hands the game back after the turn: renames, report, events, status, refresh, and the next turn or seat.</summary>
+    public void OptOver()
+    {
+        var sys = GOR.SYS;
+        var view = GOR.View;
+        var ise = GOR.ISE;
+        string m = GOR.Mode;
+        sys.GameStatus();
+        if (sys.iGameStatus != 0)
+        {
+            GOR.AIOperation.CommitTurn();
+            FinalCheck();
+            return;
+        }
+
+        var renames = new List<(int City, string Name)>();
+        ise.DBCR("SELECT CityID,CityName,strftime('%Y - %m',Date) as DD FROM CityNameQX where DD=" + SqlText.Quote(GOR.text_playerDate.Text));
+        while (ise.dbReader!.Read()) renames.Add((ise.dbReader.Int32("CityID"), ise.dbReader.Text("CityName")));
+        foreach (var (city, name) in renames)
+            ise.DBCN("UPDATE Map_Mode" + m + " SET CityNameQX=" + SqlText.Quote(name) + " where CityID=" + SqlText.Num(city));
+        // The turn, its copy back and the renames of its date are stored together or not at all.
+        GOR.AIOperation.CommitTurn();
+
+        if (GOR.iGameMode == 2)
+        {
+            if (iObserveStop == 1)
+            {
+                var observe = GOR.Observe;
+                SYS.GSetFalse(observe.ui_MsgObserve);
+                SYS.GSetTrue(observe.ui_Menu);
+                SYS.GSetFalse(GOR.goColFullScreen);
+                view.HideGlobalDomain();
+            }
+            else
+            {
+                GOR.AIOperation.Operation();
+            }
+        }
+        else
+        {
+            ise.DBCS("SELECT strftime('%Y - %m',Date) as DD FROM System where ID =" + m);
+            GOR.text_playerDate.Text = ise.ObjText;
+            int lastDigit = GOR.AIOperation.DateMonth % 10;
+            if (lastDigit is 3 or 6) SYS.GSetTrue(GOR.goRewardedADBtn);
+            view.ChkPlayerFreeArmy();
+            GOR.HistoryMain.iWarSituation = 0;
+            bool report = GOR.ui_situation_main.Children.Any(e => e.Visible);
+            if (report)
+            {
+                GOR.HistoryMain.iWarSituation = 1;
+                if (GOR.iGameMode != 3)
+                {
+                    SYS.GSetTrue(GOR.ui_situation);
+                    SYS.GSetTrue(GOR.goColFullScreen);
+                }
+            }
+            else
+            {
+                SYS.GSetFalse(GOR.goColFullScreen);
+            }
+            SYS.GSetFalse(GOR.ui_msgPolicyInfo);
+        }
+
+        GOR.HistoryMain.ExeEven();
+        sys.GameStatus();
+        view.IniDataPlay();
+        if (iMapShowType == 0) view.ReBuildMap();
+        if (GOR.iGameMode == 2) view.GlobalMapToShow(iObserveStop == 1);
+        GOR.Preferences.SetInt("AIOptExeStatus", 0);
+        if (GOR.iGameMode == 3)
+        {
+            for (int s = 1; s <= GOR.CFR.iPlayerHSNumber; s++)
+            {
+                if (GOR.iPlayerCountryID[s] == 0) continue;
+                GOR.iHotSeatIDNum = s;
+                break;
+            }
+            GOR.AIOperation.SwitchSeat(GOR.iHotSeatIDNum);
+        }
+        view.PlayEndSound();
+        FinalCheck();
+    }
+
+    /// <summary>The campaign ends in the turn whose year passes 394.</summary>
+    private void FinalCheck()
+    {
+        if (GOR.iGameMode == 0 && GOR.text_playerDateShow.Text == "394+1") SYS.GSetTrue(GOR.ui_gameEnd);
+    }
+
+    /// <summary>The observer's stop control: the running turn completes, no further turn starts.</summary>
+    public void ObserveStop()
+    {
+        iObserveStop = 1;
+        SYS.GSetFalse(GOR.Observe.ui_btnBottomOBSStop);
+        if (iMapShowType == 1) ObserveMapSwitch();
+    }
+
+    /// <summary>The observer's control that switches between the ordinary map and the global domain map.</summary>
+    public void ObserveMapSwitch()
+    {
+        var o = GOR.Observe;
+        var g = o.ui_GlobalMap;
+        if (iMapShowType == 1)
+        {
+            iMapShowType = 0;
+            o.img_btnGlobalMap.Tint = Ui.UiColor.FromUnit(1, 1, 1, 0.41f);
+            SYS.GSetFalse(o.ui_Menu);
+            for (int i = 1; i <= 5; i++) SYS.GSetTrue(g[i]);
+            SYS.GSetFalse(g[0]);
+            SYS.GSetTrue(o.ui_GlobalMapFlag);
+            bool alliances = GOR.View.GlobalDomainType != 0;
+            g[6].Visible = alliances;
+            g[7].Visible = !alliances;
+            SYS.GSetFalse(g[8]);
+            SYS.GSetTrue(g[9]);
+            SYS.GSetTrue(g[10]);
+        }
+        else
+        {
+            iMapShowType = 1;
+            o.img_btnGlobalMap.Tint = Ui.UiColor.FromUnit(0, 1, 0, 0.41f);
+            SYS.GSetTrue(o.ui_Menu);
+            for (int i = 1; i <= 7; i++) SYS.GSetFalse(g[i]);
+            SYS.GSetTrue(g[8]);
+            SYS.GSetFalse(g[9]);
+            SYS.GSetFalse(g[10]);
+            SYS.GSetTrue(g[0]);
+            SYS.GSetFalse(o.ui_GlobalMapFlag);
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using Orbis.Core.Db;
+using Orbis.Core.Game;
+
+namespace Orbis.Core.Turn;
+
+/// <summary>
+/// The end of the player's turn: the hot-seat rotation, and the start of the computer turn, which
+/// copies the slot into the working tables and grows every economy before the war planner takes over.
+/// </summary>
+public sealed partial class AIOperation
+{
+    private readonly GOR GOR;
+    private TransactionScope? turnTransaction;
+
+    public AIOperation(GOR gor) => GOR = gor;
+
+    /// <summary>The wait between the steps of the turn start, in seconds.</summary>
+    public double WaitTime = 0.1;
+
+    /// <summary>The calendar year of the turn being played, read before the date advances.</summary>
+    public int DateMonth;
+
+    /// <summary>Time spent in each phase of the last computer turn.</summary>
+    public TurnTimings Timings { get; } = new();
+
+    /// <summary>True from the copy into the working tables until the completion hands the game back.</summary>
+    public bool TurnRunning => turnTransaction is not null;
+
+    /// <summary>The player ends the turn (the end-turn control or Enter); the observer game chains its turns through here.</summary>
+    public void Operation()
+    {
+        var sys = GOR.SYS;
+        sys.GameStatus();
+        if (sys.iGameStatus != 0) return;
+
+        if (GOR.iGameMode == 3)
+        {
+            int s = GOR.iHotSeatIDNum, n = GOR.CFR.iPlayerHSNumber;
+            bool nextSeat = false;
+            while (s < n + 1)
+            {
+                if (s == n) break;
+                s++;
+                if (GOR.iPlayerCountryID[s] != 0)
+                {
+                    GOR.iHotSeatIDNum = s;
+                    nextSeat = true;
+                    break;
+                }
+            }
+            if (nextSeat)
+            {
+                SwitchSeat(GOR.iHotSeatIDNum);
+                return;
+            }
+            SYS.GSetTrue(GOR.goColFullScreen);
+            SYS.GSetTrue(GOR.ui_msgPolicyInfo);
+        }
+        else if (GOR.iGameMode == 2)
+        {
+            var observe = GOR.Observe;
+            if (!observe.ui_MsgObserve.Visible)
+            {
+                SYS.GSetFalse(observe.ui_Menu);
+                SYS.GSetTrue(observe.ui_MsgObserve);
+                SYS.GSetTrue(observe.ui_btnBottomOBSStop);
+                GOR.text_msgPolicyInfo = observe.text_OBSPclicy;
+            }
+            GOR.AIComplete.iObserveStop = 0;
+        }
+        else
+        {
+            SYS.GSetTrue(GOR.goColFullScreen);
+            SYS.GSetTrue(GOR.ui_msgPolicyInfo);
+        }
+        WaitTime = 0.1;
+        GOR.Scheduler.Run(OptStart());
+    }
+
+    /// <summary>Hands the game to hot-seat seat <paramref name="seat"/> and presents it behind the privacy screen.</summary>
+    public void SwitchSeat(int seat)
+    {
+        string n = SqlText.Num(seat);
+        GOR.iPlayerCredit[0] = GOR.Preferences.GetInt("PlayerCredit" + n, 0);
+        GOR.iPlayerCountryID[0] = GOR.Preferences.GetInt("PlayerCountryID" + n, 0);
+        var view = GOR.View;
+        view.PolicyIniCount();
+        view.ChkPlayerFreeArmy();
+        view.IniDataPlay();
+        view.IniMapPosPlayer();
+        PresentSeat();
+    }
+
+    private void PresentSeat()
+    {
+        int c = GOR.iPlayerCountryID[0];
+        SYS.GSetTrue(GOR.goColFullScreen);
+        SYS.GSetTrue(GOR.goHotSeatPlayerInfo);
+        GOR.imgHotSeatPCFlag.AssetPath = GOR.FlagPath(c);
+        GOR.ISE.DBCS("SELECT CountryN" + SqlText.Num(GOR.iL) + " FROM Country_Mode" + GOR.Mode + " where CountryID =" + SqlText.Num(c));
+        GOR.text_hotSeatPlayerCountryName.Text = SYS.GetReversal(GOR.iL, GOR.ISE.ObjText);
+    }
+
+    /// <summary>Shows a line of the computer turn's progress.</summary>
+    public void Status(string text) => GOR.text_msgPolicyInfo.Text = text;
+
+    /// <summary>The steps of the turn start, each followed by its wait.</summary>
+    public IEnumerable<double> OptStart()
+    {
+        Status("Start up country mission C1");
+        yield return WaitTime;
+
+        Guarded(() =>
+        {
+            Timings.Clear();
+            turnTransaction = GOR.ISE.BeginTransaction();
+            using var _ = Timings.Measure("copy in");
+            string m = GOR.Mode;
+            GOR.ISE.SqlCopy("Country_update", "Country_Mode" + m);
+            GOR.ISE.SqlCopy("Map_update", "Map_Mode" + m);
+            GOR.ISE.SqlCopy("MapArmy_update", "MapArmy_Mode" + m);
+        });
+        Status("Fulfil the region mission U2");
+        yield return WaitTime;
+
+        Guarded(() =>
+        {
+            using var _ = Timings.Measure("economy");
+            NumericalUpdata();
+        });
+        Status("Execute on troops mission W3");
+        yield return WaitTime;
+
+        Guarded(() =>
+        {
+            GOR.AIWar.AIWarInitial();
+            GOR.Preferences.SetInt("AIOptExeStatus", 1);
+        });
+    }
+
+    /// <summary>
+    /// Runs one piece of the turn; when it fails, the turn's transaction is rolled back so the slot
+    /// stays exactly as it was before the turn, the shield is lifted and the failure goes on up.
+    /// </summary>
+    public void Guarded(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch
+        {
+            AbortTurn();
+            throw;
+        }
+    }
+
+    /// <summary>Drops everything the running computer turn has done.</summary>
+    public void AbortTurn()
+    {
+        turnTransaction?.Dispose();
+        turnTransaction = null;
+        SYS.GSetFalse(GOR.goColFullScreen);
+        SYS.GSetFalse(GOR.ui_msgPolicyInfo);
+    }
+
+    /// <summary>Makes the computer turn permanent: called once the working tables are back in the slot.</summary>
+    public void CommitTurn()
+    {
+        turnTransaction?.Commit();
+        turnTransaction = null;
+    }
+}
