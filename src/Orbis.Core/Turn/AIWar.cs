@@ -80,6 +80,10 @@ public sealed partial class AIWar
         op.Guarded(GOR.AIComplete.OptDoneUpdata);
     }
 
+    /// <summary>The status line while a country is planned: tribes, which all share one name, show their number.</summary>
+    public static string DispatchLine(string name, int countryId, string message) =>
+        name + (countryId <= 9999 ? " " : SqlText.Num(countryId)) + message;
+
     /// <summary>Clean-up, coalition, arms and the dispatch of every computer country, all in one step.</summary>
     private void Plan()
     {
@@ -100,7 +104,7 @@ public sealed partial class AIWar
             var r = ise.dbReader;
             CouName = SYS.GetReversal(GOR.iL, r.Text("CountryN" + SqlText.Num(GOR.iL)));
             int id = r.Int16("CountryID");
-            op.Status(CouName + (id <= 9999 ? " " : SqlText.Num(id)) + message);
+            op.Status(DispatchLine(CouName, id, message));
             SitConCID = 0;
             DispatchTroops();
         }
