@@ -56,6 +56,8 @@ internal static class ObserveCommand
             if (!keep || !GameCheck.SlotsWithGames(ise).Contains(2))
             {
                 NewCommand.NewObserverGame(ise, prefs, seed);
+                // Creating the game leaves the start scene, which closes its connection.
+                ise.DBConnection();
                 stdout.WriteLine($"new observer game, seed {seed}{(literal ? ", literal statements" : "")}");
             }
             var random = new SeededRandom(seed);

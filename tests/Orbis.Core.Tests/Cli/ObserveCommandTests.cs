@@ -1,0 +1,50 @@
+using Orbis.Core.Cli;
+using Orbis.Core.Tests.Fixtures;
+
+namespace Orbis.Core.Tests.Cli;
+
+public class ObserveCommandTests
+{
+    private static (int Code, string Out, string Err) Run(FixtureScenario world, params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = OrbisCli.Run([.. args, "--data", world.Folder], stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private static string Dump(string output) => output.Split('\n').Single(l => l.StartsWith("dump sha256 ", StringComparison.Ordinal)).Trim();
+
+    [Fact]
+    public void Observing_prints_a_line_per_turn_repeats_for_a_seed_and_leaves_a_clean_game()
+    {
+        using var first = new FixtureScenario();
+        using var second = new FixtureScenario();
+        var a = Run(first, "observe", "--turns", "3", "--seed", "9", "--check-each");
+        var b = Run(second, "observe", "--turns", "3", "--seed", "9", "--literal");
+        Assert.True(a.Code == 0, a.Out + a.Err);
+        Assert.True(b.Code == 0, b.Out + b.Err);
+        var lines = a.Out.Split('\n').Where(l => l.StartsWith("year ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("year    1  countries", lines[0]);
+        Assert.Contains("economy", lines[0]);
+        // The plain statements without transaction or cache give the same game as the fast path.
+        Assert.Equal(Dump(a.Out), Dump(b.Out));
+        Assert.Equal(0, Run(first, "check").Code);
+
+        var more = Run(first, "observe", "--turns", "2", "--continue");
+        Assert.Equal(0, more.Code);
+        Assert.Contains("year    4", more.Out);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    public void A_wrong_number_of_turns_is_refused(string turns)
+    {
+        using var world = new FixtureScenario();
+        var (code, _, err) = Run(world, "observe", "--turns", turns);
+        Assert.Equal(OrbisCli.Usage, code);
+        Assert.Contains("--turns", err);
+    }
+}
