@@ -1,0 +1,103 @@
+using Microsoft.Data.Sqlite;
+using Orbis.ScenarioBuilder.Geo;
+using Orbis.ScenarioBuilder.Sources;
+using Orbis.ScenarioBuilder.Tests.Fixtures;
+
+namespace Orbis.ScenarioBuilder.Tests.Geo;
+
+/// <summary>One full build of the mini scenario, pictures and all, shared by the picture tests.</summary>
+public sealed class BuiltMiniScenario : IDisposable
+{
+    public BuiltMiniScenario()
+    {
+        var result = World.Build();
+        Assert.True(result.Ok, string.Join("\n", result.Errors));
+    }
+
+    public MiniScenario World { get; } = new();
+
+    public string Map(string name) => Path.Combine(World.Paths.Map, name);
+
+    public void Dispose() => World.Dispose();
+}
+
+public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltMiniScenario>
+{
+    [Fact]
+    public void Terrain_pixels_are_either_land_or_sea_and_match_the_land_mask()
+    {
+        var terrain = new Picture(built.Map("mapTopographic.png"));
+        var mask = LandMask.Rasterise(TopoJson.ReadPolygons(Repo.File("data", "geo", "land-50m.json"), "land"), Builder.TerrainScale);
+
+        Assert.Equal((820, 615), (terrain.Width, terrain.Height));
+        int wrong = 0;
+        for (int r = 0; r < terrain.Height; r++)
+            for (int c = 0; c < terrain.Width; c++)
+            {
+                var p = terrain[c, r];
+                bool ok = mask.IsLand(c, r) ? Picture.IsLand(p) && !Picture.IsSea(p) : Picture.IsSea(p) && !Picture.IsLand(p);
+                if (!ok) wrong++;
+            }
+        Assert.Equal(0, wrong);
+    }
+
+    [Fact]
+    public void Every_city_stands_on_land_in_the_terrain_picture_and_in_its_own_territory()
+    {
+        var terrain = new Picture(built.Map("mapTopographic.png"));
+        var fine = new Picture(built.Map("mapDomain.png"));
+        var coarse = new Picture(built.Map("mapDomainBig.png"));
+        using var conn = DatabaseDump.Open(built.World.Paths.Database);
+        foreach (var row in DatabaseDump.Rows(conn, "SELECT CityID, x_axis, y_axis, Domain, DomainBig FROM Map_Source"))
+        {
+            var v = row.Split('|');
+            double x = double.Parse(v[1], System.Globalization.CultureInfo.InvariantCulture), y = double.Parse(v[2], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(Picture.IsLand(terrain.At(x, y, Builder.TerrainScale)), $"city {v[0]} is not on land");
+            Assert.Equal(int.Parse(v[3]), Picture.Territory(fine.At(x, y, Builder.DomainScale)));
+            Assert.Equal(int.Parse(v[4]), Picture.Territory(coarse.At(x, y, Builder.DomainScale)));
+        }
+    }
+
+    [Fact]
+    public void The_special_city_has_its_territory_around_Bir_Tawil()
+    {
+        var fine = new Picture(built.Map("mapDomain.png"));
+        var coarse = new Picture(built.Map("mapDomainBig.png"));
+        double x = Projection.X(33.6), y = Projection.Y(21.9);
+        Assert.Equal(ScenarioRules.SpecialCity, Picture.Territory(fine.At(x, y, Builder.DomainScale)));
+        Assert.Equal(ScenarioRules.SpecialCity, Picture.Territory(coarse.At(x, y, Builder.DomainScale)));
+    }
+
+    [Fact]
+    public void Sea_carries_no_territory()
+    {
+        var fine = new Picture(built.Map("mapDomain.png"));
+        Assert.Equal(0, Picture.Territory(fine.At(Projection.X(18.0), Projection.Y(35.0), Builder.DomainScale)));
+        Assert.Equal(0, Picture.Territory(fine.At(Projection.X(-30.0), Projection.Y(30.0), Builder.DomainScale)));
+    }
+
+    [Fact]
+    public void Every_nation_has_its_own_flag_and_the_tribes_share_flag_0()
+    {
+        var files = Directory.GetFiles(built.World.Paths.Flags, "*.png").Select(Path.GetFileNameWithoutExtension).Order().ToList();
+        Assert.Equal(["0", "234", "244", "259"], files);
+        var contents = files.Select(f => File.ReadAllBytes(Path.Combine(built.World.Paths.Flags, f + ".png"))).ToList();
+        Assert.Equal(contents.Count, contents.Select(Convert.ToBase64String).Distinct().Count());
+        var flag = new Picture(Path.Combine(built.World.Paths.Flags, "244.png"));
+        Assert.Equal((96, 64), (flag.Width, flag.Height));
+    }
+
+    [Fact]
+    public void The_database_carries_the_derived_columns_and_four_empty_slots()
+    {
+        using var conn = DatabaseDump.Open(built.World.Paths.Database);
+        Assert.Equal(Projection.X(108.94), DatabaseDump.Scalar(conn, "SELECT x_axis FROM Map_Source WHERE CityID = 3") is double d ? d : 0, 2);
+        Assert.Equal(4L, DatabaseDump.Long(conn, "SELECT Alliance FROM Map_Source WHERE CityID = 3"));
+        Assert.Equal(2L, DatabaseDump.Long(conn, "SELECT CityNum FROM Country_Source WHERE CountryID = 244"));
+        Assert.Equal(0L, DatabaseDump.Long(conn, "SELECT CityNum FROM Country_New WHERE CountryID = 259"));
+        Assert.Equal(10L, DatabaseDump.Long(conn, "SELECT AAPower FROM Country_Source WHERE CountryID = 244"));
+        Assert.Equal(3L, DatabaseDump.Long(conn, "SELECT Area FROM MapArmy_source WHERE ID = 1"));
+        Assert.Equal(5L, DatabaseDump.Long(conn, "SELECT seq FROM sqlite_sequence WHERE name = 'Map_Source'"));
+        Assert.Equal(["0|1914-01-01", "1|1914-01-01", "2|1914-01-01", "3|1914-01-01"], DatabaseDump.Rows(conn, "SELECT ID, Date FROM System"));
+    }
+}

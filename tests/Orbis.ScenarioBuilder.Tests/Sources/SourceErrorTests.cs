@@ -1,0 +1,82 @@
+using Orbis.ScenarioBuilder.Tests.Fixtures;
+
+namespace Orbis.ScenarioBuilder.Tests.Sources;
+
+/// <summary>A bad source is refused with its file, line and column, and nothing is written.</summary>
+public sealed class SourceErrorTests : IDisposable
+{
+    private readonly MiniScenario world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private string OutFile => Path.Combine(world.Root, "out.db");
+
+    [Fact]
+    public void The_mini_scenario_builds_clean()
+    {
+        var result = world.Build(new BuildOptions { DatabaseOut = OutFile });
+        Assert.True(result.Ok, string.Join("\n", result.Errors));
+        Assert.True(File.Exists(OutFile));
+    }
+
+    // file, text to replace, replacement, line, column named by header (or a number), message fragment
+    public static TheoryData<string, string, string, int, string, string> BadSources => new()
+    {
+        { "Map_Source.csv", "4,34.62,112.45,234,", "4,34.62,112.45,999,", 5, "CountryID", "unknown country 999" },
+        { "Map_Source.csv", "5,51.10,9.30,", "4,51.10,9.30,", 6, "CityID", "duplicate key CityID 4 (first on line 5)" },
+        { "Map_Source.csv", "2,31.20,29.95,", "2,34.00,18.00,", 3, "Lat", "city in the sea; the nearest land is at" },
+        { "Map_Source.csv", ",Roma,Roma,Рим,", ",Roma,,Рим,", 2, "CityName5", "CityName5: missing translation (Portuguese)" },
+        { "Map_Source.csv", "Chang’an,长安", "Chang'an,长安", 4, "CityName0", "apostrophe" },
+        { "Map_Source.csv", ",Place,", ",Plaice,", 1, "Plaice", "unknown column 'Plaice'" },
+        { "Map_Source.csv", "1,60,50,30,60,80000,", "1,60,50,30,60,3000000000,", 2, "Army", "Army: 3000000000 is outside the column's width" },
+        { "Country_Source.csv", ",1,60,500000,", ",1,40000,500000,", 2, "Popular", "Popular: 40000 is outside the column's width (-32768..32767)" },
+        { "Country_Source.csv", ",Хань,", ",Han,", 3, "CountryN6", "CountryN6: expected Cyrillic" },
+        { "Country_Source.csv", "10247,Tribe,", "10247,Suebi,", 4, "CountryN0", "its English name is \"Tribe\"" },
+        { "Country_Source.csv", "+ sun #ffd700", "+ comet #ffd700", 3, "Flag", "flag: a charge is a name" },
+        { "Country_Source.csv", ",4,0,plain", ",42,0,plain", 3, "Alliance", "unknown alliance 42" },
+        { "MapArmy_source.csv", "1,42.80,12.90,", "1,40.00,12.00,", 2, "Lat", "a land army stands in the sea" },
+        { "README.md", "| city | 3 |", "| city | 77 |", 9, "1", "no city 77 in Map_Source.csv" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSources))]
+    public void A_bad_source_is_reported_at_its_file_line_and_column(string file, string from, string to, int line, string column, string message)
+    {
+        world.Replace(file, from, to);
+        int col = int.TryParse(column, out int c) ? c : ColumnOf(file, line, column);
+
+        var result = world.Build(new BuildOptions { DatabaseOut = OutFile });
+
+        string where = Path.Combine("data", "scenario", file) + ":" + line + ":" + col + ": ";
+        Assert.False(result.Ok);
+        Assert.True(result.Errors.Any(e => e.ToString().StartsWith(where, StringComparison.Ordinal) && e.Message.Contains(message, StringComparison.Ordinal)),
+            $"expected {where}…{message}…, got:\n" + string.Join("\n", result.Errors));
+        Assert.False(File.Exists(OutFile));
+    }
+
+    [Fact]
+    public void Every_problem_is_reported_in_one_run()
+    {
+        world.Replace("Map_Source.csv", "4,34.62,112.45,234,", "4,34.62,112.45,999,");
+        world.Replace("Country_Source.csv", ",Хань,", ",Han,");
+        world.Replace("README.md", "| city | 3 |", "| city | 77 |");
+
+        var errors = world.Build(new BuildOptions { CheckOnly = true }).Errors.Select(e => e.File).Distinct().Order().ToList();
+
+        Assert.Equal(
+            new[] { "Country_Source.csv", "Map_Source.csv", "README.md" }.Select(f => Path.Combine("data", "scenario", f)),
+            errors);
+    }
+
+    /// <summary>The 1-based character column where a named field starts on a line of a (quote-free) source.</summary>
+    private int ColumnOf(string file, int line, string column)
+    {
+        var lines = File.ReadAllLines(Path.Combine(world.Sources, file));
+        int field = Array.IndexOf(lines[0].Split(','), column);
+        Assert.True(field >= 0, $"no column {column} in {file}");
+        var text = lines[line - 1];
+        int at = 0;
+        for (int i = 0; i < field; i++) at = text.IndexOf(',', at) + 1;
+        return at + 1;
+    }
+}

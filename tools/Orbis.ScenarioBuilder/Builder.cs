@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Orbis.ScenarioBuilder.Drawing;
+using Orbis.ScenarioBuilder.Geo;
+using Orbis.ScenarioBuilder.Sources;
+
+namespace Orbis.ScenarioBuilder;
+
+/// <summary>Where the builder reads and writes; every folder defaults to its place under the repository root.</summary>
+public sealed record BuildPaths(string Root)
+{
+    public string Sources { get; init; } = Path.Combine(Root, "data", "scenario");
+    public string Geo { get; init; } = Path.Combine(Root, "data", "geo");
+    public string Database { get; init; } = Path.Combine(Root, "assets", "Data14.db");
+    public string Map { get; init; } = Path.Combine(Root, "assets", "map");
+    public string Flags { get; init; } = Path.Combine(Root, "assets", "flags");
+
+    /// <summary>The repository root: the nearest folder upwards that holds Orbis.sln.</summary>
+    public static string FindRoot(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Orbis.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException($"no Orbis.sln above {start}");
+    }
+}
+
+/// <summary>What to produce.</summary>
+public sealed record BuildOptions
+{
+    /// <summary>Only check the sources; write nothing.</summary>
+    public bool CheckOnly { get; init; }
+
+    /// <summary>Where to write the database instead of assets/Data14.db (the pictures are then not written).</summary>
+    public string? DatabaseOut { get; init; }
+
+    public string? Preview { get; init; }
+}
+
+/// <summary>The outcome of a build.</summary>
+public sealed record BuildResult(IReadOnlyList<SourceError> Errors, Scenario? Scenario, TimeSpan Elapsed)
+{
+    public bool Ok => Errors.Count == 0;
+}
+
+/// <summary>The builder: sources and geodata in, <c>Data14.db</c> and the map pictures out.</summary>
+public static class Builder
+{
+    /// <summary>World units per pixel of the terrain picture the game tests land and sea on.</summary>
+    public const double TerrainScale = 20;
+
+    /// <summary>World units per pixel of the territory pictures and the map background.</summary>
+    public const double DomainScale = 8;
+
+    public static BuildResult Run(BuildPaths paths, BuildOptions options, TextWriter log)
+    {
+        var clock = Stopwatch.StartNew();
+        var diagnostics = new Diagnostics();
+        var scenario = Scenario.Read(paths.Sources, Path.Combine("data", "scenario"), diagnostics);
+        var land = TopoJson.ReadPolygons(Path.Combine(paths.Geo, "land-50m.json"), "land");
+        var terrainMask = LandMask.Rasterise(land, TerrainScale);
+        ScenarioRules.Check(scenario, terrainMask, diagnostics);
+        foreach (var c in scenario.Countries.Concat(scenario.NewCountries))
+            if (c.Text("Flag").Trim().Length > 0 && FlagPainter.Problem(c.Text("Flag")) is string problem)
+                diagnostics.Add(c.Cell("Flag"), "flag: " + problem);
+        if (diagnostics.HasErrors || options.CheckOnly)
+            return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+
+        var domainMask = LandMask.Rasterise(land, DomainScale);
+        var seeds = scenario.Cities.Select(c =>
+        {
+            var (x, y) = ScenarioRules.Position(c);
+            return new DomainSeed((int)c.Int("CityID"), x, y);
+        }).ToList();
+        // The free game's special city claims its own territory around Bir Tawil.
+        seeds.Add(new DomainSeed(ScenarioRules.SpecialCity, 9718.994, 5117.28));
+        var domains = DomainMap.Grow(domainMask, seeds);
+        var groups = DomainGroups.Build(scenario, domains);
+        log.WriteLine($"sources read and checked, territories grown ({clock.Elapsed.TotalSeconds:0.0} s)");
+
+        string database = options.DatabaseOut ?? paths.Database;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(database))!);
+        ScenarioWriter.Write(database, scenario, groups.ToDictionary(kv => (long)kv.Key, kv => kv.Value));
+        log.WriteLine($"{database}: {scenario.Countries.Count} countries, {scenario.NewCountries.Count} founded by events, {scenario.Cities.Count} cities, {new FileInfo(database).Length / 1024} KiB");
+
+        using var terrain = TerrainPainter.Paint(terrainMask);
+        int[] bigOwner = domains.Remap(groups);
+        if (options.DatabaseOut is null)
+        {
+            Directory.CreateDirectory(paths.Map);
+            Save(terrain, Path.Combine(paths.Map, "mapTopographic.png"));
+            using (var background = TerrainPainter.Paint(domainMask)) Save(background, Path.Combine(paths.Map, "mapWorld.png"));
+            using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
+            using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
+            WriteFlags(paths.Flags, scenario);
+            log.WriteLine($"pictures written to {paths.Map} and {paths.Flags} ({clock.Elapsed.TotalSeconds:0.0} s)");
+        }
+        if (options.Preview is string preview)
+        {
+            using var big = TerrainPainter.Paint(domainMask);
+            using var picture = PreviewPainter.Paint(big, domainMask, bigOwner, scenario, 2048);
+            Save(picture, preview);
+            log.WriteLine($"preview: {preview}");
+        }
+        return new BuildResult([], scenario, clock.Elapsed);
+    }
+
+    private static void WriteFlags(string folder, Scenario s)
+    {
+        Directory.CreateDirectory(folder);
+        using (var tribe = FlagPainter.Paint(FlagPainter.TribeFlag)) Save(tribe, Path.Combine(folder, "0.png"));
+        foreach (var c in s.Countries.Concat(s.NewCountries))
+        {
+            string flag = c.Text("Flag").Trim();
+            if (flag.Length == 0 || c.Int("CountryID") > ScenarioRules.LastNation) continue;
+            using var bitmap = FlagPainter.Paint(flag);
+            Save(bitmap, Path.Combine(folder, c.Int("CountryID") + ".png"));
+        }
+    }
+
+    public static void Save(SKBitmap bitmap, string path)
+    {
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var stream = File.Create(path);
+        data.SaveTo(stream);
+    }
+}

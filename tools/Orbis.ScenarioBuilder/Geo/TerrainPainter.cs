@@ -1,0 +1,115 @@
+using SkiaSharp;
+
+namespace Orbis.ScenarioBuilder.Geo;
+
+/// <summary>
+/// Paints the terrain: sea in blues that darken away from the coast, land tinted by climate belt,
+/// deserts and relief with hill shading. Every land pixel keeps green above 0.5 and blue below it,
+/// every sea pixel the reverse, because the game reads land and sea from these channels.
+/// </summary>
+public static class TerrainPainter
+{
+    private const int GridW = 820, GridH = 615;
+
+    public static SKBitmap Paint(LandMask mask)
+    {
+        var heights = HeightGrid();
+        var coast = DistanceField.ToOtherKind(mask, 200);
+        var bitmap = new SKBitmap(new SKImageInfo(mask.Width, mask.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        var pixels = new SKColor[mask.Width * mask.Height];
+        double unitsPerPixel = mask.Scale;
+        Parallel.For(0, mask.Height, r =>
+        {
+            for (int c = 0; c < mask.Width; c++)
+            {
+                double x = (c + 0.5) * unitsPerPixel, y = (mask.Height - 1 - r + 0.5) * unitsPerPixel;
+                double lon = Projection.Lon(x), lat = Projection.Lat(y);
+                float dist = coast[r * mask.Width + c] * (float)unitsPerPixel;
+                pixels[r * mask.Width + c] = mask.IsLand(c, r)
+                    ? Land(lon, lat, x, y, dist, heights)
+                    : Sea(lon, lat, dist);
+            }
+        });
+        bitmap.Pixels = pixels;
+        return bitmap;
+    }
+
+    private static float[] HeightGrid()
+    {
+        var grid = new float[GridW * GridH];
+        Parallel.For(0, GridH, r =>
+        {
+            for (int c = 0; c < GridW; c++)
+            {
+                double x = (c + 0.5) * 20, y = (GridH - 1 - r + 0.5) * 20;
+                grid[r * GridW + c] = (float)Relief.Height(Projection.Lon(x), Projection.Lat(y));
+            }
+        });
+        return grid;
+    }
+
+    private static double SampleHeight(float[] grid, double x, double y)
+    {
+        double gx = x / 20 - 0.5, gy = GridH - 1 - (y / 20 - 0.5);
+        int x0 = (int)Math.Floor(gx), y0 = (int)Math.Floor(gy);
+        double fx = gx - x0, fy = gy - y0;
+        double At(int cx, int cy) => grid[Math.Clamp(cy, 0, GridH - 1) * GridW + ((cx % GridW) + GridW) % GridW];
+        double top = At(x0, y0) * (1 - fx) + At(x0 + 1, y0) * fx;
+        double bottom = At(x0, y0 + 1) * (1 - fx) + At(x0 + 1, y0 + 1) * fx;
+        double h = top * (1 - fy) + bottom * fy;
+        // Fine-grained roughness, stronger in the mountains.
+        double n = Noise.Fractal(x / 90, y / 90, 5, 7) - 0.5;
+        return h * (0.75 + 0.6 * n) + 0.06 * n;
+    }
+
+    private static SKColor Land(double lon, double lat, double x, double y, float coastDistance, float[] heights)
+    {
+        double a = Math.Abs(lat);
+        // Climate belt colours (r, g, b) from the equator to the poles.
+        (double r, double g, double b) tropical = (58, 142, 48), temperate = (112, 168, 70),
+            boreal = (78, 140, 66), tundra = (150, 165, 110), ice = (205, 215, 120);
+        (double r, double g, double b) col = a switch
+        {
+            < 12 => tropical,
+            < 30 => Mix(tropical, temperate, (a - 12) / 18),
+            < 50 => Mix(temperate, boreal, (a - 30) / 20),
+            < 64 => Mix(boreal, tundra, (a - 50) / 14),
+            _ => Mix(tundra, ice, Math.Min(1, (a - 64) / 12)),
+        };
+        double arid = Relief.Aridity(lon, lat);
+        // Deserts fade out towards the coast, where some rain falls.
+        arid *= Math.Clamp(0.55 + coastDistance / 900, 0, 1);
+        arid = Math.Clamp(arid + (Noise.Fractal(x / 400, y / 400, 4, 3) - 0.5) * 0.35, 0, 1);
+        col = Mix(col, (214, 186, 112), Math.Pow(arid, 1.3));
+
+        double h = SampleHeight(heights, x, y);
+        col = Mix(col, (150, 140, 98), Math.Clamp(h * 0.7, 0, 0.6));
+        // Hill shading with the light from the north-west.
+        double e = 24;
+        double dx = SampleHeight(heights, x + e, y) - SampleHeight(heights, x - e, y);
+        double dy = SampleHeight(heights, x, y + e) - SampleHeight(heights, x, y - e);
+        double shade = Math.Clamp(1 + (-dx + dy) * 1.6, 0.7, 1.25);
+        double grain = 0.94 + 0.12 * Noise.Fractal(x / 30, y / 30, 3, 11);
+        double k = shade * grain;
+        int rr = Clamp(col.r * k, 0, 255), gg = Clamp(col.g * k, 140, 255), bb = Clamp(col.b * k, 0, 118);
+        return new SKColor((byte)rr, (byte)gg, (byte)bb);
+    }
+
+    private static SKColor Sea(double lon, double lat, float coastDistance)
+    {
+        double t = Math.Clamp(coastDistance / 700.0, 0, 1);
+        t = Math.Sqrt(t);
+        double polar = Math.Clamp((Math.Abs(lat) - 55) / 25, 0, 1);
+        var shallow = (78.0, 128.0, 196.0);
+        var deep = (22.0, 58.0, 142.0);
+        var col = Mix(shallow, deep, t);
+        col = Mix(col, (70, 100, 150), polar * 0.5);
+        double n = 0.97 + 0.06 * Noise.Value(lon * 3, lat * 3, 5);
+        return new SKColor((byte)Clamp(col.Item1 * n, 0, 255), (byte)Clamp(col.Item2 * n, 0, 126), (byte)Clamp(col.Item3 * n, 134, 255));
+    }
+
+    private static (double r, double g, double b) Mix((double r, double g, double b) p, (double r, double g, double b) q, double t) =>
+        (p.r + (q.r - p.r) * t, p.g + (q.g - p.g) * t, p.b + (q.b - p.b) * t);
+
+    private static int Clamp(double v, int lo, int hi) => Math.Clamp((int)Math.Round(v), lo, hi);
+}
