@@ -1,0 +1,56 @@
+namespace Orbis.Core.Ui;
+
+/// <summary>
+/// A game panel over the map: a parchment sheet on a lightly dimmed screen that keeps the map from
+/// taking clicks while it is open. Escape closes it, as does its close button.
+/// </summary>
+public class PanelShield : Shield
+{
+    public PanelShield(string name, float width, float height) : base(name)
+    {
+        Dim = Theme.ShieldDim.WithAlpha(70);
+        Stretch();
+        Sheet = Add(new Panel(name + "Sheet", PanelStyle.Parchment) { Padding = new Thickness(20, 18) });
+        Sheet.Centered(width, height);
+    }
+
+    /// <summary>The visible panel; the contents go here.</summary>
+    public Panel Sheet { get; }
+
+    /// <summary>The button in the top-right corner that closes the panel, once added.</summary>
+    public Button? CloseButton { get; private set; }
+
+    /// <summary>Raised by Escape and by the close button; the owner hides the panel.</summary>
+    public event Action? Closed;
+
+    /// <summary>Adds the close button in the sheet's top-right corner.</summary>
+    public Button AddCloseButton(string name)
+    {
+        CloseButton = Sheet.Add(new Button(name, "✕") { Style = ButtonStyle.Quiet, FontSize = 20 });
+        CloseButton.Place(Anchor.TopRight, -34, -8, 40, 36);
+        CloseButton.Clicked += Close;
+        return CloseButton;
+    }
+
+    /// <summary>Closes the panel as Escape would.</summary>
+    public void Close()
+    {
+        if (Closed is null) Visible = false;
+        else Closed();
+    }
+
+    /// <summary>Opens the panel above everything drawn before it.</summary>
+    public void Open()
+    {
+        Visible = true;
+        BringToFront();
+        Root?.InvalidateLayout();
+    }
+
+    public override bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key != Key.Escape) return false;
+        Close();
+        return true;
+    }
+}
