@@ -1,0 +1,39 @@
+using System.Text.RegularExpressions;
+using Orbis.Core.Panels;
+
+namespace Orbis.Core.Tests.Panels;
+
+public class ArmsTextTests
+{
+    [Fact]
+    public void Every_caption_has_a_text_in_each_of_the_fourteen_languages()
+    {
+        foreach (string key in ArmsText.Keys)
+        {
+            var row = ArmsText.Row(key);
+            Assert.True(row.Count == 14, key + " has " + row.Count + " texts");
+            Assert.All(row, t => Assert.False(string.IsNullOrWhiteSpace(t), key));
+        }
+    }
+
+    [Fact]
+    public void Every_key_the_panels_ask_for_exists()
+    {
+        // The panels name their texts as literals; a key with a typing error would show as itself.
+        string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Orbis.Core"));
+        var used = new HashSet<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            foreach (Match m in Regex.Matches(File.ReadAllText(file), "ArmsText\\.Get\\(\"(\\w+)\""))
+                used.Add(m.Groups[1].Value);
+        Assert.NotEmpty(used);
+        var missing = used.Where(k => !ArmsText.Keys.Contains(k)).ToList();
+        Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Arabic_reaches_the_label_in_display_form()
+    {
+        Assert.Equal(string.Concat(ArmsText.Row("Close")[7].Reverse()), ArmsText.Get("Close", 7));
+        Assert.Equal("Close", ArmsText.Get("Close", 20));
+    }
+}
