@@ -14,6 +14,7 @@ public sealed record BuildPaths(string Root)
     public string Database { get; init; } = Path.Combine(Root, "assets", "Data14.db");
     public string Map { get; init; } = Path.Combine(Root, "assets", "map");
     public string Flags { get; init; } = Path.Combine(Root, "assets", "flags");
+    public string Alliances { get; init; } = Path.Combine(Root, "assets", "alliances");
 
     /// <summary>The repository root: the nearest folder upwards that holds Orbis.sln.</summary>
     public static string FindRoot(string start)
@@ -59,9 +60,11 @@ public static class Builder
         var land = TopoJson.ReadPolygons(Path.Combine(paths.Geo, "land-50m.json"), "land");
         var terrainMask = LandMask.Rasterise(land, TerrainScale);
         ScenarioRules.Check(scenario, terrainMask, diagnostics);
-        foreach (var c in scenario.Countries.Concat(scenario.NewCountries))
+        foreach (var c in scenario.Countries.Concat(scenario.NewCountries).Concat(scenario.Reference("Alliance")))
             if (c.Text("Flag").Trim().Length > 0 && FlagPainter.Problem(c.Text("Flag")) is string problem)
                 diagnostics.Add(c.Cell("Flag"), "flag: " + problem);
+        foreach (var a in scenario.Reference("Alliance"))
+            if (a.Text("Flag").Trim().Length == 0) diagnostics.Add(a.Cell("ID"), "an alliance needs a flag description");
         if (diagnostics.HasErrors || options.CheckOnly)
             return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
 
@@ -82,21 +85,22 @@ public static class Builder
         ScenarioWriter.Write(database, scenario, groups.ToDictionary(kv => (long)kv.Key, kv => kv.Value));
         log.WriteLine($"{database}: {scenario.Countries.Count} countries, {scenario.NewCountries.Count} founded by events, {scenario.Cities.Count} cities, {new FileInfo(database).Length / 1024} KiB");
 
-        using var terrain = TerrainPainter.Paint(terrainMask);
+        using var terrain = TerrainPainter.Paint(terrainMask, gameChannels: true);
         int[] bigOwner = domains.Remap(groups);
         if (options.DatabaseOut is null)
         {
             Directory.CreateDirectory(paths.Map);
             Save(terrain, Path.Combine(paths.Map, "mapTopographic.png"));
-            using (var background = TerrainPainter.Paint(domainMask)) Save(background, Path.Combine(paths.Map, "mapWorld.png"));
+            using (var background = TerrainPainter.Paint(domainMask, gameChannels: false)) Save(background, Path.Combine(paths.Map, "mapWorld.png"));
             using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
             using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
             WriteFlags(paths.Flags, scenario);
+            WriteAllianceFlags(paths.Alliances, scenario);
             log.WriteLine($"pictures written to {paths.Map} and {paths.Flags} ({clock.Elapsed.TotalSeconds:0.0} s)");
         }
         if (options.Preview is string preview)
         {
-            using var big = TerrainPainter.Paint(domainMask);
+            using var big = TerrainPainter.Paint(domainMask, gameChannels: false);
             using var picture = PreviewPainter.Paint(big, domainMask, bigOwner, scenario, 2048);
             Save(picture, preview);
             log.WriteLine($"preview: {preview}");
@@ -114,6 +118,16 @@ public static class Builder
             if (flag.Length == 0 || c.Int("CountryID") > ScenarioRules.LastNation) continue;
             using var bitmap = FlagPainter.Paint(flag);
             Save(bitmap, Path.Combine(folder, c.Int("CountryID") + ".png"));
+        }
+    }
+
+    private static void WriteAllianceFlags(string folder, Scenario s)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var a in s.Reference("Alliance"))
+        {
+            using var bitmap = FlagPainter.Paint(a.Text("Flag").Trim());
+            Save(bitmap, Path.Combine(folder, a.Int("ID") + ".png"));
         }
     }
 

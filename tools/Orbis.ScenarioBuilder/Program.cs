@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Orbis.ScenarioBuilder;
 
-var root = new RootCommand("Builds assets/Data14.db, the map pictures and the flags from data/scenario/ and data/geo/.");
+var root = new RootCommand("Builds assets/Data14.db, the map pictures and the flags of countries and alliances from data/scenario/ and data/geo/.");
 var preview = new Option<string?>("--preview") { Description = "also write a picture of the whole terrain with territories and city dots" };
 var check = new Option<bool>("--check") { Description = "only check the sources and report every problem; write nothing" };
 var output = new Option<string?>("--out") { Description = "write the database here instead of assets/Data14.db (pictures are then not written)" };

@@ -4,14 +4,16 @@ namespace Orbis.ScenarioBuilder.Geo;
 
 /// <summary>
 /// Paints the terrain: sea in blues that darken away from the coast, land tinted by climate belt,
-/// deserts and relief with hill shading. Every land pixel keeps green above 0.5 and blue below it,
-/// every sea pixel the reverse, because the game reads land and sea from these channels.
+/// deserts and relief with hill shading and snow on the high ranges. In the picture the game tests
+/// (<c>gameChannels</c>) every land pixel keeps green above 0.5 and blue below it, every sea pixel
+/// the reverse; the map's background keeps the natural colours.
 /// </summary>
 public static class TerrainPainter
 {
     private const int GridW = 820, GridH = 615;
 
-    public static SKBitmap Paint(LandMask mask)
+    /// <param name="gameChannels">Keep land green and sea blue above one half, as the game's terrain test reads them.</param>
+    public static SKBitmap Paint(LandMask mask, bool gameChannels)
     {
         var heights = HeightGrid();
         var coast = DistanceField.ToOtherKind(mask, 200);
@@ -26,8 +28,8 @@ public static class TerrainPainter
                 double lon = Projection.Lon(x), lat = Projection.Lat(y);
                 float dist = coast[r * mask.Width + c] * (float)unitsPerPixel;
                 pixels[r * mask.Width + c] = mask.IsLand(c, r)
-                    ? Land(lon, lat, x, y, dist, heights)
-                    : Sea(lon, lat, dist);
+                    ? Land(lon, lat, x, y, dist, heights, gameChannels)
+                    : Sea(lon, lat, dist, gameChannels);
             }
         });
         bitmap.Pixels = pixels;
@@ -62,50 +64,61 @@ public static class TerrainPainter
         return h * (0.75 + 0.6 * n) + 0.06 * n;
     }
 
-    private static SKColor Land(double lon, double lat, double x, double y, float coastDistance, float[] heights)
+    private static SKColor Land(double lon, double lat, double x, double y, float coastDistance, float[] heights, bool gameChannels)
     {
         double a = Math.Abs(lat);
         // Climate belt colours (r, g, b) from the equator to the poles.
-        (double r, double g, double b) tropical = (58, 142, 48), temperate = (112, 168, 70),
-            boreal = (78, 140, 66), tundra = (150, 165, 110), ice = (205, 215, 120);
+        (double r, double g, double b) tropical = (38, 112, 44), temperate = (104, 150, 66),
+            boreal = (56, 104, 58), tundra = (146, 150, 116), ice = (232, 236, 240);
         (double r, double g, double b) col = a switch
         {
             < 12 => tropical,
-            < 30 => Mix(tropical, temperate, (a - 12) / 18),
-            < 50 => Mix(temperate, boreal, (a - 30) / 20),
-            < 64 => Mix(boreal, tundra, (a - 50) / 14),
-            _ => Mix(tundra, ice, Math.Min(1, (a - 64) / 12)),
+            < 28 => Mix(tropical, temperate, (a - 12) / 16),
+            < 48 => Mix(temperate, boreal, (a - 28) / 20),
+            < 62 => Mix(boreal, tundra, (a - 48) / 14),
+            _ => Mix(tundra, ice, Math.Min(1, (a - 62) / 12)),
         };
         double arid = Relief.Aridity(lon, lat);
         // Deserts fade out towards the coast, where some rain falls.
-        arid *= Math.Clamp(0.55 + coastDistance / 900, 0, 1);
-        arid = Math.Clamp(arid + (Noise.Fractal(x / 400, y / 400, 4, 3) - 0.5) * 0.35, 0, 1);
-        col = Mix(col, (214, 186, 112), Math.Pow(arid, 1.3));
+        arid *= Math.Clamp(0.75 + coastDistance / 900, 0, 1);
+        arid = Math.Clamp(arid + (Noise.Fractal(x / 250, y / 250, 5, 3) - 0.5) * 0.45, 0, 1);
+        arid = SmoothStep(0.12, 0.62, arid);
+        var sand = Mix((226, 198, 138), (196, 160, 112), Noise.Fractal(x / 160, y / 160, 3, 5));
+        col = Mix(col, Mix((170, 150, 92), sand, arid), arid);
 
         double h = SampleHeight(heights, x, y);
-        col = Mix(col, (150, 140, 98), Math.Clamp(h * 0.7, 0, 0.6));
+        col = Mix(col, (128, 112, 86), Math.Clamp(h * 0.8, 0, 0.65));
+        if (h > 0.72) col = Mix(col, (238, 238, 240), Math.Clamp((h - 0.72) * 3.5, 0, 0.85));
         // Hill shading with the light from the north-west.
         double e = 24;
         double dx = SampleHeight(heights, x + e, y) - SampleHeight(heights, x - e, y);
         double dy = SampleHeight(heights, x, y + e) - SampleHeight(heights, x, y - e);
         double shade = Math.Clamp(1 + (-dx + dy) * 1.6, 0.7, 1.25);
-        double grain = 0.94 + 0.12 * Noise.Fractal(x / 30, y / 30, 3, 11);
+        double grain = 0.95 + 0.1 * Noise.Fractal(x / 30, y / 30, 3, 11);
         double k = shade * grain;
-        int rr = Clamp(col.r * k, 0, 255), gg = Clamp(col.g * k, 140, 255), bb = Clamp(col.b * k, 0, 118);
-        return new SKColor((byte)rr, (byte)gg, (byte)bb);
+        if (!gameChannels) return new SKColor((byte)Clamp(col.r * k, 0, 255), (byte)Clamp(col.g * k, 0, 255), (byte)Clamp(col.b * k, 0, 255));
+        // The game reads land as green above one half and blue below it: the same picture squeezed into that range.
+        return new SKColor((byte)Clamp(col.r * k, 0, 255), (byte)Clamp(140 + col.g * k * 115 / 255, 140, 255), (byte)Clamp(col.b * k * 118 / 255, 0, 118));
     }
 
-    private static SKColor Sea(double lon, double lat, float coastDistance)
+    private static SKColor Sea(double lon, double lat, float coastDistance, bool gameChannels)
     {
         double t = Math.Clamp(coastDistance / 700.0, 0, 1);
         t = Math.Sqrt(t);
         double polar = Math.Clamp((Math.Abs(lat) - 55) / 25, 0, 1);
-        var shallow = (78.0, 128.0, 196.0);
-        var deep = (22.0, 58.0, 142.0);
+        var shallow = (72.0, 138.0, 188.0);
+        var deep = (20.0, 52.0, 118.0);
         var col = Mix(shallow, deep, t);
-        col = Mix(col, (70, 100, 150), polar * 0.5);
+        col = Mix(col, (84, 110, 146), polar * 0.5);
         double n = 0.97 + 0.06 * Noise.Value(lon * 3, lat * 3, 5);
-        return new SKColor((byte)Clamp(col.Item1 * n, 0, 255), (byte)Clamp(col.Item2 * n, 0, 126), (byte)Clamp(col.Item3 * n, 134, 255));
+        if (!gameChannels) return new SKColor((byte)Clamp(col.Item1 * n, 0, 255), (byte)Clamp(col.Item2 * n, 0, 255), (byte)Clamp(col.Item3 * n, 0, 255));
+        return new SKColor((byte)Clamp(col.Item1 * n, 0, 255), (byte)Clamp(col.Item2 * n * 126 / 255, 0, 126), (byte)Clamp(134 + col.Item3 * n * 121 / 255, 134, 255));
+    }
+
+    private static double SmoothStep(double lo, double hi, double v)
+    {
+        double t = Math.Clamp((v - lo) / (hi - lo), 0, 1);
+        return t * t * (3 - 2 * t);
     }
 
     private static (double r, double g, double b) Mix((double r, double g, double b) p, (double r, double g, double b) q, double t) =>

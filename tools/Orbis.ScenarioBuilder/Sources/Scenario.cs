@@ -60,7 +60,7 @@ public sealed class Scenario
         ];
         foreach (var (table, key, required) in references)
             s.References[table.Name] = Open(table.Name + ".csv", required) is { } f
-                ? TableLoader.Load(f, table, diagnostics, key: key)
+                ? TableLoader.Load(f, table, diagnostics, extras: table == GameSchema.Alliance ? countryExtras : null, key: key)
                 : [];
 
         s.NamedIds = NamedId.ReadTable(Path.Combine(folder, "README.md"), Path.Combine(displayFolder, "README.md"), diagnostics);
