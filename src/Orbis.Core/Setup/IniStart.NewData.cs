@@ -170,8 +170,9 @@ public sealed partial class IniStart
     /// <summary>Shows the loading screen, closes the connection and loads the main scene.</summary>
     private void EnterMain()
     {
-        ui_loading.Visible = true;
+        ShowLoading();
         ISE.Close();
         SceneHost.LoadScene("Main");
     }
 }
+

@@ -13,6 +13,8 @@ public enum PanelStyle
     Inset,
     /// <summary>A flat fill of <see cref="Panel.Color"/>.</summary>
     Flat,
+    /// <summary>The painted backdrop of a whole screen behind menus (sea, globe and lamplight).</summary>
+    Backdrop,
 }
 
 /// <summary>A container with an optional themed background. A drawn panel stops the pointer.</summary>

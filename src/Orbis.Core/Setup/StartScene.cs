@@ -1,0 +1,76 @@
+using System.Globalization;
+using Orbis.Core.Db;
+using Orbis.Core.Localisation;
+using Orbis.Core.Platform;
+using Orbis.Core.Scene;
+using Orbis.Core.Ui;
+
+namespace Orbis.Core.Setup;
+
+/// <summary>
+/// The scene "Start": the start menu over its own database connection. Creating it runs the
+/// menu's start-up; a database that cannot be provisioned or opened leaves the menu behind a
+/// message that says so, and nothing is written.
+/// </summary>
+public sealed class StartScene : IGameScene
+{
+    private readonly Scheduler scheduler;
+    private readonly TextBindings texts;
+
+    public StartScene(SceneServices services)
+    {
+        // Composed statements carry decimal points whatever the player's locale.
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        scheduler = new Scheduler(services.Clock);
+        Ui = services.NewUiRoot();
+        texts = new TextBindings(services.Strings);
+        ISE = new ISE(services.DataFolder);
+        IniStart = new IniStart(ISE, services.Preferences, services.Random, services.Host)
+        {
+            IniSetLanguage = services.Strings,
+            BGM = services.Audio,
+            ExternalPages = services.ExternalPages,
+            Assets = services.Assets,
+            DeviceLanguageCode = services.DeviceLanguageCode,
+        };
+        View = new StartMenuView(IniStart, Ui, texts);
+        try
+        {
+            IniStart.Start();
+        }
+        catch (GameDatabaseException e)
+        {
+            ISE.Close();
+            DatabaseProblem = e.Message;
+            View.ShowDatabaseProblem(e.Message);
+        }
+        Ui.InvalidateLayout();
+    }
+
+    public string Name => "Start";
+
+    public UiRoot Ui { get; }
+
+    public SceneNode? World => null;
+
+    public Camera2D? Camera => null;
+
+    public ISE ISE { get; }
+
+    public IniStart IniStart { get; }
+
+    public StartMenuView View { get; }
+
+    /// <summary>Why the database could not be used, or null when the menu started normally.</summary>
+    public string? DatabaseProblem { get; }
+
+    public IScheduler Scheduler => scheduler;
+
+    public void Update() => scheduler.Update();
+
+    public void Dispose()
+    {
+        texts.Dispose();
+        ISE.Close();
+    }
+}
