@@ -47,6 +47,23 @@ public class PanelShield : Shield
         Root?.InvalidateLayout();
     }
 
+    /// <summary>Space kept free round the sheet when it has to shrink, in pixels.</summary>
+    private const float FitMargin = 12;
+
+    /// <summary>
+    /// Lays the sheet out at the root's scale, or smaller when the window (or a large interface
+    /// size) would cut it off: a panel is always seen whole.
+    /// </summary>
+    protected override void LayoutChildren(float scale)
+    {
+        var area = ContentBounds;
+        float w = Sheet.PreferredWidth * scale, h = Sheet.PreferredHeight * scale;
+        float fit = 1;
+        if (w > 0 && h > 0)
+            fit = Math.Clamp(Math.Min((area.Width - 2 * FitMargin) / w, (area.Height - 2 * FitMargin) / h), 0.1f, 1f);
+        foreach (var c in Children) c.LayoutIn(area, c == Sheet ? scale * fit : scale);
+    }
+
     public override bool OnKey(Key key, KeyModifiers modifiers)
     {
         if (key != Key.Escape) return false;

@@ -187,9 +187,16 @@ public class Widget
         SetBounds(new UiRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)), scale);
     }
 
+    /// <summary>
+    /// Pixels per interface unit this widget was laid out with: the root's scale, or less inside a
+    /// panel shrunk to fit a small window (<see cref="PanelShield"/>). Painters size text and frames by it.
+    /// </summary>
+    public float LayoutScale { get; private set; } = 1;
+
     /// <summary>Sets the bounds directly (stacking parents do this) and lays out the children.</summary>
     public void SetBounds(UiRect bounds, float scale)
     {
+        LayoutScale = scale;
         Bounds = bounds;
         ContentBounds = bounds.Inset(Padding, scale);
         LayoutChildren(scale);

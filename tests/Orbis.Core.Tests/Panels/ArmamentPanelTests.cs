@@ -261,3 +261,34 @@ public class ArmamentPanelTests
         Assert.False(h.GOR.goColFullScreen.Visible);
     }
 }
+
+public class PanelFitTests
+{
+    [Theory]
+    [InlineData(1f, 1280, 760)]
+    [InlineData(1.5f, 1280, 760)]
+    [InlineData(1.5f, 1920, 1080)]
+    public void The_panels_are_seen_whole_at_every_interface_size(float uiScale, int width, int height)
+    {
+        using var h = new CityArmsHarness();
+        h.Ui.UiScale = uiScale;
+        h.Ui.Resize(width, height);
+        h.GOR.GUIArmament.Open();
+        h.Ui.Layout();
+        foreach (var name in new[] { "ui_armamentSheet", "btnArmamentSlot5", "btn_armamentClose", "goPanelArmament1" })
+        {
+            var b = h.Ui.Find(name).Bounds;
+            Assert.True(b.X >= 0 && b.Y >= 0 && b.Right <= width && b.Bottom <= height, name + " lies off screen: " + b);
+        }
+        h.Click("btnArmamentSlot5");
+        Assert.Equal(5, h.GOR.GUIArmament.iSID);
+        h.GOR.GUIArmament.ClosePanel();
+
+        h.ClickCity(1);
+        h.Ui.Layout();
+        var sheet = h.Ui.Find("ui_cityInfoSheet").Bounds;
+        Assert.True(sheet.Y >= 0 && sheet.Bottom <= height, "the city panel lies off screen: " + sheet);
+        h.Click("toggle_cityRecruit");
+        Assert.Equal(0, h.City(1, "Recruit"));
+    }
+}
