@@ -106,6 +106,13 @@ public sealed partial class GUIArmament
         if (foreign) imgArmamentFlag[i].AssetPath = GOR.FlagPath(maker);
         imgArmamentUPPBTn[i].Visible = foreign;
         imgArmamentUPCBTn[i].Visible = !foreign;
+
+        // The slot is one button: its tooltip speaks for the figures on it.
+        string tip = text_armamentName[i].Text + " (" + text_armamentModel[i].Text + ") " + text_armamentLevel[i].Text
+            + "\n" + ArmsText.Get("TipAttack", iL) + "：" + SqlText.Num(power) + "   " + ArmsText.Get("TipDefense", iL) + "：" + SqlText.Num(defense);
+        if (text_armamentProduction[i].Text.Length > 0)
+            tip += "\n" + ArmsText.Get("TipYearlyProduction", iL) + "：" + text_armamentProduction[i].Text;
+        btnArmamentSlot[i].Tooltip = tip;
     }
 
     /// <summary>The full length of the attack and defence bars: the strongest model of the table.</summary>
@@ -332,13 +339,14 @@ public sealed partial class GUIArmament
         flag.At(0, 0, 30, 20);
         var model = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_model") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false });
         model.At(40, 0, 170, 20);
-        var level = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_level") { FontSize = 14, Color = Ui.Theme.Gold, Wrap = false });
+        var level = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_level") { FontSize = 14, Color = Ui.Theme.Gold, Wrap = false, Tooltip = ArmsText.Get("TipLevel", GOR.iL) });
         level.At(214, 0, 90, 20);
         var price = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_price") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false, Tooltip = ArmsText.Get("TipPurchasePrice", GOR.iL) });
         price.At(306, 0, 150, 20);
         var button = item.Add(new Ui.Button("armamentItem" + SqlText.Num(j) + "_btn", ArmsText.Get("View", GOR.iL)) { FontSize = 14 });
         button.Place(Ui.Anchor.TopRight, -84, -1, 84, 22);
         button.Clicked += () => ShowArmamentInfo(j);
+        Ui.PanelShield.LetTooltipsShow(item);
         return item;
     }
 

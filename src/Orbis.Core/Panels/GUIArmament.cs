@@ -302,6 +302,7 @@ public sealed partial class GUIArmament
         {
             sheet.Find<Label>("text_armamentService" + i).Text = T("Service" + GOR.CFR.sArmsServicesName[i]);
             sheet.Find<Label>("text_armamentNull" + i).Text = T("NoModel");
+            btnArmamentSlot[i].Tooltip = T("NoModel");
             imgArmamentUPCBTn[i].Text = T("Research");
             imgArmamentUPCBTn[i].Tooltip = T("TipResearch");
             imgArmamentUPPBTn[i].Text = T("Buy");
@@ -325,7 +326,8 @@ public sealed partial class GUIArmament
         btnArmamentUpgradeOK.Text = T("Research");
         btnArmamentBuyOK.Text = T("Buy");
         text_armamentInfoUP[4].Tooltip = T("TipUpgradePrice");
-        text_armamentInfoUP[5].Tooltip = text_armamentInfoBuy[1].Tooltip = T("TipAttack");
+        text_armamentInfoUP[5].Tooltip = T("TipAttack");
+        text_armamentInfo[2].Tooltip = text_armamentInfoUP[1].Tooltip = text_armamentInfoBuy[2].Tooltip = T("TipLevel");
         text_armamentInfoUP[6].Tooltip = T("TipDefense");
         text_armamentInfoBuyPrice.Tooltip = T("TipPurchasePrice");
         for (int k = 0; k < 2; k++)

@@ -37,7 +37,4 @@ public class MeterBar : Panel
             fill.AnchorMax = new Vector2(this.value, 1);
         }
     }
-
-    /// <summary>A bar never takes the pointer, so tooltips of the row beneath still show.</summary>
-    public override bool BlocksPointer { get => false; set { } }
 }

@@ -42,9 +42,26 @@ public class PanelShield : Shield
     /// <summary>Opens the panel above everything drawn before it.</summary>
     public void Open()
     {
+        LetTooltipsShow(Sheet);
         Visible = true;
         BringToFront();
         Root?.InvalidateLayout();
+    }
+
+    /// <summary>
+    /// Lets the pointer rest on every text, picture and bar that explains itself, so its tooltip
+    /// shows. Inside a button the button keeps the pointer: its own tooltip speaks for its parts.
+    /// </summary>
+    public static void LetTooltipsShow(Widget root)
+    {
+        foreach (var w in root.Descendants())
+        {
+            if (string.IsNullOrEmpty(w.Tooltip) || w is Button || w.BlocksPointer) continue;
+            bool inButton = false;
+            for (var p = w.Parent; p is not null && p != root; p = p.Parent)
+                if (p is Button) { inButton = true; break; }
+            if (!inButton) w.BlocksPointer = true;
+        }
     }
 
     /// <summary>Space kept free round the sheet when it has to shrink, in pixels.</summary>

@@ -34,10 +34,13 @@ public sealed class CityArmsHarness : IDisposable
     public TestGame Game { get; }
     public GOR GOR => Game.GOR;
     public ISE Ise => Game.Ise;
-    public UiRoot Ui { get; } = new();
+    public UiRoot Ui { get; }
+
+    private double now;
 
     public CityArmsHarness(int player = Han)
     {
+        Ui = new UiRoot(() => now);
         Game = new TestGame(1, player);
         foreach (var m in Models)
         {
@@ -70,6 +73,16 @@ public sealed class CityArmsHarness : IDisposable
     public bool Shown(string name) => Ui.Find(name).VisibleInTree;
 
     public void Click(string name) => Ui.Click(name);
+
+    /// <summary>What the player reads after resting the pointer on the named widget.</summary>
+    public string? TooltipOf(string name)
+    {
+        Ui.Layout();
+        var b = Ui.Find(name).Bounds;
+        Ui.PointerMove(b.CenterX, b.CenterY);
+        now += 1;
+        return Ui.ActiveTooltip;
+    }
 
     /// <summary>Clicks the city icon named by its ID, as the map does.</summary>
     public void ClickCity(int cityId) => GOR.EvenBuild.OnCityReleased(cityId.ToString(CultureInfo.InvariantCulture));

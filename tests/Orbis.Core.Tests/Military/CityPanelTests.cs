@@ -35,7 +35,9 @@ public class CityPanelTests
         Assert.True(h.Shown("ui_cityOrder1"));
         Assert.False(h.Shown("ui_cityOrder0"));
         Assert.True(h.Ui.IsClickable("toggle_cityRecruit"));
-        Assert.NotNull(h.Ui.Find("text_cityArmamentNumber0").Tooltip);
+        Assert.Equal("Troops stationed in the city", h.TooltipOf("text_cityArmamentNumber0"));
+        Assert.StartsWith("Gold the city brings", h.TooltipOf("text_cityIncome"));
+        Assert.StartsWith("Livelihood of the people", h.TooltipOf("slider_cityData0"));
     }
 
     [Fact]

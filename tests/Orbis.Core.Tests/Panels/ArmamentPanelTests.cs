@@ -34,7 +34,9 @@ public class ArmamentPanelTests
         // Armour at 0.02 per point needs an average industry of 50 to yield one unit.
         Assert.Equal("Average industrial value < 50", h.Text("text_armamentIndustry1"));
         Assert.Equal("Treasury：100000000", h.Text("text_armamentMoney"));
-        Assert.NotNull(h.Ui.Find("text_cityData4").Tooltip);
+        Assert.Equal("Income the recruiting cities forgo each year", h.TooltipOf("text_cityData4"));
+        Assert.Equal("Gold in your treasury", h.TooltipOf("text_armamentMoney"));
+        Assert.Contains("Attack：10", h.TooltipOf("text_armamentLevel0"));
     }
 
     [Theory]
