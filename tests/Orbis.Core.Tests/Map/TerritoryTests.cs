@@ -1,0 +1,166 @@
+using System.IO.Compression;
+using Orbis.Core.Map;
+using Orbis.Core.Platform;
+using Orbis.Core.Ui;
+using static Orbis.Core.Tests.Map.MapTestWorld;
+
+namespace Orbis.Core.Tests.Map;
+
+public class TerritoryTests
+{
+    // DomainBig is CityID / 2 in the fixture: shape 150 is Purushapura (Kushan), 3 Longcheng (Xiongnu),
+    // 1 holds Luoyang (Han) before Roma in row order; shape 999 has no city.
+    private static readonly int[] Shapes = [150, 3, 1, 999];
+
+    private static TerritoryOverlay OverlayOf(Orbis.Core.Tests.Fixtures.TestGame game)
+    {
+        var overlay = game.GOR.MAP.MapLandColor;
+        // A 4 × 3 index picture: one shape per column, rows top (north) to bottom.
+        var index = new int[12];
+        for (int r = 0; r < 3; r++)
+            for (int c = 0; c < 4; c++) index[r * 4 + c] = Shapes[c];
+        overlay.SetIndex(4, 3, index);
+        return overlay;
+    }
+
+    [Fact]
+    public void Shapes_are_grouped_by_the_map_unit_of_their_first_pixel()
+    {
+        using var game = NewGame(1, 2);
+        var overlay = OverlayOf(game);
+        // Pixel column c of a 4-pixel-wide picture is centred on x = (c + 0.5) × 4096, its top row on y = 10240: units 41, 43, 45, 47.
+        Assert.Equal([150], overlay.MapLand[41]);
+        Assert.Equal([3], overlay.MapLand[43]);
+        Assert.Equal([999], overlay.MapLand[47]);
+        Assert.Equal(4, overlay.MapLand.Sum(g => g.Count));
+    }
+
+    [Theory]
+    [InlineData(1, 2, false, new[] { 150, 3, 1 })]
+    [InlineData(1, 2, true, new[] { 150, 1 })]
+    [InlineData(2, 0, true, new[] { 150, 3, 1 })]
+    public void Shapes_take_their_owners_colour_and_hidden_lands_stay_clear(int mode, int player, bool longchengInAmericas, int[] coloured)
+    {
+        string m = mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var game = NewGame(mode, player,
+            "UPDATE Country_Mode" + m + " SET ColorR=10, ColorG=20, ColorB=30 where CountryID=234",
+            "UPDATE Country_Mode" + m + " SET ColorR=200, ColorG=0, ColorB=0 where CountryID=2",
+            "UPDATE Map_Mode" + m + " SET Area=" + (longchengInAmericas ? 2 : 4) + " where CityID=6");
+        var overlay = OverlayOf(game);
+        var map = game.GOR.MAP;
+        map.boolMapBigColor = true;
+        int version = overlay.Version;
+        map.MapColorRefresh();
+        Assert.Equal(version + 1, overlay.Version);
+        Assert.Equal(coloured.Order(), overlay.Colours.Keys.Order());
+        Assert.Equal(new UiColor(10, 20, 30, 105), overlay.ColourOf(150));
+        Assert.Equal(new UiColor(200, 0, 0, 105), overlay.ColourOf(1));
+        Assert.Equal(UiColor.Transparent, overlay.ColourOf(999));
+    }
+
+    [Fact]
+    public void The_overlay_switch_colours_after_a_short_wait_and_turns_off_at_once()
+    {
+        using var game = NewGame(1, 2);
+        var clock = new VirtualClock();
+        var scheduler = new Scheduler(clock);
+        game.GOR.Scheduler = scheduler;
+        var overlay = OverlayOf(game);
+        var map = View(game, 9000, 6000);
+        map.SetBoolMapColor();
+        Assert.True(game.GOR.goUILoading.Visible);
+        Assert.False(map.boolMapBigColor);
+        clock.Advance(0.1);
+        scheduler.Update();
+        Assert.True(map.boolMapBigColor && overlay.Visible);
+        Assert.False(game.GOR.goUILoading.Visible);
+        Assert.NotEmpty(overlay.Colours);
+        map.SetBoolMapColor();
+        Assert.False(map.boolMapBigColor || overlay.Visible);
+    }
+
+    [Fact]
+    public void The_index_picture_is_read_from_the_builders_png()
+    {
+        // Shape 258 is red 2 + 256 × green 1; a transparent pixel is sea.
+        byte[] rgba = [2, 1, 0, 255, 0, 0, 0, 0, 7, 0, 0, 255, 2, 1, 0, 255];
+        var folder = Directory.CreateTempSubdirectory("orbis-png-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "map"));
+            File.WriteAllBytes(Path.Combine(folder.FullName, "map", "mapDomainBig.png"), Png.Rgba(2, 2, rgba));
+            var overlay = new TerritoryOverlay();
+            overlay.Load(new DirectoryAssets(folder.FullName));
+            Assert.Equal([258, 0, 7, 258], overlay.Index);
+            Assert.Equal(2, overlay.MapLand.Sum(g => g.Count));
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+}
+
+/// <summary>Writes small PNG pictures for the decoder's tests (the decoder does not check CRCs, so they are left 0).</summary>
+internal static class Png
+{
+    public static byte[] Rgba(int width, int height, byte[] rgba, byte filter = 0) =>
+        Build(width, height, 6, 8, rgba, width * 4, filter, null, null);
+
+    public static byte[] Build(int width, int height, byte colorType, byte depth, byte[] pixels, int stride, byte filter, byte[]? palette, byte[]? alpha)
+    {
+        var raw = new MemoryStream();
+        var prev = new byte[stride];
+        int bpp = Math.Max(1, colorType switch { 6 => 4, 2 => 3, 4 => 2, _ => 1 } * depth / 8);
+        for (int y = 0; y < height; y++)
+        {
+            var line = pixels.AsSpan(y * stride, stride).ToArray();
+            raw.WriteByte(filter);
+            for (int i = 0; i < stride; i++)
+            {
+                int a = i >= bpp ? line[i - bpp] : 0, b = prev[i], c = i >= bpp ? prev[i - bpp] : 0;
+                int predicted = filter switch
+                {
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) >> 1,
+                    4 => Paeth(a, b, c),
+                    _ => 0,
+                };
+                raw.WriteByte((byte)(line[i] - predicted));
+            }
+            prev = line;
+        }
+        var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(z);
+        var png = new MemoryStream();
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = depth;
+        header[9] = colorType;
+        Chunk(png, "IHDR", header);
+        if (palette is not null) Chunk(png, "PLTE", palette);
+        if (alpha is not null) Chunk(png, "tRNS", alpha);
+        Chunk(png, "IDAT", compressed.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    private static void Chunk(Stream s, string type, byte[] body)
+    {
+        var len = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(len, body.Length);
+        s.Write(len);
+        s.Write(System.Text.Encoding.ASCII.GetBytes(type));
+        s.Write(body);
+        s.Write(new byte[4]);
+    }
+}
