@@ -93,8 +93,21 @@ public sealed class GUIMsgSelect
     /// <summary>Runs a confirmed ship order of a city: pays for it, then starts the yard's counter.</summary>
     public void BuyArmysProduction()
     {
-        GOR.ISE.DBCN(str);
-        GOR.ISE.DBCN(str2);
+        // Payment and order stand or fall together: money is never taken for an order that was not placed.
+        var ise = GOR.ISE;
+        ise.DBCN("SAVEPOINT shiporder");
+        try
+        {
+            ise.DBCN(str);
+            ise.DBCN(str2);
+            ise.DBCN("RELEASE shiporder");
+        }
+        catch
+        {
+            ise.DBCN("ROLLBACK TO shiporder");
+            ise.DBCN("RELEASE shiporder");
+            throw;
+        }
         GOR.SYS.iMsgColActive = 1;
         GOR.ShowMsg("Building");
         GOR.View.IniDataPlay();
