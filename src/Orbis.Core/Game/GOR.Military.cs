@@ -87,14 +87,10 @@ public sealed partial class GOR
     public static string CityBuildPath(int index) => "buildings/" + Db.SqlText.Num(index) + ".png";
 
     /// <summary>
-    /// The share of income the player's policy leaves to the treasury, in percent: 100 less the four
-    /// sector ratios. City incomes shown in the panels are estimated with it.
+    /// The share of income the player's policy leaves to the treasury, in percent, as the policy
+    /// panel last computed it; city incomes shown in the panels are estimated with it.
     /// </summary>
-    public int PlayerRemainRatio()
-    {
-        ISE.DBCS("SELECT 100-LGDP-AGDP-IGDP-BGDP FROM Country_Mode" + Mode + " where CountryID=" + Db.SqlText.Num(iPlayerCountryID[0]));
-        return Db.SqlValue.ToInt32(ISE.sqlObj);
-    }
+    public int PlayerRemainRatio() => GUIPolicy.iPlayerRRatio;
 
     /// <summary>
     /// Shows <paramref name="text"/> in the message box over the blocker. Closing it lowers the

@@ -144,7 +144,7 @@ public sealed partial class GUIMapBuild
     /// </summary>
     private string IncomeText(int business, int livelihood)
     {
-        double income = (business + livelihood) * (double)GOR.PlayerRemainRatio() * 20 * 0.01;
+        double income = (business + livelihood) * (double)GOR.GUIPolicy.iPlayerRRatio * 20 * 0.01;
         return Msg(Lang.Income) + "：+" + SqlText.Num(Math.Round(income, 2));
     }
 

@@ -49,6 +49,7 @@ public sealed class CityArmsHarness : IDisposable
                 + m.Production.ToString("R", CultureInfo.InvariantCulture) + ", '" + m.Model + " name', 'نموذج', '" + m.Model + " info', 'وصف')");
         }
         Ise.DBCN("UPDATE Country_Mode1 SET Money=100000000");
+        GOR.GUIPolicy.IniCount();
         Ui.Add(GOR.goColFullScreen);
         Ui.Add(GOR.GUIMapBuild.ui_cityInfo);
         Ui.Add(GOR.GUIArmament.ui_armament);

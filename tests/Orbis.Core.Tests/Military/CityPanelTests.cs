@@ -109,6 +109,7 @@ public class CityPanelTests
         using var h = new CityArmsHarness();
         h.Sql("UPDATE Map_Mode1 SET Livelihood=40, Business=60 WHERE CityID=1");
         h.Sql("UPDATE Country_Mode1 SET LGDP=10, AGDP=20, IGDP=10, BGDP=10 WHERE CountryID=2");
+        h.GOR.GUIPolicy.IniCount();
         h.ClickCity(1);
 
         h.Click("toggle_cityRecruit");
