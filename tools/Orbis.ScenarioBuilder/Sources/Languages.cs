@@ -15,7 +15,8 @@ public static class Languages
     /// </summary>
     public static string? ScriptProblem(int language, string text)
     {
-        bool latin = text.Any(c => c is >= 'A' and <= 'Z' or >= 'a' and <= 'z');
+        // Roman numerals of rulers ("Артабан IV") are written in Latin letters in every script.
+        bool latin = RomanNumeral.Replace(text, "").Any(c => c is >= 'A' and <= 'Z' or >= 'a' and <= 'z');
         return language switch
         {
             1 or 2 when latin || !text.Any(IsHan) => "expected Chinese characters",
@@ -27,6 +28,8 @@ public static class Languages
             _ => null,
         };
     }
+
+    private static readonly System.Text.RegularExpressions.Regex RomanNumeral = new(@"\b[IVXLC]+\b", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     private static bool IsHan(char c) => c is >= '\u4E00' and <= '\u9FFF' or >= '\u3400' and <= '\u4DBF';
 
