@@ -139,7 +139,7 @@ public sealed partial class GUIMapBuild
 
         var garrisonTitle = sheet.Add(new Label("text_cityGarrisonTitle") { Font = FontRole.Bold, FontSize = 19, Wrap = false });
         garrisonTitle.At(0, 258, 300, 26);
-        var rows = sheet.Add(new Widget("goArmamentList") { Stacking = ChildLayout.Vertical, Spacing = 4 });
+        var rows = sheet.Add(new Widget("goArmamentList") { Stacking = ChildLayout.Vertical, Spacing = 3 });
         rows.At(0, 288, 620, 330);
         for (int i = 0; i < Services; i++) BuildGarrisonRow(rows, i);
 
@@ -226,17 +226,17 @@ public sealed partial class GUIMapBuild
     private void BuildGarrisonRow(Widget rows, int i)
     {
         var row = goArmamentItem[i] = rows.Add(new Panel("goArmamentItem" + i, PanelStyle.Inset) { Visible = false, Padding = new Thickness(6, 2) });
-        row.At(0, 0, 620, 46);
+        row.At(0, 0, 620, 44);
         img_armament[i] = row.Add(new Image("img_armament" + i));
-        img_armament[i].At(0, 1, 40, 40);
+        img_armament[i].At(0, 0, 40, 40);
         text_cityArmamentLevel[i] = row.Add(new Label("text_cityArmamentLevel" + i) { FontSize = 15, Color = Theme.Bronze, VAlign = VerticalAlign.Middle, Wrap = false });
-        text_cityArmamentLevel[i].At(48, 0, 84, 42);
+        text_cityArmamentLevel[i].At(48, 0, 84, 40);
         text_cityArmamentName[i] = row.Add(new Label("text_cityArmamentName" + i) { FontSize = 17, VAlign = VerticalAlign.Middle, Wrap = false });
-        text_cityArmamentName[i].At(136, 0, 190, 42);
+        text_cityArmamentName[i].At(136, 0, 190, 40);
         text_cityArmamentProduction[i] = row.Add(new Label("text_cityArmamentProduction" + i) { FontSize = 16, VAlign = VerticalAlign.Middle, Wrap = false });
-        text_cityArmamentProduction[i].At(330, 0, 130, 42);
+        text_cityArmamentProduction[i].At(330, 0, 130, 40);
         text_cityArmamentNumber[i] = row.Add(new Label("text_cityArmamentNumber" + i) { FontSize = 16, Font = FontRole.Bold, VAlign = VerticalAlign.Middle, Wrap = false });
-        text_cityArmamentNumber[i].At(462, 0, 150, 42);
+        text_cityArmamentNumber[i].At(462, 0, 150, 40);
     }
 
     /// <summary>Puts the fixed captions and tooltips in the player's language.</summary>

@@ -107,12 +107,16 @@ public sealed partial class GUIArmament
         text_armamentMoney = sheet.Add(new Label("text_armamentMoney") { Font = FontRole.Bold, FontSize = 19, Align = TextAlign.End, Wrap = false });
         text_armamentMoney.Place(Anchor.TopRight, -460, -2, 410, 28);
 
-        var totals = sheet.Add(new Panel("goArmamentTotals", PanelStyle.Plate) { Padding = new Thickness(10, 4), Stacking = ChildLayout.Horizontal, Spacing = 6 });
+        var totals = sheet.Add(new Panel("goArmamentTotals", PanelStyle.Plate) { Padding = new Thickness(10, 4), Stacking = ChildLayout.Horizontal, Spacing = 4 });
         totals.At(0, 36, 1140, 34);
         foreach (int t in (ReadOnlySpan<int>)[5, 0, 1, 2, 3, 4])
         {
-            text_cityData[t] = totals.Add(new Label("text_cityData" + t, "0") { FontSize = 16, Color = Theme.Cream, VAlign = VerticalAlign.Middle, Wrap = false });
-            text_cityData[t].At(0, 0, 182, 26);
+            var cell = totals.Add(new Widget("goCityData" + t));
+            cell.At(0, 0, 183, 26);
+            var caption = cell.Add(new Label("text_cityDataCaption" + t) { FontSize = 14, Color = Theme.BronzeLight, VAlign = VerticalAlign.Middle, Align = TextAlign.End, Wrap = false });
+            caption.At(0, 0, 110, 26);
+            text_cityData[t] = cell.Add(new Label("text_cityData" + t, "0") { FontSize = 17, Font = FontRole.Bold, Color = Theme.Cream, VAlign = VerticalAlign.Middle, Wrap = false });
+            text_cityData[t].At(116, 0, 67, 26);
         }
 
         BuildSlots(sheet);
@@ -297,7 +301,18 @@ public sealed partial class GUIArmament
         ui_armament.CloseButton!.Tooltip = T("Close");
         text_armamentMoney.Tooltip = T("TipTreasury");
         string[] tips = ["TipSumIndustry", "TipSumBusiness", "TipCityCount", "TipRecruitingCount", "TipRecruitShare", "TipSumAgriculture"];
-        for (int t = 0; t < 6; t++) text_cityData[t].Tooltip = T(tips[t]);
+        string[] captions =
+        [
+            SYS.GetReversal(iL, GOR.LangSystem.Industry[iL]), SYS.GetReversal(iL, GOR.LangSystem.Business[iL]), SYS.GetReversal(iL, GOR.LangSystem.City[iL]),
+            T("Recruiting"), T("RecruitCost"), SYS.GetReversal(iL, GOR.LangSystem.Agriculture[iL]),
+        ];
+        for (int t = 0; t < 6; t++)
+        {
+            text_cityData[t].Tooltip = T(tips[t]);
+            var caption = sheet.Find<Label>("text_cityDataCaption" + t);
+            caption.Text = captions[t] + "：";
+            caption.Tooltip = T(tips[t]);
+        }
         for (int i = 0; i < Services; i++)
         {
             sheet.Find<Label>("text_armamentService" + i).Text = T("Service" + GOR.CFR.sArmsServicesName[i]);
