@@ -121,33 +121,34 @@ public sealed partial class MAP
             float x = r.Float("x_axis"), y = r.Float("y_axis");
             int country = r.Int16("CountryID");
             var (label, build) = CityLabel(GOR.iL, r.Text("CityNameQX"), r.Text("CityName" + l), cityId);
-            MapIcon icon;
-            if (heritage.Contains(cityId))
-            {
-                // A heritage site is a map entry of its own, drawn as its monument rather than as a city.
-                int h = pol.iGetPoolNum(pol.poolHeritageIcon, heritageTemplate ??= new SceneTemplate(MapIcon.HeritageTemplate()), parent);
-                icon = (MapIcon)pol.poolHeritageIcon[h];
-                ((SceneLabel)icon.Children[1]).Text = label;
-            }
-            else
-            {
-                int place = r.Int16("Place");
-                int dot = country != player ? (place == 1 ? 0 : 3)
-                    : r.Int16("Concentrate") == 1 ? 1
-                    : r.Int16("Recruit") == 1 ? 2
-                    : place == 1 ? 0 : 3;
-                pol.iSetPoolType = 2;
-                int k = pol.iGetPoolNum(pol.poolCityIcon, cityTemplate ??= new SceneTemplate(MapIcon.CityTemplate()), parent);
-                icon = (MapIcon)pol.poolCityIcon[k];
-                pol.poolCityDotSpriteR[k].Tint = GOR.colorRGB[dot];
-                pol.poolCityFlagSpriteR[k].AssetPath = GOR.img_allFlag(country);
-                pol.poolCityBuildSpriteR[k].AssetPath = GOR.CityBuildPath(build);
-                pol.poolCityNaneSpriteR[k].Text = label;
-            }
+            int place = r.Int16("Place");
+            int dot = country != player ? (place == 1 ? 0 : 3)
+                : r.Int16("Concentrate") == 1 ? 1
+                : r.Int16("Recruit") == 1 ? 2
+                : place == 1 ? 0 : 3;
+            pol.iSetPoolType = 2;
+            int k = pol.iGetPoolNum(pol.poolCityIcon, cityTemplate ??= new SceneTemplate(MapIcon.CityTemplate()), parent);
+            var icon = (MapIcon)pol.poolCityIcon[k];
+            pol.poolCityDotSpriteR[k].Tint = GOR.colorRGB[dot];
+            pol.poolCityFlagSpriteR[k].AssetPath = GOR.img_allFlag(country);
+            pol.poolCityBuildSpriteR[k].AssetPath = GOR.CityBuildPath(build);
+            pol.poolCityNaneSpriteR[k].Text = label;
             Place(icon, parent, x, y, cx, cy);
             icon.Name = SqlText.Num(cityId);
             icon.Id = cityId;
             icon.CountryID = country;
+            if (!heritage.Contains(cityId)) continue;
+            // A heritage site stands in its city: its monument is drawn beside the city's icon.
+            pol.iSetPoolType = 0;
+            int h = pol.iGetPoolNum(pol.poolHeritageIcon, heritageTemplate ??= new SceneTemplate(MapIcon.HeritageTemplate()), parent);
+            var site = (MapIcon)pol.poolHeritageIcon[h];
+            // The site's name label carries the city's name for the heritage panel; the city's own label shows it on the map.
+            ((SceneLabel)site.Children[1]).Text = label;
+            site.Children[1].Visible = false;
+            Place(site, parent, x, y, cx, cy);
+            site.Name = SqlText.Num(cityId);
+            site.Id = cityId;
+            site.CountryID = country;
         }
 
         ise.DBCR("SELECT * FROM MapArmy_Mode" + mode + " where " + bounds);

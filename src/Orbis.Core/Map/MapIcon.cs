@@ -27,7 +27,10 @@ public sealed class MapIcon : SceneNode
     /// <summary>The world position of the row it shows.</summary>
     public Vector2 World { get; set; }
 
-    protected override SceneNode CloneSelf() => new MapIcon(Name, Kind);
+    /// <summary>Where the icon's marker sits relative to its position, in icon units (a monument beside its city).</summary>
+    public Vector2 IconOffset { get; set; }
+
+    protected override SceneNode CloneSelf() => new MapIcon(Name, Kind) { IconOffset = IconOffset };
 
     /// <summary>
     /// The city icon: child 0 a selection ring (left alone by the map), 1 the flag, 2 the building
@@ -63,8 +66,8 @@ public sealed class MapIcon : SceneNode
     /// <summary>The heritage icon: child 0 the monument picture, 1 its name.</summary>
     public static MapIcon HeritageTemplate()
     {
-        var icon = new MapIcon("pre_spriteHeritage", MapIconKind.Heritage);
-        icon.Add(new Sprite("monument", "buildings/heritage.png") { Size = new Vector2(0.9f, 0.9f) });
+        var icon = new MapIcon("pre_spriteHeritage", MapIconKind.Heritage) { IconOffset = new Vector2(0.9f, 0.35f) };
+        icon.Add(new Sprite("monument", "buildings/heritage.png") { Size = new Vector2(0.6f, 0.6f) });
         icon.Add(new SceneLabel("name") { Position = new Vector2(0, -0.75f), FontSize = 0.42f, Color = new UiColor(255, 226, 150) });
         return icon;
     }

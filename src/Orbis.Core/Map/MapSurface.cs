@@ -98,7 +98,7 @@ public sealed class MapSurface : Widget
             foreach (var child in slot.Children)
             {
                 if (child is not MapIcon icon || !icon.Visible) continue;
-                float d = Vector2.Distance(icon.WorldPosition, p);
+                float d = Vector2.Distance(icon.WorldPosition + icon.IconOffset * iconPx / Camera.Zoom, p);
                 if (icon.Kind == MapIconKind.Army) d *= 0.8f;
                 if (d <= radius && d < bestDistance)
                 {

@@ -153,4 +153,19 @@ public class MapGridTests
         Assert.True(cityShown == Shown(map).Any(i => i.World.X == 13800), why);
         Assert.True(armyShown == (ShownNamed(map, "A1") is not null), why);
     }
+
+    [Fact]
+    public void A_heritage_site_shows_its_monument_beside_its_city()
+    {
+        using var game = NewGame(1, 2, "INSERT INTO Heritage (ID, Inpscription, Type, Location) VALUES (3, 'SPQR', 'Forum', 'Roma')");
+        var map = View(game, 9000, 6100);
+        var icons = Shown(map).Where(i => i.Name == "3").ToList();
+        Assert.Equal([MapIconKind.City, MapIconKind.Heritage], icons.Select(i => i.Kind).Order());
+        var site = icons.Single(i => i.Kind == MapIconKind.Heritage);
+        Assert.Equal("Roma", ((Orbis.Core.Scene.SceneLabel)site.Children[1]).Text);
+        int cities = game.GOR.POL.poolCityIcon.Count, sites = game.GOR.POL.poolHeritageIcon.Count;
+        map.ReBuildMap();
+        Assert.Equal((cities, sites), (game.GOR.POL.poolCityIcon.Count, game.GOR.POL.poolHeritageIcon.Count));
+        Assert.Equal(cities, game.GOR.POL.poolCityDotSpriteR.Count);
+    }
 }
