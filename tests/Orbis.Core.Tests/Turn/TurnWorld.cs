@@ -28,7 +28,10 @@ internal static class TurnWorld
     }
 
     /// <summary>Runs every pending step at once, as headless runs do.</summary>
-    public static void RunScheduler(TestGame game) => ((Scheduler)game.GOR.Scheduler).RunUntilIdle();
+    public static void RunScheduler(TestGame game) => RunScheduler(game.GOR);
+
+    /// <summary>Runs every pending step of the registry's scheduler at once.</summary>
+    public static void RunScheduler(Orbis.Core.Game.GOR gor) => ((Scheduler)gor.Scheduler).RunUntilIdle();
 
     public static long Scalar(TestGame game, string sql)
     {

@@ -1,0 +1,206 @@
+using Orbis.Core.Db;
+
+namespace Orbis.Core.Turn;
+
+/// <summary>Income, sector growth and armament purchases of the computer countries.</summary>
+public sealed partial class AIWar
+{
+    private const string ArmsQuery =
+        "SELECT CountryID,Alliance,Money,AArmamentID,RArmamentID,FArmamentID,CArmamentID,NArmamentID,SArmamentID,CArmamentID,EnemyRegion,LGDP,AGDP,IGDP,BGDP FROM Country_update where CountryID!=";
+
+    /// <summary>Income, sector growth and at most one armament upgrade of every computer country.</summary>
+    public void Arms()
+    {
+        if (GOR.ISE.Literal) ArmsPlain();
+        else ArmsSetBased();
+    }
+
+    /// <summary>One country's row of the arms step.</summary>
+    private readonly record struct ArmsRow(int Id, long Money, int[] Models, int L, int A, int I, int B);
+
+    /// <summary>What one country's cities add up to.</summary>
+    private readonly record struct Census(long Cities, long Industry, long Agriculture, long Business);
+
+    /// <summary>The sector growth a country gets this year: one step per sector, Livelihood, Agriculture, Industry, Business.</summary>
+    private int[] Growth(Census c, ArmsRow row)
+    {
+        int r = GOR.Random.Range(1, 50);
+        long d = 100 * c.Cities;
+        if (c.Agriculture < c.Cities * r) return [0, 1, 0, 1];
+        if (c.Industry >= d && c.Business >= d) return [1, 1, 0, 0];
+        if (c.Agriculture >= d && c.Business >= d) return [1, 0, 1, 0];
+        return [GDPadd(row.L), GDPadd(row.A), GDPadd(row.I), GDPadd(row.B)];
+    }
+
+    private static readonly string[] Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
+
+    /// <summary>The rules' form: every country on its own, one statement after another.</summary>
+    private void ArmsPlain()
+    {
+        var ise = GOR.ISE;
+        var rows = ReadArmsRows();
+        foreach (var row in rows)
+        {
+            string c = SqlText.Num(row.Id);
+            ise.DBCS("SELECT count(*) FROM Map_update where CountryID=" + c);
+            long t = SqlValue.ToInt64(ise.sqlObj);
+            ise.DBCS("SELECT sum(Industry) FROM Map_update where CountryID = " + c);
+            long u = SqlValue.ToInt64(ise.sqlObj);
+            ise.DBCS("SELECT sum(Agriculture) FROM Map_update where CountryID = " + c);
+            long v = SqlValue.ToInt64(ise.sqlObj);
+            ise.DBCS("SELECT sum(Business) FROM Map_update where CountryID = " + c);
+            bool hasBusiness = ise.ObjText.Length != 0;
+            long w = SqlValue.ToInt64(ise.sqlObj);
+            if (hasBusiness)
+                ise.DBCN("UPDATE Country_update SET Money = Money+" + SqlText.Num(w * 20) + "*(100-LGDP-AGDP-IGDP-BGDP)/100 where CountryID = " + c + " and Money<1000000000");
+            var growth = Growth(new Census(t, u, v, w), row);
+            // The first three cases name their two sectors in a fixed order; the policy's case all four.
+            int[] order = growth switch
+            {
+                [0, 1, 0, 1] => [1, 3],
+                [1, 1, 0, 0] => [0, 1],
+                [1, 0, 1, 0] => [0, 2],
+                _ => [0, 1, 2, 3],
+            };
+            foreach (int k in order)
+                ise.DBCN("UPDATE Map_update SET " + Sectors[k] + " = " + Sectors[k] + " +" + SqlText.Num(growth[k]) + " where CountryID = " + c + " and " + Sectors[k] + "<100");
+            var buy = Upgrade(row, t, (id, service, power) =>
+            {
+                ise.DBCR2("SELECT Power FROM Armament where ManufacturerID=" + SqlText.Num(id) + " and Services=" + SqlText.Quote(service) + " and Power>" + SqlText.Num(power) + " limit 1");
+                return ise.dbReader2!.Read();
+            }, (maker, service, power) =>
+            {
+                ise.DBCR2("SELECT ID,Price,Power FROM Armament where  ManufacturerID=" + SqlText.Num(maker) + " and Services=" + SqlText.Quote(service) + " and Power>" + SqlText.Num(power) + " limit 1");
+                var r = ise.dbReader2!;
+                return r.Read() ? (r.Int16("ID"), r.Int32("Price")) : null;
+            }, model =>
+            {
+                ise.DBCR2("SELECT Power,ManufacturerID FROM Armament where ID=" + SqlText.Num(model));
+                var r = ise.dbReader2!;
+                return r.Read() ? (r.Int32("Power"), r.Int16("ManufacturerID")) : (0, 0);
+            });
+            if (buy is { } b) Buy(row.Id, b);
+        }
+    }
+
+    private List<ArmsRow> ReadArmsRows()
+    {
+        var ise = GOR.ISE;
+        var rows = new List<ArmsRow>();
+        ise.DBCR(ArmsQuery + GOR.sqlNoPlayerCountryID);
+        var r = ise.dbReader!;
+        while (r.Read())
+        {
+            var models = new int[6];
+            WarData.ReadArmament(r, models);
+            rows.Add(new ArmsRow(r.Int16("CountryID"), r.Int64("Money"), models, r.Int16("LGDP"), r.Int16("AGDP"), r.Int16("IGDP"), r.Int16("BGDP")));
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// The one armament upgrade of a country this turn, if any: service by service, the first
+    /// stronger model of the current model's maker (or of the country itself, when it makes a
+    /// stronger one) that the country can pay for with the money it had before this year's income.
+    /// </summary>
+    private (int Letter, int Model, long Cost)? Upgrade(ArmsRow row, long cities,
+        Func<int, string, long, bool> makesStronger, Func<int, string, long, (int Id, int Price)?> firstStronger, Func<int, (long Power, int Maker)> current)
+    {
+        // The cost of a model scales with the country's size. It is reckoned in 64 bits so that a
+        // large empire's price cannot wrap around into a negative cost that pays the buyer.
+        long k = cities * 1500;
+        var services = GOR.CFR.sArmsServicesName;
+        for (int j = 0; j < 6; j++)
+        {
+            var (p, m) = current(row.Models[j]);
+            if (makesStronger(row.Id, services[j], p)) m = row.Id;
+            if (firstStronger(m, services[j], p) is not { } found) continue;
+            long cost = k * found.Price;
+            if (row.Money > cost) return (j, found.Id, cost);
+        }
+        return null;
+    }
+
+    private void Buy(int country, (int Letter, int Model, long Cost) b) =>
+        GOR.ISE.DBCN("UPDATE Country_update SET " + GOR.CFR.sASNA[b.Letter] + "ArmamentID = " + SqlText.Num(b.Model) + ",Money = Money-" + SqlText.Num(b.Cost)
+            + " Where CountryID =" + SqlText.Num(country));
+
+    /// <summary>
+    /// The same step for all countries at once. Each country's income, growth and purchase depend
+    /// only on its own cities and its own row, so the census is one grouped read, the income one
+    /// statement, the growth one statement per sector and step, and the purchases are chosen from
+    /// one read of the models; the random draws still come country by country in the same order.
+    /// </summary>
+    private void ArmsSetBased()
+    {
+        var ise = GOR.ISE;
+        var rows = ReadArmsRows();
+        var census = new Dictionary<int, Census>();
+        ise.DBCR("SELECT CountryID,count(*) AS t,sum(Industry) AS u,sum(Agriculture) AS v,sum(Business) AS w FROM Map_update GROUP BY CountryID");
+        var r = ise.dbReader!;
+        while (r.Read()) census[r.Int16("CountryID")] = new Census(r.Int64("t"), r.Int64("u"), r.Int64("v"), r.Int64("w"));
+
+        var models = ArmamentList.Read(ise);
+        ise.DBCN("UPDATE Country_update SET Money = Money+(SELECT sum(Business) FROM Map_update WHERE Map_update.CountryID=Country_update.CountryID)*20*(100-LGDP-AGDP-IGDP-BGDP)/100"
+            + " where CountryID!=" + GOR.sqlNoPlayerCountryID + " and Money<1000000000 and EXISTS (SELECT 1 FROM Map_update WHERE Map_update.CountryID=Country_update.CountryID)");
+
+        // Countries by sector and step: the growth statements of all countries with the same step at once.
+        var groups = new SortedDictionary<(int Sector, int Step), List<int>>();
+        var buys = new List<(int Country, (int, int, long) Buy)>();
+        foreach (var row in rows)
+        {
+            var c = census.GetValueOrDefault(row.Id);
+            var growth = Growth(c, row);
+            if (c.Cities > 0)
+            {
+                for (int k = 0; k < 4; k++)
+                {
+                    if (growth[k] == 0) continue;
+                    if (!groups.TryGetValue((k, growth[k]), out var list)) groups[(k, growth[k])] = list = [];
+                    list.Add(row.Id);
+                }
+            }
+            var buy = Upgrade(row, c.Cities, models.MakesStronger, models.FirstStronger, models.Current);
+            if (buy is { } b) buys.Add((row.Id, b));
+        }
+        foreach (var ((k, step), ids) in groups)
+        {
+            ise.DBCN("UPDATE Map_update SET " + Sectors[k] + " = " + Sectors[k] + " +" + SqlText.Num(step) + " where " + Sectors[k]
+                + "<100 and CountryID IN (SELECT value FROM json_each(" + SqlText.Quote("[" + string.Join(",", ids) + "]") + "))");
+        }
+        foreach (var (country, b) in buys) Buy(country, b);
+    }
+
+    /// <summary>The armament models in the table's own order, read once for the arms step.</summary>
+    private sealed class ArmamentList
+    {
+        private readonly List<(int Id, string Services, long Power, int Price, int Maker)> rows = [];
+        private readonly Dictionary<int, (long Power, int Maker)> byId = [];
+
+        public static ArmamentList Read(ISE ise)
+        {
+            var list = new ArmamentList();
+            ise.DBCR2("SELECT ID,Services,Power,Price,ManufacturerID FROM Armament ORDER BY ID");
+            var r = ise.dbReader2!;
+            while (r.Read())
+            {
+                var row = (r.Int16("ID"), r.Text("Services"), (long)r.Int32("Power"), r.Int32("Price"), (int)r.Int16("ManufacturerID"));
+                list.rows.Add(row);
+                list.byId[row.Item1] = (row.Item3, row.Item5);
+            }
+            return list;
+        }
+
+        public (long Power, int Maker) Current(int model) => byId.TryGetValue(model, out var m) ? m : (0, 0);
+
+        public bool MakesStronger(int country, string service, long power) =>
+            rows.Exists(m => m.Maker == country && m.Services == service && m.Power > power);
+
+        public (int Id, int Price)? FirstStronger(int maker, string service, long power)
+        {
+            foreach (var m in rows)
+                if (m.Maker == maker && m.Services == service && m.Power > power) return (m.Id, m.Price);
+            return null;
+        }
+    }
+}

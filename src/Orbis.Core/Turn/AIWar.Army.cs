@@ -1,0 +1,216 @@
+using Orbis.Core.Db;
+using Orbis.Core.Game;
+using Orbis.Core.Military;
+
+namespace Orbis.Core.Turn;
+
+/// <summary>The orders of a computer country's armies: march on the target city, or strike it when next to it.</summary>
+public sealed partial class AIWar
+{
+    /// <summary>The army's ID, as text.</summary>
+    public string DTID = "";
+
+    /// <summary>The army's troops and model.</summary>
+    public int ArmyNumber, iArmamentID;
+
+    /// <summary>The service of the army's model ("Transport" for a transport).</summary>
+    public string AS = "";
+
+    /// <summary>The army's attack and the target city's defence.</summary>
+    public long ArmyATK, EArmyATK;
+
+    /// <summary>The country that owns the target city.</summary>
+    public int ECouID;
+
+    /// <summary>Display names of the defending country and the target city.</summary>
+    public string ECouName = "", ECitName = "";
+
+    /// <summary>The defender's models per service.</summary>
+    public int[] EArmamentID = new int[6];
+
+    /// <summary>An army strikes a city that lies closer than this on both axes.</summary>
+    private const float StrikeRange = 150f;
+
+    private readonly record struct FieldArmy(int Id, int Number, int ArmamentID, int TID0, float X, float Y);
+
+    /// <summary>Gives each army of the country its order for this turn.</summary>
+    private void MoveArmies()
+    {
+        var ise = GOR.ISE;
+        var armies = new List<FieldArmy>();
+        ise.DBCR2("SELECT * FROM MapArmy_update where CountryID = " + SqlText.Num(CouID));
+        var r = ise.dbReader2!;
+        while (r.Read())
+            armies.Add(new FieldArmy(r.Int32("ID"), r.Int32("Number"), r.Int16("ArmamentID"), r.Int32("TID0"), r.Float("x_axis"), r.Float("y_axis")));
+        foreach (var army in armies) ArmyStep(army);
+    }
+
+    private void ArmyStep(FieldArmy army)
+    {
+        var data = Data;
+        DTID = SqlText.Num(army.Id);
+        ArmyNumber = army.Number;
+        iArmamentID = army.ArmamentID;
+        long p = 0;
+        string carried = "Army";
+        if (data.Model(iArmamentID, "SELECT Services,Power FROM Armament where ID = ") is { } model)
+        {
+            AS = model.Services;
+            p = model.Power;
+            // A transport fights with the power of what it carries.
+            if (AS == "Transport" && data.Model(army.TID0, "SELECT Services,Power FROM Armament where ID=") is { } load)
+            {
+                carried = load.Services;
+                p = load.Power;
+            }
+        }
+        else
+        {
+            AS = "";
+        }
+        ArmyATK = p * ArmyNumber;
+
+        if (Enemy1 == 0 || data.City(Enemy1, 3) is not { } target) return;
+        ECouID = target.CountryID;
+        if (Math.Abs(army.X - target.X) < StrikeRange && Math.Abs(army.Y - target.Y) < StrikeRange)
+            Attack(army, target, carried);
+        else
+            March(army, target);
+    }
+
+    /// <summary>
+    /// The army closes in on the target: a far army comes to 450 units of it in one turn, a near one
+    /// advances 150. Where it arrives on the wrong ground it boards or leaves a transport.
+    /// </summary>
+    private void March(FieldArmy army, WarCity target)
+    {
+        float x = army.X, y = army.Y, tx = target.X, ty = target.Y;
+        float d = WorldGeometry.Distance(x, y, tx, ty);
+        float s = d > 600 ? d - 450 : 150;
+        string sd = SqlText.Num(d), ss = SqlText.Num(s);
+        var ise = GOR.ISE;
+        ise.DBCN("UPDATE MapArmy_update SET x_axis = ((" + SqlText.Num(tx) + "-x_axis)*" + ss + "+x_axis*" + sd + ")/" + sd
+            + ",y_axis = ((" + SqlText.Num(ty) + "-y_axis)*" + ss + "+y_axis*" + sd + ")/" + sd + " Where ID =" + DTID);
+        float nx = x + s * (tx - x) / d, ny = y + s * (ty - y) / d;
+        var terrain = GOR.mapTopographic;
+        switch (AS)
+        {
+            case "Army" or "Armor" when WorldGeometry.IsSea(terrain, nx, ny):
+                ise.DBCN("UPDATE MapArmy_update SET ArmamentID=6,Number=" + SqlText.Num(ArmyNumber) + ",TID0=" + SqlText.Num(iArmamentID)
+                    + ",TNum0=" + SqlText.Num(ArmyNumber) + " Where ID = " + DTID);
+                break;
+            case "Warship" or "Submarine" or "AircraftCarrier" when WorldGeometry.IsLand(terrain, nx, ny):
+                ise.DBCN("UPDATE MapArmy_update SET ArmamentID=5,Number=" + SqlText.Num(ArmyNumber) + ",TID0=" + SqlText.Num(iArmamentID)
+                    + ",TNum0=" + SqlText.Num(ArmyNumber) + " Where ID = " + DTID);
+                break;
+            case "Transport" when iArmamentID == 5 && WorldGeometry.IsSea(terrain, nx, ny):
+                ise.DBCN("UPDATE MapArmy_update SET ArmamentID=6 Where ID = " + DTID);
+                break;
+            case "Transport" when iArmamentID == 6 && WorldGeometry.IsLand(terrain, nx, ny):
+                ise.DBCN("UPDATE MapArmy_update SET ArmamentID=5 Where ID =" + DTID);
+                break;
+        }
+    }
+
+    /// <summary>The army strikes the target city in one exchange; a city whose garrison is wiped out changes hands.</summary>
+    private void Attack(FieldArmy army, WarCity target, string carried)
+    {
+        var data = Data;
+        var ise = GOR.ISE;
+        var garrison = (long[])target.Troops.Clone();
+        var defender = data.Country(ECouID);
+        ECouName = SYS.GetReversal(GOR.iL, defender?.Name ?? "");
+        for (int j = 0; j < 6; j++) EArmamentID[j] = defender?.Armament[j] ?? 0;
+        var power = new long[6];
+        for (int j = 0; j < 6; j++) power[j] = data.Power(EArmamentID[j]);
+        EArmyATK = Combat.DefencePower(power, garrison);
+
+        var battle = Combat.AttackCity(GOR.Random, ArmyATK, ArmyNumber, EArmyATK, garrison, GOR.CFR.iCityArmsDefenseAI, attackerDraw: 3, defenderDraw: 4);
+
+        if (GOR.iGameMode != 2 && SitConCID != CouID)
+        {
+            SitConAdd(ECouID == GOR.iPlayerCountryID[0] ? 1 : 0);
+            SituationText(ipool).Text = CouName + " " + SYS.GetReversal(GOR.iL, GOR.LangSystem.Attack[GOR.iL]) + " " + ECouName + " " + CityName(target);
+            SitConCID = CouID;
+        }
+
+        double la = battle.AttackerLoss;
+        if (la != 0)
+        {
+            if (la >= ArmyNumber) ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
+            else ise.DBCN("UPDATE MapArmy_update SET Number = Number-" + SqlText.Num((long)la) + " Where ID =" + DTID);
+        }
+
+        if (battle.Falls) Capture(target, carried);
+        else
+        {
+            Combat.HoldCity(ise, CombatTables.Working, Enemy1, battle, garrison, GOR.Random);
+            for (int j = 0; j < 6; j++)
+            {
+                if (garrison[j] == 0) continue;
+                double loss = battle.Losses[j];
+                data.SetTroops(Enemy1, j, loss >= garrison[j] ? 0 : garrison[j] - (long)loss);
+            }
+            Combat.GoToWar(GOR, CombatTables.Working, ECouID);
+            data.AtWar(ECouID, IsHuman(ECouID));
+        }
+    }
+
+    /// <summary>
+    /// The city falls: it joins the attacker, whose whole army as it stood before the battle enters
+    /// it; a defender left without cities disappears at once, and every country that aimed at this
+    /// city looks for a new target.
+    /// </summary>
+    private void Capture(WarCity target, string carried)
+    {
+        var data = Data;
+        var ise = GOR.ISE;
+        int city = Enemy1;
+        Combat.CaptureCity(ise, CombatTables.Working, city, CouID, CAlliance, recruit: 1, GOR.Random);
+        data.Captured(city, CouID, CAlliance);
+        if (GOR.iGameMode != 2)
+        {
+            var text = SituationText(ipool);
+            text.Text += "," + SYS.GetReversal(GOR.iL, GOR.LangSystem.TakeOver[GOR.iL]);
+        }
+        if (!data.HasCity(ECouID))
+        {
+            Combat.RemoveCountry(GOR, CombatTables.Working, ECouID, emptySeat: true);
+            data.Removed(ECouID);
+        }
+        // Troops enter as their own service; a transport lands what it carries, and troops of an
+        // unknown model enter as the army they count as.
+        string s = AS == "Transport" || Array.IndexOf(Combat.Services, AS) < 0 ? carried : AS;
+        int j = Array.IndexOf(Combat.Services, s);
+        if (j < 0) { s = "Army"; j = 0; }
+        ise.DBCN("UPDATE Map_update SET " + s + " = " + s + " +" + SqlText.Num(ArmyNumber) + " Where CityID = " + SqlText.Num(city));
+        data.AddTroops(city, j, ArmyNumber);
+        ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
+        ise.DBCN("UPDATE Country_update SET Enemy1=0 Where Enemy1 = " + SqlText.Num(city));
+        // The city is ours now: the country's other armies must not strike it again this turn.
+        Enemy1 = 0;
+    }
+
+    /// <summary>The target city's display name: its dated name, else its name in the language, else "T10" and its ID.</summary>
+    private string CityName(WarCity target)
+    {
+        string qx = SYS.GetReversal(GOR.iL, target.NameQX);
+        return qx switch
+        {
+            "1" or "2" => SYS.GetReversal(GOR.iL, target.Name),
+            "0" => "T10" + SqlText.Num(target.CityID),
+            _ => qx,
+        };
+    }
+
+    /// <summary>True for a human-led country: the ones the registry's exclusion fragment names.</summary>
+    private bool IsHuman(int country)
+    {
+        foreach (var part in GOR.sqlNoPlayerCountryID.Split("CountryID!=", StringSplitOptions.TrimEntries))
+        {
+            string n = part.EndsWith(" and", StringComparison.Ordinal) ? part[..^4].Trim() : part;
+            if (int.TryParse(n, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id) && id == country) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,327 @@
+using Orbis.Core.Db;
+using Orbis.Core.Game;
+using Orbis.Core.Military;
+
+namespace Orbis.Core.Turn;
+
+/// <summary>A city as the war planner reads it.</summary>
+internal sealed class WarCity
+{
+    public int CityID, CountryID, Alliance, Place, Area;
+    public float X, Y;
+
+    /// <summary>Garrison per service: Army, Armor, Fighter, Warship, Submarine, AircraftCarrier.</summary>
+    public readonly long[] Troops = new long[6];
+
+    public string NameQX = "", Name = "";
+
+    public long Army => Troops[0];
+    public long Armor => Troops[1];
+    public long Fighter => Troops[2];
+    public long Warship => Troops[3];
+    public long Submarine => Troops[4];
+    public long AircraftCarrier => Troops[5];
+}
+
+/// <summary>A country as the war planner reads it.</summary>
+internal sealed class WarCountry
+{
+    public int CountryID, Policy, Alliance, Dominions;
+    public string Name = "";
+
+    /// <summary>Model per fighting service: A, R, F, N, S, C.</summary>
+    public readonly int[] Armament = new int[6];
+}
+
+/// <summary>An armament model: its service name and the power of one unit.</summary>
+internal readonly record struct WarModel(string Services, long Power);
+
+/// <summary>
+/// What the troop dispatch reads: the countries, cities and armament models of the working tables.
+/// Played plainly it asks the database each time, statement by statement as the rules read; otherwise
+/// it holds one snapshot per turn, read once after the arms step, and every write of the dispatch is
+/// also applied to it, so it answers exactly what the database would.
+/// </summary>
+internal sealed class WarData
+{
+    private readonly GOR GOR;
+    private readonly bool plain;
+    private readonly Dictionary<int, WarCountry> countries = [];
+    private readonly List<WarCity> cities = [];
+    private readonly Dictionary<int, WarCity> cityById = [];
+    private readonly Dictionary<int, WarModel> models = [];
+
+    private WarData(GOR gor, bool plain)
+    {
+        GOR = gor;
+        this.plain = plain;
+    }
+
+    /// <summary>True when every read is a statement of its own (the literal game).</summary>
+    public bool Plain => plain;
+
+    /// <summary>Reads the snapshot of the working tables, or none when the game runs plainly.</summary>
+    public static WarData For(GOR gor)
+    {
+        var data = new WarData(gor, gor.ISE.Literal);
+        if (!data.plain) data.Load();
+        return data;
+    }
+
+    private string L => SqlText.Num(GOR.iL);
+
+    private void Load()
+    {
+        var ise = GOR.ISE;
+        ise.DBCR2("SELECT CountryID,Policy,Alliance,Dominions,CountryN" + L
+            + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_update");
+        var r = ise.dbReader2!;
+        while (r.Read())
+        {
+            var c = new WarCountry
+            {
+                CountryID = r.Int16("CountryID"), Policy = r.Int16("Policy"), Alliance = r.Int16("Alliance"),
+                Dominions = r.Int16("Dominions"), Name = r.Text("CountryN" + L),
+            };
+            ReadArmament(r, c.Armament);
+            countries[c.CountryID] = c;
+        }
+        ise.DBCR2("SELECT CityID,CountryID,Alliance,x_axis,y_axis,Place,Area,Army,Armor,Fighter,Warship,Submarine,AircraftCarrier,CityNameQX,CityName"
+            + L + " FROM Map_update ORDER BY CityID");
+        r = ise.dbReader2!;
+        while (r.Read())
+        {
+            var c = ReadCity(r, names: true);
+            cities.Add(c);
+            cityById[c.CityID] = c;
+        }
+        ise.DBCR2("SELECT ID,Services,Power FROM Armament");
+        r = ise.dbReader2!;
+        while (r.Read()) models[r.Int16("ID")] = new WarModel(r.Text("Services"), r.Int32("Power"));
+        ise.dbReader2!.Dispose();
+        ise.dbReader2 = null;
+    }
+
+    private static readonly string[] ArmamentColumns =
+        ["AArmamentID", "RArmamentID", "FArmamentID", "NArmamentID", "SArmamentID", "CArmamentID"];
+
+    /// <summary>Reads the six model columns in the order A, R, F, N, S, C.</summary>
+    public static void ReadArmament(Microsoft.Data.Sqlite.SqliteDataReader r, int[] into)
+    {
+        for (int j = 0; j < 6; j++) into[j] = r.Int16(ArmamentColumns[j]);
+    }
+
+    private WarCity ReadCity(Microsoft.Data.Sqlite.SqliteDataReader r, bool names)
+    {
+        var c = new WarCity
+        {
+            CityID = r.Int16("CityID"), CountryID = r.Int16("CountryID"), Alliance = r.Int16("Alliance"),
+            X = r.Float("x_axis"), Y = r.Float("y_axis"), Place = r.Int16("Place"), Area = r.Int16("Area"),
+        };
+        for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(Combat.Services[j]);
+        if (names)
+        {
+            c.NameQX = r.Text("CityNameQX");
+            c.Name = r.Text("CityName" + L);
+        }
+        return c;
+    }
+
+    // ---- reads -------------------------------------------------------------------------------
+
+    /// <summary>False for a country removed earlier in this turn.</summary>
+    public bool CountryExists(int country)
+    {
+        if (!plain) return countries.ContainsKey(country);
+        GOR.ISE.DBCS("SELECT CountryID FROM Country_update where CountryID = " + SqlText.Num(country));
+        return GOR.ISE.ObjText.Length != 0;
+    }
+
+    /// <summary>The country a country is a dominion of (0 for none or for a country that is gone).</summary>
+    public int Dominions(int country, string sql)
+    {
+        if (!plain) return countries.TryGetValue(country, out var c) ? c.Dominions : 0;
+        GOR.ISE.DBCS(sql + SqlText.Num(country));
+        return SqlValue.ToInt32(GOR.ISE.sqlObj);
+    }
+
+    /// <summary>A country's policy, 0 for a country that is gone.</summary>
+    public int Policy(int country)
+    {
+        if (!plain) return countries.TryGetValue(country, out var c) ? c.Policy : 0;
+        GOR.ISE.DBCS("SELECT Policy FROM Country_update Where CountryID= " + SqlText.Num(country));
+        return SqlValue.ToInt32(GOR.ISE.sqlObj);
+    }
+
+    /// <summary>The alliance and overlord of a country, null when it is gone.</summary>
+    public (int Alliance, int Dominions)? Relation(int country)
+    {
+        if (!plain) return countries.TryGetValue(country, out var c) ? (c.Alliance, c.Dominions) : null;
+        var ise = GOR.ISE;
+        ise.DBCR3("SELECT Alliance,Dominions FROM Country_update where CountryID=" + SqlText.Num(country));
+        var r = ise.dbReader3!;
+        return r.Read() ? (r.Int16("Alliance"), r.Int16("Dominions")) : null;
+    }
+
+    /// <summary>A country's display name (not reversed) and models; null when it is gone.</summary>
+    public WarCountry? Country(int country)
+    {
+        if (!plain) return countries.GetValueOrDefault(country);
+        var ise = GOR.ISE;
+        ise.DBCR3("SELECT * FROM Country_update where CountryID = " + SqlText.Num(country));
+        var r = ise.dbReader3!;
+        if (!r.Read()) return null;
+        var c = new WarCountry
+        {
+            CountryID = r.Int16("CountryID"), Policy = r.Int16("Policy"), Alliance = r.Int16("Alliance"),
+            Dominions = r.Int16("Dominions"), Name = r.Text("CountryN" + L),
+        };
+        ReadArmament(r, c.Armament);
+        return c;
+    }
+
+    /// <summary>The owner and alliance of a city (the whole row in the snapshot); null when there is no such city.</summary>
+    public WarCity? CityOwner(int city)
+    {
+        if (!plain) return cityById.GetValueOrDefault(city);
+        var ise = GOR.ISE;
+        ise.DBCR2("SELECT Alliance,CountryID FROM Map_update where CityID=" + SqlText.Num(city));
+        var r = ise.dbReader2!;
+        return r.Read() ? new WarCity { CityID = city, Alliance = r.Int16("Alliance"), CountryID = r.Int16("CountryID") } : null;
+    }
+
+    /// <summary>A whole city row; null when there is no such city.</summary>
+    public WarCity? City(int city, int slot)
+    {
+        if (!plain) return cityById.GetValueOrDefault(city);
+        var ise = GOR.ISE;
+        string sql = "SELECT * FROM Map_update where CityID" + (slot == 3 ? "=" : " = ") + SqlText.Num(city);
+        if (slot == 3) ise.DBCR3(sql); else ise.DBCR2(sql);
+        var r = slot == 3 ? ise.dbReader3! : ise.dbReader2!;
+        return r.Read() ? ReadCity(r, names: true) : null;
+    }
+
+    /// <summary>The cities of a country in the database's order (CityID, position; the snapshot gives whole rows).</summary>
+    public List<WarCity> CitiesOf(int country, string sql, int slot)
+    {
+        var list = new List<WarCity>();
+        if (!plain)
+        {
+            foreach (var c in cities) if (c.CountryID == country) list.Add(c);
+            return list;
+        }
+        var ise = GOR.ISE;
+        if (slot == 3) ise.DBCR3(sql + SqlText.Num(country)); else ise.DBCR2(sql + SqlText.Num(country));
+        var r = slot == 3 ? ise.dbReader3! : ise.dbReader2!;
+        while (r.Read()) list.Add(new WarCity { CityID = r.Int16("CityID"), X = r.Float("x_axis"), Y = r.Float("y_axis") });
+        return list;
+    }
+
+    /// <summary>Every city outside the country, and outside its alliance when it has one.</summary>
+    public IEnumerable<WarCity> Candidates(int country, int alliance)
+    {
+        if (!plain)
+        {
+            foreach (var c in cities)
+                if (c.CountryID != country && (alliance == 0 || c.Alliance != alliance)) yield return c;
+            yield break;
+        }
+        var ise = GOR.ISE;
+        ise.DBCR3("SELECT CityID,CountryID,x_axis,y_axis FROM Map_update where CountryID != " + SqlText.Num(country)
+            + (alliance != 0 ? " and Alliance!= " + SqlText.Num(alliance) : ""));
+        var list = new List<WarCity>();
+        var r = ise.dbReader3!;
+        while (r.Read()) list.Add(new WarCity { CityID = r.Int16("CityID"), CountryID = r.Int16("CountryID"), X = r.Float("x_axis"), Y = r.Float("y_axis") });
+        foreach (var c in list) yield return c;
+    }
+
+    /// <summary>The other cities of a country, with their place and garrison, in the database's order.</summary>
+    public List<WarCity> OtherCities(int country, int except)
+    {
+        var list = new List<WarCity>();
+        if (!plain)
+        {
+            foreach (var c in cities) if (c.CountryID == country && c.CityID != except) list.Add(c);
+            return list;
+        }
+        var ise = GOR.ISE;
+        ise.DBCR3("SELECT CityID,Place,Army,Armor,Fighter,Warship,Submarine,AircraftCarrier FROM Map_update where CityID != " + SqlText.Num(except)
+            + " and CountryID= " + SqlText.Num(country));
+        var r = ise.dbReader3!;
+        while (r.Read())
+        {
+            var c = new WarCity { CityID = r.Int16("CityID"), CountryID = country, Place = r.Int16("Place") };
+            for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(Combat.Services[j]);
+            list.Add(c);
+        }
+        return list;
+    }
+
+    /// <summary>True while the country holds at least one city.</summary>
+    public bool HasCity(int country)
+    {
+        if (!plain)
+        {
+            foreach (var c in cities) if (c.CountryID == country) return true;
+            return false;
+        }
+        var ise = GOR.ISE;
+        ise.DBCR3("SELECT CountryID FROM Map_update where  CountryID = " + SqlText.Num(country));
+        return ise.dbReader3!.Read();
+    }
+
+    /// <summary>A model's service and unit power; null when there is no such model.</summary>
+    public WarModel? Model(int id, string sql)
+    {
+        if (!plain) return models.TryGetValue(id, out var m) ? m : null;
+        var ise = GOR.ISE;
+        ise.DBCR3(sql + SqlText.Num(id));
+        var r = ise.dbReader3!;
+        return r.Read() ? new WarModel(r.Text("Services"), r.Int32("Power")) : null;
+    }
+
+    /// <summary>The power of one unit of a model, 0 for none.</summary>
+    public long Power(int id)
+    {
+        if (!plain) return models.TryGetValue(id, out var m) ? m.Power : 0;
+        GOR.ISE.DBCS("SELECT Power FROM Armament where ID = " + SqlText.Num(id));
+        return SqlValue.ToInt64(GOR.ISE.sqlObj);
+    }
+
+    // ---- writes the snapshot follows -----------------------------------------------------------
+
+    /// <summary>The city's garrison of service <paramref name="j"/> is now <paramref name="value"/>.</summary>
+    public void SetTroops(int city, int j, long value)
+    {
+        if (!plain && cityById.TryGetValue(city, out var c)) c.Troops[j] = value;
+    }
+
+    /// <summary>The city's garrison of service <paramref name="j"/> grows by <paramref name="delta"/>.</summary>
+    public void AddTroops(int city, int j, long delta)
+    {
+        if (!plain && cityById.TryGetValue(city, out var c)) c.Troops[j] += delta;
+    }
+
+    /// <summary>The city changed hands; its garrison is gone.</summary>
+    public void Captured(int city, int owner, int alliance)
+    {
+        if (plain || !cityById.TryGetValue(city, out var c)) return;
+        c.CountryID = owner;
+        c.Alliance = alliance;
+        Array.Clear(c.Troops);
+    }
+
+    /// <summary>The country is gone and its dominions are free.</summary>
+    public void Removed(int country)
+    {
+        if (plain) return;
+        countries.Remove(country);
+        foreach (var c in countries.Values) if (c.Dominions == country) c.Dominions = 0;
+    }
+
+    /// <summary>The country went to war (unless it is human, which keeps its policy).</summary>
+    public void AtWar(int country, bool human)
+    {
+        if (!plain && !human && countries.TryGetValue(country, out var c)) c.Policy = 5;
+    }
+}
