@@ -15,6 +15,10 @@ public sealed record BuildPaths(string Root)
     public string Map { get; init; } = Path.Combine(Root, "assets", "map");
     public string Flags { get; init; } = Path.Combine(Root, "assets", "flags");
     public string Alliances { get; init; } = Path.Combine(Root, "assets", "alliances");
+    public string Armaments { get; init; } = Path.Combine(Root, "assets", "armament");
+
+    /// <summary>The folder of the small pictures: <c>buildings/</c> and <c>ui/</c> below it.</summary>
+    public string Pictures { get; init; } = Path.Combine(Root, "assets");
 
     /// <summary>The repository root: the nearest folder upwards that holds Orbis.sln.</summary>
     public static string FindRoot(string start)
@@ -96,6 +100,14 @@ public static class Builder
             using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
             WriteFlags(paths.Flags, scenario);
             WriteAllianceFlags(paths.Alliances, scenario);
+            WriteArmaments(paths.Armaments, scenario);
+            foreach (var (path, width, height, draw) in SettlementPainter.All())
+            {
+                string file = Path.Combine(paths.Pictures, path);
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                using var bitmap = SettlementPainter.Paint(width, height, draw);
+                Save(bitmap, file);
+            }
             log.WriteLine($"pictures written to {paths.Map} and {paths.Flags} ({clock.Elapsed.TotalSeconds:0.0} s)");
         }
         if (options.Preview is string preview)
@@ -127,6 +139,16 @@ public static class Builder
         foreach (var a in s.Reference("Alliance"))
         {
             using var bitmap = FlagPainter.Paint(a.Text("Flag").Trim());
+            Save(bitmap, Path.Combine(folder, a.Int("ID") + ".png"));
+        }
+    }
+
+    private static void WriteArmaments(string folder, Scenario s)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var a in s.Reference("Armament"))
+        {
+            using var bitmap = ArmamentPainter.Paint((int)a.Int("ID"), a.Text("Services"), (int)a.Int("Level"));
             Save(bitmap, Path.Combine(folder, a.Int("ID") + ".png"));
         }
     }

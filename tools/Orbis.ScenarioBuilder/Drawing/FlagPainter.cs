@@ -118,7 +118,7 @@ public static class FlagPainter
         }
     }
 
-    private static void DrawCharge(SKCanvas canvas, string kind, SKColor colour, float cx, float cy, float k)
+    internal static void DrawCharge(SKCanvas canvas, string kind, SKColor colour, float cx, float cy, float k)
     {
         using var p = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.Fill };
         using var outline = new SKPaint { IsAntialias = true, Color = new SKColor(20, 15, 10, 110), Style = SKPaintStyle.Stroke, StrokeWidth = 1.2f };
