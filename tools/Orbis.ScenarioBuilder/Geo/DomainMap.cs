@@ -7,7 +7,9 @@ public readonly record struct DomainSeed(int Id, double X, double Y);
 
 /// <summary>
 /// The territory index of the map: every land pixel belongs to the seed that is nearest over land,
-/// so a territory never reaches across the sea, and land that no seed reaches stays unclaimed (0).
+/// so a territory never reaches across the sea. Land farther than <see cref="Reach"/> from every seed,
+/// or that no seed reaches over land, stays unclaimed (0): a lone city in an empty continent holds its
+/// surroundings, not the continent.
 /// </summary>
 public sealed class DomainMap
 {
@@ -20,8 +22,12 @@ public sealed class DomainMap
 
     public int At(int col, int row) => Owner[row * Mask.Width + Mask.Wrap(col)];
 
+    /// <summary>How far over land a territory reaches from its city, in world units.</summary>
+    public const double Reach = 720;
+
     public static DomainMap Grow(LandMask mask, IReadOnlyList<DomainSeed> seeds)
     {
+        float reach = (float)(Reach / mask.Scale);
         int w = mask.Width, h = mask.Height;
         var owner = new int[w * h];
         var dist = new float[w * h];
@@ -56,7 +62,7 @@ public sealed class DomainMap
                 if (!mask.IsLand(nc, nr)) continue;
                 int j = nr * w + nc;
                 float nd = d + cost;
-                if (nd < dist[j])
+                if (nd <= reach && nd < dist[j])
                 {
                     dist[j] = nd;
                     owner[j] = owner[i];
