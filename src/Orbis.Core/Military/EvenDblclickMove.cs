@@ -2,7 +2,6 @@ using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Map;
-using Orbis.Core.Platform;
 using Orbis.Core.Scene;
 
 namespace Orbis.Core.Military;
@@ -98,24 +97,10 @@ public sealed class EvenDblclickMove
         return SYS.sGetSer(services) + SqlText.Num(number) + "\n" + stars;
     }
 
-    /// <summary>
-    /// Sea and land of a world point, read from the terrain picture (one pixel per 20 world units,
-    /// north up): sea when the pixel's blue is above one half, land when its green is. A point may
-    /// be both (a coast pixel). Without a terrain picture every point is both.
-    /// </summary>
-    public static (bool Sea, bool Land) Terrain(ITerrain? terrain, float x, float y)
-    {
-        if (terrain is null) return (true, true);
-        int px = (int)(x * 0.05f);
-        int row = terrain.Height - 1 - (int)(y * 0.05f);
-        var (_, g, b, _) = terrain.GetPixel(px, row);
-        return (MathF.Round(b, MidpointRounding.ToEven) >= 1, MathF.Round(g, MidpointRounding.ToEven) >= 1);
-    }
-
     /// <summary>The terrain test of the placed destination; a transport leaving a city becomes a land or a sea transport here.</summary>
     public void LandCheck(float x, float y)
     {
-        var (sea, land) = Terrain(GOR.mapTopographic, x, y);
+        bool sea = WorldGeometry.IsSea(GOR.mapTopographic, x, y), land = WorldGeometry.IsLand(GOR.mapTopographic, x, y);
         string s = GOR.sSelectArmyServices;
         var lang = GOR.LangSystem;
         if (sea && s is "Transport" or "Fighter" or "Warship" or "Submarine" or "AircraftCarrier")

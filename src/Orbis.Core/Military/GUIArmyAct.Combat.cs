@@ -27,52 +27,26 @@ public sealed partial class GUIArmyAct
     public void ArmyAttackCity()
     {
         var ise = GOR.ISE;
-        string mode = GOR.Mode;
+        var tables = CombatTables.Slot(GOR.iGameMode);
         int city = GOR.iSelectCityID, owner = GOR.iSelectCountryID;
         StarAttackParticle(GOR.vSelectCity.X, GOR.vSelectCity.Y, 0);
         long n = GOR.iSelectArmyNum;
-        double pa = GOR.iSelectArmyPower, pd = GOR.iBeSelectArmyPower;
-        int r1 = GOR.SYS.iGetRandom(1);
-        long total = 0;
-        foreach (int g in GOR.iCityArmysNum) total += g;
-
-        var defense = GOR.CFR.iCityArmsDefense;
-        double b = 1;
-        for (int i = 0; i < 6; i++)
-        {
-            int r2 = GOR.SYS.iGetRandom(2);
-            double li = pa / pd * GOR.iCityArmysNum[i] / defense[i] * r2;
-            if (li > GOR.iCityArmysNum[i]) li = GOR.iCityArmysNum[i];
-            GOR.publicIntArray[i] = li;
-            b += li;
-        }
-        double c = pd / pa * n / 10 * r1;
+        var garrison = GOR.iCityArmysNum.Select(g => (long)g).ToArray();
+        var battle = Combat.AttackCity(GOR.Random, GOR.iSelectArmyPower, n, GOR.iBeSelectArmyPower, garrison,
+            GOR.CFR.iCityArmsDefense, attackerDraw: 1, defenderDraw: 2);
+        Array.Copy(battle.Losses, GOR.publicIntArray, 6);
+        double c = battle.AttackerLoss;
 
         goSelectArmy = FindActingIcon();
         ShowArmyLosses(goSelectArmy, c, GOR.sSelectArmyServices, n, GOR.iSelectArmyLv);
-        if (GOR.textBeSelectArmyLoass is not null) GOR.textBeSelectArmyLoass.Text = "- " + SqlText.Num(Trunc(b));
+        if (GOR.textBeSelectArmyLoass is not null) GOR.textBeSelectArmyLoass.Text = "- " + SqlText.Num(Trunc(battle.TotalLoss));
         ScheduleStop();
         ApplyArmyLoss(c, n);
+        Combat.GoToWar(GOR, tables, owner);
 
-        ise.DBCN("UPDATE Country_Mode" + mode + " SET Policy=5,LGDP=10,AGDP=20,IGDP=20,BGDP=20  Where CountryID =" + SqlText.Num(owner)
-            + " and CountryID!=" + GOR.sqlNoPlayerCountryID);
-
-        bool fell = b >= total;
-        if (fell) CaptureCity(city, owner);
-        else
-        {
-            var names = GOR.CFR.sArmsServicesName;
-            for (int i = 0; i < 6; i++)
-            {
-                string s = names[i];
-                double li = GOR.publicIntArray[i];
-                if (li >= GOR.iCityArmysNum[i])
-                    ise.DBCN("UPDATE Map_Mode" + mode + " SET " + s + " = 0 Where CityID = " + SqlText.Num(city));
-                else if (li != 0)
-                    ise.DBCN("UPDATE Map_Mode" + mode + " SET " + s + " = " + s + " -" + SqlText.Num(Trunc(li)) + " Where CityID = " + SqlText.Num(city));
-            }
-            LowerIndices(city);
-        }
+        bool fell = battle.Falls;
+        if (fell) CaptureCity(tables, city, owner);
+        else Combat.HoldCity(ise, tables, city, battle, garrison, GOR.Random);
         MAP.ActEditQuit();
         if (fell)
         {
@@ -85,66 +59,26 @@ public sealed partial class GUIArmyAct
     /// <summary>
     /// The city falls to the player: it takes his alliance, loses its capital, gathering and
     /// recruitment marks and its garrison, and each development index drops a little. A country
-    /// left without cities is removed.
+    /// left without cities is removed, and in the hot-seat game its seat is emptied.
     /// </summary>
-    private void CaptureCity(int city, int owner)
+    private void CaptureCity(CombatTables tables, int city, int owner)
     {
         var ise = GOR.ISE;
-        string mode = GOR.Mode;
         string player = SqlText.Num(Player);
+        // Ships that take a port do not turn the loser's war plans towards the player.
         if (GOR.sSelectArmyServices is not ("Warship" or "Submarine" or "AircraftCarrier" or "Transport"))
-            ise.DBCN(" UPDATE Country_Mode" + mode + " SET Enemy1=0,Enemy2=0,EnemyRegion=" + player + " where CountryID =" + SqlText.Num(owner));
-        ise.DBCS("SELECT Alliance FROM Country_Mode" + mode + " where CountryID =" + player);
+            ise.DBCN(" UPDATE " + tables.Country + " SET Enemy1=0,Enemy2=0,EnemyRegion=" + player + " where CountryID =" + SqlText.Num(owner));
+        ise.DBCS("SELECT Alliance FROM " + tables.Country + " where CountryID =" + player);
         int alliance = SqlValue.ToInt32(ise.sqlObj);
-        int d = GOR.Random.Range(1, 4);
-        string dt = SqlText.Num(d);
-        ise.DBCN("UPDATE Map_Mode" + mode + " SET Alliance=" + SqlText.Num(alliance) + ",Capital=0,CountryID = " + player
-            + ",Army = 0,Armor = 0,Fighter = 0,Warship = 0,Submarine=0,AircraftCarrier=0,Concentrate=0,Recruit=0"
-            + Lowered("Livelihood", dt) + Lowered("Agriculture", dt) + Lowered("Industry", dt) + Lowered("Business", dt)
-            + " Where CityID = " + SqlText.Num(city));
+        Combat.CaptureCity(ise, tables, city, Player, alliance, recruit: 0, GOR.Random);
 
         GOR.ShowMsg(Msg(GOR.LangSystem.AttackCityWin));
         if (GOR.imageBeSelectCityFlag is not null) GOR.imageBeSelectCityFlag.AssetPath = GOR.img_allFlag(Player);
         GOR.goColFullScreen.Visible = true;
 
-        ise.DBCR("SELECT CountryID FROM Map_Mode" + mode + " where  CountryID = " + SqlText.Num(owner));
-        if (!ise.dbReader!.Read()) RemoveCountry(GOR, owner);
+        ise.DBCR("SELECT CountryID FROM " + tables.Map + " where  CountryID = " + SqlText.Num(owner));
+        if (!ise.dbReader!.Read()) Combat.RemoveCountry(GOR, tables, owner, emptySeat: true);
     }
-
-    /// <summary>
-    /// Removes a country that has lost its last city: its dominions go free, its armies vanish, and
-    /// in the hot-seat game the seat it held is emptied, in the stored settings and in the slot.
-    /// </summary>
-    public static void RemoveCountry(GOR gor, int country)
-    {
-        var ise = gor.ISE;
-        string mode = gor.Mode;
-        string c = SqlText.Num(country);
-        ise.DBCN(" UPDATE Country_Mode" + mode + " SET Dominions=0 where Dominions =" + c);
-        ise.DBCN(" DELETE FROM Country_Mode" + mode + " Where CountryID =" + c);
-        ise.DBCN(" DELETE FROM MapArmy_Mode" + mode + " Where CountryID =" + c);
-        if (gor.iGameMode != 3) return;
-        for (int j = 1; j <= gor.CFR.iPlayerHSNumber; j++)
-        {
-            if (gor.iPlayerCountryID[j] != country) continue;
-            gor.iPlayerCountryID[j] = 0;
-            gor.Preferences.SetInt("PlayerCountryID" + SqlText.Num(j), 0);
-            ise.DBCN("UPDATE System SET PCountryID" + SqlText.Num(j) + "=0 where ID =" + mode);
-            gor.BuildPlayerFragments();
-            break;
-        }
-    }
-
-    /// <summary>A city that holds still suffers: each development index drops by 1 to 3.</summary>
-    private void LowerIndices(int city)
-    {
-        string dt = SqlText.Num(GOR.Random.Range(1, 4));
-        GOR.ISE.DBCN("UPDATE Map_Mode" + GOR.Mode + " SET " + (Lowered("Livelihood", dt) + Lowered("Agriculture", dt)
-            + Lowered("Industry", dt) + Lowered("Business", dt))[1..] + " Where CityID = " + SqlText.Num(city));
-    }
-
-    // Development indices run from 0 to 100; a battle never drives one below 0.
-    private static string Lowered(string column, string d) => "," + column + "=max(0," + column + "-" + d + ")";
 
     /// <summary>The selected army attacks the targeted enemy army.</summary>
     public void ArmyAttackArmy()

@@ -75,6 +75,9 @@ public sealed partial class GUIArmyDispatch
         if (panel == cityPanel) return cityPanel;
         panel = cityPanel;
         var move = cityPanel.ui_cityArmyMoveChoice;
+        // Both choices cover the city's figures rather than the garrison rows whose switches they answer.
+        move.At(0, 92, 620, 156);
+        cityPanel.ui_cityArmyTransport.At(0, 92, 620, 156);
         move.Add(img_choiceArmament).At(12, 40, 64, 64);
         move.Add(text_cityArmyChoeceName).At(88, 38, 220, 24);
         move.Add(text_cityArmyChoeceLevel).At(88, 62, 120, 20);

@@ -71,6 +71,12 @@ public sealed class ArmyHarness : IDisposable
         return SqlValue.ToInt64(Ise.sqlObj);
     }
 
+    public string TextOf(string sql)
+    {
+        Ise.DBCS(sql);
+        return Ise.ObjText;
+    }
+
     public long City(int cityId, string column) => Scalar("SELECT " + column + " FROM Map_Mode" + M + " WHERE CityID=" + cityId);
 
     public long Army(int armyId, string column) => Scalar("SELECT " + column + " FROM MapArmy_Mode" + M + " WHERE ID=" + armyId);
