@@ -54,11 +54,6 @@ public sealed partial class MAP
     {
         MoveView(sceneStep.X * 100 / iScale, sceneStep.Y * 100 / iScale);
         ClampVertical();
-        if (GOR.iMapMode != 0)
-        {
-            GOR.sp_rangeRader.Position -= sceneStep;
-            GOR.sp_rangeRaderCity.Position -= sceneStep;
-        }
         MapRefresh();
     }
 
@@ -248,8 +243,12 @@ public sealed partial class MAP
     {
         fMapX += dx;
         fMapY += dy;
+        var step = new Vector2(dx / 100, dy / 100);
         for (int s = 0; s < 4; s++)
-            if (iMapUnit[s] != 999) go_mapUnit[s].Position -= new Vector2(dx / 100, dy / 100);
+            if (iMapUnit[s] != 999) go_mapUnit[s].Position -= step;
+        // The range circles follow the world like the slots.
+        foreach (var circle in new[] { GOR.sp_rangeRader, GOR.sp_rangeRaderCity })
+            if (circle.Parent == goMap) circle.Position -= step;
     }
 
     /// <summary>The view never shows beyond the bottom or the top of the world.</summary>

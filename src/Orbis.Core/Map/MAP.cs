@@ -26,8 +26,9 @@ public sealed partial class MAP
             spr_mapUnitSprite[s] = slot;
             iMapUnit[s] = 999;
         }
-        SceneRoot.Add(gor.sp_rangeRader);
-        SceneRoot.Add(gor.sp_rangeRaderCity);
+        // The range circles live in the map object beside the slots, so they pan and zoom with the icons.
+        goMap.Add(gor.sp_rangeRader);
+        goMap.Add(gor.sp_rangeRaderCity);
         gor.sp_rangeRader.Visible = false;
         gor.sp_rangeRaderCity.Visible = false;
         SceneRoot.Add(gor.goPtc_explode_01);

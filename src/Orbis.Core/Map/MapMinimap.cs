@@ -1,25 +1,38 @@
+using System.Numerics;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Map;
 
 /// <summary>
-/// The small map of the whole world in a corner of the main scene, with the rectangle of the view;
-/// a click or a drag on it centres the view there.
+/// The small map of the whole world in a corner of the main scene, with the rectangle of the view
+/// drawn over it (twice when the view crosses the date line); a click or a drag on it centres the
+/// view there. Built from plain widgets, so any interface painter draws it.
 /// </summary>
 public sealed class MapMinimap : Widget
 {
     private readonly MAP map;
+    private readonly Panel[] edges = new Panel[8];
 
     public MapMinimap(MAP map) : base("ui_minimap")
     {
         this.map = map;
         Tooltip = "The whole world: click to look there";
+        Picture = Add(new Image("img_minimap", MAP.WorldPicture) { PreserveAspect = false });
+        Picture.Stretch();
+        for (int i = 0; i < edges.Length; i++)
+        {
+            edges[i] = Add(new Panel("ui_minimapView" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), PanelStyle.Flat) { Color = Theme.Gold });
+            edges[i].AnchorMin = edges[i].AnchorMax = Vector2.Zero;
+        }
     }
 
-    /// <summary>The picture the minimap shows.</summary>
-    public string AssetPath { get; set; } = MAP.WorldPicture;
+    /// <summary>The world picture under the frame.</summary>
+    public Image Picture { get; }
 
     public override bool BlocksPointer { get => true; set { } }
+
+    /// <summary>Hits stop here: the picture and the frame are part of the minimap, not buttons of their own.</summary>
+    public override Widget? HitTest(float x, float y) => Visible && Bounds.Contains(x, y) ? this : null;
 
     public override void OnPointerDown(PointerEvent e) => JumpTo(e.X, e.Y);
 
@@ -50,6 +63,35 @@ public sealed class MapMinimap : Widget
         if (left < 0) rects.Add(new UiRect(b.X + (left + MapView.WorldWidth) * sx, py, w, h));
         if (x + hw > MapView.WorldWidth) rects.Add(new UiRect(b.X + (left - MapView.WorldWidth) * sx, py, w, h));
         return rects;
+    }
+
+    /// <summary>Moves the frame's edges onto the view's rectangles; called once a frame after layout, with the interface scale.</summary>
+    public void Refresh(float scale)
+    {
+        var b = Bounds;
+        var rects = ViewRectangles();
+        float t = Math.Max(1, 2 * scale);
+        for (int i = 0; i < 2; i++)
+        {
+            bool on = i < rects.Count;
+            var r = on ? rects[i] : default;
+            // Each rectangle is four thin bars, clipped to the minimap.
+            SetEdge(edges[i * 4], on, r.X, r.Y, r.Width, t, b, scale);
+            SetEdge(edges[i * 4 + 1], on, r.X, r.Bottom - t, r.Width, t, b, scale);
+            SetEdge(edges[i * 4 + 2], on, r.X, r.Y, t, r.Height, b, scale);
+            SetEdge(edges[i * 4 + 3], on, r.Right - t, r.Y, t, r.Height, b, scale);
+        }
+    }
+
+    private static void SetEdge(Panel edge, bool on, float x, float y, float w, float h, UiRect b, float scale)
+    {
+        var c = new UiRect(x, y, w, h).Intersect(b);
+        edge.Visible = on && c.Width > 0 && c.Height > 0;
+        if (!edge.Visible) return;
+        // Offsets are interface units from the minimap's corner, so every later layout keeps the bars in place.
+        edge.OffsetMin = new Vector2((c.X - b.X) / scale, (c.Y - b.Y) / scale);
+        edge.OffsetMax = new Vector2((c.Right - b.X) / scale, (c.Bottom - b.Y) / scale);
+        edge.SetBounds(c, scale);
     }
 
     private void JumpTo(float px, float py)

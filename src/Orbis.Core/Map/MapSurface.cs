@@ -35,6 +35,9 @@ public sealed class MapSurface : Widget
     /// <summary>The map beside any icon was clicked: the world point under the pointer.</summary>
     public event Action<Vector2>? MapClicked;
 
+    /// <summary>The map beside any icon was double-clicked (the move of a selected army).</summary>
+    public event Action<Vector2>? MapDoubleClicked;
+
     public override bool BlocksPointer { get => true; set { } }
 
     public override void OnPointerDown(PointerEvent e) => Even.PointerDown(e.X, e.Y);
@@ -56,7 +59,9 @@ public sealed class MapSurface : Widget
 
     public override void OnDoubleClick(PointerEvent e)
     {
+        if (e.Button != PointerButton.Left) return;
         if (IconAt(e.X, e.Y) is { } icon) IconDoubleClicked?.Invoke(icon);
+        else MapDoubleClicked?.Invoke(WorldAt(e.X, e.Y));
     }
 
     /// <summary>The keys of the map: arrows and WASD pan a tenth of the view, Plus and Minus zoom, Home returns to the player.</summary>

@@ -11,7 +11,7 @@ public static class SceneCatalog
     private static readonly Dictionary<string, Func<SceneServices, IGameScene>> Makers = new(StringComparer.Ordinal)
     {
         ["Start"] = s => new StartScene(s),
-        ["Main"] = s => new PlaceholderScene("Main", s),
+        ["Main"] = s => new Game.MainScene(s),
         ["Tutorial"] = s => new TutorialScene(s),
     };
 

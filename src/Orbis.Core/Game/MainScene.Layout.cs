@@ -1,0 +1,281 @@
+using System.Numerics;
+using Orbis.Core.Db;
+using Orbis.Core.Map;
+using Orbis.Core.Ui;
+
+namespace Orbis.Core.Game;
+
+// Where the main scene's widgets stand: the summary bar on top, the regions on the left, the
+// menu bar at the bottom, the minimap in the corner, then the blocker, the panels and the messages.
+public sealed partial class MainScene
+{
+    /// <summary>Ends the turn (starts the watching in the observer game).</summary>
+    public Button btn_endTurn = new("btn_endTurn", "End turn") { Style = ButtonStyle.Primary, Tooltip = "End your turn: every other country plays (Enter)" };
+
+    /// <summary>The buttons of the panels that are not part of the game yet; they stay greyed out.</summary>
+    public Button btn_armament = new("btn_armament", "Armament"), btn_alliance = new("btn_alliance", "Alliances"),
+        btn_countries = new("btn_countries", "Countries"), btn_globalMap = new("btn_globalMap", "World");
+
+    public Button btn_policy = new("btn_policy", "Economy") { Tooltip = "Economic policy: how the product is shared" };
+    public Button btn_territories = new("btn_territories", "Territories") { Tooltip = "Colour the land by its owner" };
+    public Button btn_capital = new("btn_capital", "Capital") { Tooltip = "Back to your capital (Home)" };
+    public Button btn_nextCity = new("btn_nextCity", "Next city") { Tooltip = "Visit your cities one after another" };
+    public Button btn_menu = new("btn_menu", "Menu") { Style = ButtonStyle.Quiet, Tooltip = "Back to the start menu" };
+    public Button btn_zoomIn = new("btn_zoomIn", "+") { Tooltip = "Zoom in (+, mouse wheel)" };
+    public Button btn_zoomOut = new("btn_zoomOut", "−") { Tooltip = "Zoom out (−, mouse wheel)" };
+    public Button btn_verMode = new("btn_verMode", "") { Style = ButtonStyle.Quiet };
+    public Button btn_hotSeatStart = new("btn_hotSeatStart", "Play") { Style = ButtonStyle.Primary };
+
+    /// <summary>The region buttons 1..7.</summary>
+    public Button[] btn_region = new Button[7];
+
+    /// <summary>The names of the regions of the region buttons.</summary>
+    public static readonly string[] RegionNames =
+        ["North America", "South America", "Oceania", "Africa", "Europe", "West Asia", "East Asia"];
+
+    private readonly Label text_countryCount = new("text_countryCount");
+
+    private void BuildLayout()
+    {
+        var ui = Ui;
+        ui.Add(Surface);
+        BuildSummaryBar(ui);
+        BuildRegions(ui);
+        BuildMenuBar(ui);
+
+        var map = GOR.MAP;
+        ui.Add(map.goPlayerFreeArmy).Place(Anchor.BottomRight, -300, -150, 150, 44);
+        map.goPlayerFreeArmy.Text = "Idle army";
+        map.goPlayerFreeArmy.Tooltip = "Go to an army that can still act this turn";
+        var frame = ui.Add(new Panel("ui_minimapFrame", PanelStyle.Plate) { Padding = new Thickness(4) });
+        frame.Place(Anchor.BottomRight, -276, -264, 268, 196);
+        frame.Add(Minimap).Stretch();
+
+        var observe = GOR.Observe;
+        var obsPanel = ui.Add(observe.ui_MsgObserve);
+        obsPanel.Place(new Anchor(0.5f, 0), -260, 70, 520, 76);
+        var obsSheet = obsPanel.Add(new Panel("ui_MsgObserveSheet", PanelStyle.Plate) { Padding = new Thickness(14, 8) });
+        obsSheet.Stretch();
+        obsSheet.Add(observe.text_OBSPclicy).At(0, 0, 380, 56);
+        observe.text_OBSPclicy.Color = Theme.Cream;
+        obsSheet.Add(observe.text_OBSDate).Place(Anchor.TopRight, -110, 0, 110, 56);
+        observe.text_OBSDate.Color = Theme.Gold;
+        observe.text_OBSDate.Font = FontRole.Bold;
+
+        // The blocker keeps the map and the bars from taking input while a panel, a message or the computer turn is up.
+        var blocker = ui.Add(GOR.goColFullScreen);
+        blocker.Stretch();
+        blocker.BlocksPointer = true;
+        blocker.Add(new Panel("goColFullScreenDim", PanelStyle.Flat) { Color = Theme.ShieldDim.WithAlpha(90) }).Stretch();
+        ui.Add(observe.ui_btnBottomOBSStop).Place(new Anchor(0.5f, 1), -90, -130, 180, 52);
+        observe.ui_btnBottomOBSStop.Text = "Stop";
+        observe.ui_btnBottomOBSStop.Tooltip = "Stop after this turn";
+
+        var progress = ui.Add(GOR.ui_msgPolicyInfo);
+        progress.Centered(560, 70);
+        var progressSheet = progress.Add(new Panel("ui_msgPolicyInfoSheet", PanelStyle.Plate) { Padding = new Thickness(16, 10) });
+        progressSheet.Stretch();
+        progressSheet.Add(GOR.text_msgPolicyInfo).Stretch();
+        GOR.text_msgPolicyInfo.Color = Theme.Cream;
+        GOR.text_msgPolicyInfo.Align = TextAlign.Center;
+        GOR.text_msgPolicyInfo.VAlign = VerticalAlign.Middle;
+
+        var situation = ui.Add(GOR.ui_situation);
+        situation.Place(Anchor.TopRight, -340, 70, 330, 420);
+        situation.Add(new Panel("ui_situationSheet", PanelStyle.Parchment) { Padding = new Thickness(12) }).Stretch().Add(GOR.ui_situation_main).Stretch();
+
+        ui.Add(GOR.ui_actEdit);
+        ui.Add(GOR.GUIPolicy.ui_policy);
+        ui.Add(GOR.GUIMapBuild.ui_cityInfo);
+        ui.Add(GOR.GUIArmament.ui_armament);
+        ui.Add(GOR.GUIMilCommand.ui_milCommand);
+        ui.Add(GOR.GUIHeritage.ui_Heritage);
+        BuildHotSeat(ui);
+        ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 70, 66, 244, 260);
+        BuildEndPanels(ui);
+        var loading = ui.Add(GOR.goUILoading);
+        loading.Centered(260, 60);
+        loading.Add(new Panel("goUILoadingSheet", PanelStyle.Plate)).Stretch()
+            .Add(new Label("text_loading", "Loading…") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }).Stretch();
+        ui.Add(GOR.ui_msg);
+        GOR.ui_msg.Visible = false;
+        ui.Add(GOR.ui_msgSelect);
+    }
+
+    private void BuildSummaryBar(Widget ui)
+    {
+        var bar = ui.Add(new Panel("ui_summary", PanelStyle.Plate) { Padding = new Thickness(12, 6) });
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.OffsetMin = Vector2.Zero;
+        bar.OffsetMax = new Vector2(0, 58);
+        var observe = GOR.Observe;
+
+        var flags = bar.Add(observe.ui_flag);
+        flags.At(0, 0, 60, 46);
+        flags.Tooltip = "The flag of your country";
+        flags.BlocksPointer = true;
+        flags.Add(GOR.img_playerFlag).Stretch(0, 2, 0, 2);
+        var allianceFlag = bar.Add(observe.ui_flagAlliance);
+        allianceFlag.At(66, 6, 48, 34);
+        allianceFlag.Add(GOR.img_playerAllianceFlag).Stretch();
+        allianceFlag.Tooltip = "Your alliance";
+        allianceFlag.BlocksPointer = true;
+
+        var date = bar.Add(new Widget("ui_date") { BlocksPointer = true, Tooltip = "The year and month of the game" });
+        date.At(124, 0, 230, 46);
+        date.Add(new Label("caption_year", "Year：") { Color = Theme.InkMuted.WithAlpha(255) with { R = 200, G = 180, B = 150 }, FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }).At(0, 0, 60, 46);
+        date.Add(GOR.text_playerDateShow).At(60, 0, 80, 46);
+        Style(GOR.text_playerDateShow, 24, Theme.Gold);
+        date.Add(GOR.text_playerDate).At(140, 0, 90, 46);
+        Style(GOR.text_playerDate, 15, Theme.Cream);
+
+        var money = bar.Add(observe.ui_textMoney);
+        money.At(360, 0, 280, 46);
+        money.BlocksPointer = true;
+        money.Tooltip = "The treasury: what your country can spend";
+        money.Add(new Label("caption_money", "Treasury：") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }).At(0, 0, 96, 46);
+        money.Add(GOR.text_playerMoney).At(96, 0, 184, 46);
+        Style(GOR.text_playerMoney, 24, Theme.Gold);
+
+        var count = bar.Add(observe.ui_textCountry);
+        count.At(360, 0, 280, 46);
+        count.BlocksPointer = true;
+        count.Tooltip = "Countries still in the game";
+        count.Add(new Label("caption_countries", "Countries：") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }).At(0, 0, 100, 46);
+        count.Add(text_countryCount).At(100, 0, 180, 46);
+        Style(text_countryCount, 24, Theme.Gold);
+
+        var gameClass = bar.Add(GOR.ui_GameClass);
+        gameClass.At(650, 8, 150, 30);
+        gameClass.BlocksPointer = true;
+        gameClass.Tooltip = "Computer countries form alliances";
+        gameClass.Add(new Label("text_gameClass", "Alliances on") { Color = Theme.BronzeLight, FontSize = 15, Wrap = false, VAlign = VerticalAlign.Middle }).Stretch();
+
+        bar.Add(btn_zoomOut).Place(Anchor.TopRight, -196, 2, 44, 42);
+        bar.Add(GOR.MAP.textScale).Place(Anchor.TopRight, -146, 0, 56, 46);
+        Style(GOR.MAP.textScale, 18, Theme.Cream);
+        GOR.MAP.textScale.Align = TextAlign.Center;
+        GOR.MAP.textScale.BlocksPointer = true;
+        GOR.MAP.textScale.Tooltip = "The zoom of the map";
+        bar.Add(btn_zoomIn).Place(Anchor.TopRight, -88, 2, 44, 42);
+        btn_zoomIn.Clicked += () => GOR.MAP.MapScale(1);
+        btn_zoomOut.Clicked += () => GOR.MAP.MapScale(0);
+        bar.Add(btn_verMode).Place(Anchor.TopRight, -40, 2, 40, 42);
+        btn_verMode.Add(GOR.IniMain.text_verMode).Stretch();
+        Style(GOR.IniMain.text_verMode, 16, new UiColor(170, 150, 120));
+        GOR.IniMain.text_verMode.Align = TextAlign.Center;
+        btn_verMode.Clicked += CFS.ShowPassBtn;
+    }
+
+    private static void Style(Label l, float size, UiColor colour)
+    {
+        l.FontSize = size;
+        l.Color = colour;
+        l.Font = FontRole.Bold;
+        l.Wrap = false;
+        l.VAlign = VerticalAlign.Middle;
+    }
+
+    private void BuildRegions(Widget ui)
+    {
+        var column = ui.Add(new Widget("ui_regions") { Stacking = ChildLayout.Vertical, Spacing = 6 });
+        column.Place(Anchor.TopLeft, 8, 70, 150, 7 * 40 + 6 * 6);
+        for (int i = 0; i < 7; i++)
+        {
+            int a = i + 1;
+            btn_region[i] = column.Add(new Button("btn_region" + SqlText.Num(a), RegionNames[i]) { FontSize = 15, Style = ButtonStyle.Quiet, Tooltip = "Look at " + RegionNames[i] });
+            btn_region[i].At(0, 0, 150, 40);
+            btn_region[i].Clicked += () => GOR.MAP.PosMapArea(a);
+        }
+    }
+
+    private void BuildMenuBar(Widget ui)
+    {
+        var bar = ui.Add(new Panel("ui_menuBar", PanelStyle.Plate) { Padding = new Thickness(10, 8) });
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = Vector2.One;
+        bar.OffsetMin = new Vector2(0, -64);
+        bar.OffsetMax = Vector2.Zero;
+        var observe = GOR.Observe;
+        var row = bar.Add(new Widget("ui_menuRow") { Stacking = ChildLayout.Horizontal, Spacing = 8 });
+        row.Stretch(0, 0, 320, 0);
+        Button[] panels = [btn_policy, btn_armament, btn_alliance, btn_countries];
+        for (int i = 0; i < 4; i++)
+        {
+            var holder = row.Add(observe.ui_btnBottomMenu[i]);
+            holder.At(0, 0, 124, 48);
+            holder.Add(panels[i]).Stretch();
+        }
+        btn_armament.Tooltip = "Armament: research, upgrade and buy models";
+        btn_armament.Clicked += GOR.GUIArmament.Open;
+        foreach (var b in new[] { btn_alliance, btn_countries, btn_globalMap })
+        {
+            b.Interactable = false;
+            b.Tooltip = "Not available yet";
+        }
+        var colonies = row.Add(GOR.IniMain.goColonialManage);
+        colonies.At(0, 0, 124, 48);
+        colonies.Text = "Colonies";
+        colonies.Interactable = false;
+        colonies.Tooltip = "Not available yet";
+        row.Add(btn_globalMap).At(0, 0, 110, 48);
+        row.Add(btn_territories).At(0, 0, 130, 48);
+        row.Add(observe.ui_btnHeadquarters).At(0, 0, 110, 48);
+        observe.ui_btnHeadquarters.Add(btn_capital).Stretch();
+        row.Add(observe.ui_btnMapCi).At(0, 0, 120, 48);
+        observe.ui_btnMapCi.Add(btn_nextCity).Stretch();
+
+        var menu = bar.Add(observe.ui_Menu);
+        menu.Place(Anchor.TopRight, -300, 0, 300, 48);
+        menu.Add(btn_menu).At(0, 0, 110, 48);
+        menu.Add(btn_endTurn).At(120, 0, 180, 48);
+
+        btn_policy.Clicked += GOR.GUIPolicy.Open;
+        btn_territories.Clicked += GOR.MAP.SetBoolMapColor;
+        btn_capital.Clicked += GOR.MAP.IniMapPosPlayer;
+        btn_nextCity.Clicked += GOR.MAP.CCityPosPlayer;
+        btn_menu.Clicked += () => GOR.SYS.LoadMenu(1);
+        btn_endTurn.Clicked += GOR.AIOperation.Operation;
+    }
+
+    private void BuildHotSeat(Widget ui)
+    {
+        var info = ui.Add(GOR.goHotSeatPlayerInfo);
+        info.Centered(460, 280);
+        var sheet = info.Add(new Panel("goHotSeatPlayerInfoSheet", PanelStyle.Parchment) { Padding = new Thickness(24, 20) });
+        sheet.Stretch();
+        sheet.Add(new Label("text_hotSeatTitle", "Next player") { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center, Wrap = false }).At(0, 0, 412, 36);
+        sheet.Add(GOR.imgHotSeatPCFlag).At(146, 46, 120, 80);
+        sheet.Add(GOR.text_hotSeatPlayerCountryName).At(0, 134, 412, 34);
+        GOR.text_hotSeatPlayerCountryName.Align = TextAlign.Center;
+        GOR.text_hotSeatPlayerCountryName.Font = FontRole.Bold;
+        GOR.text_hotSeatPlayerCountryName.FontSize = 22;
+        sheet.Add(btn_hotSeatStart).At(126, 184, 160, 50);
+        btn_hotSeatStart.Clicked += () =>
+        {
+            GOR.goHotSeatPlayerInfo.Visible = false;
+            GOR.goColFullScreen.Visible = false;
+        };
+    }
+
+    private void BuildEndPanels(Widget ui)
+    {
+        (Widget Panel, string Text)[] ends =
+        [
+            (GOR.ui_gameWin, "Victory! No country stands against you."),
+            (GOR.ui_gameOver, "Your country has fallen."),
+            (GOR.ui_gameEnd, "The campaign has reached its last year."),
+        ];
+        foreach (var (panel, text) in ends)
+        {
+            ui.Add(panel).Centered(520, 240);
+            var sheet = panel.Add(new Panel(panel.Name + "Sheet", PanelStyle.Parchment) { Padding = new Thickness(26, 22) });
+            sheet.Stretch();
+            sheet.Add(new Label(panel.Name + "Text", text) { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center }).Stretch(0, 0, 0, 70);
+            var back = sheet.Add(new Button(panel.Name + "Menu", "Back to the menu") { Style = ButtonStyle.Primary });
+            back.Place(new Anchor(0.5f, 1), -120, -56, 240, 52);
+            back.Clicked += () => GOR.SYS.LoadMenu(1);
+        }
+    }
+}

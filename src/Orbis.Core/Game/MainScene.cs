@@ -1,0 +1,167 @@
+using System.Globalization;
+using Orbis.Core.Db;
+using Orbis.Core.Localisation;
+using Orbis.Core.Map;
+using Orbis.Core.Platform;
+using Orbis.Core.Scene;
+using Orbis.Core.Setup;
+using Orbis.Core.Ui;
+
+namespace Orbis.Core.Game;
+
+/// <summary>
+/// The scene "Main": the world map under the player's summary, the menu bar, the minimap and the
+/// panels, over the scene's own database connection. Creating it runs the start-up of
+/// <see cref="IniMain"/>; a database that cannot be opened leaves a message and the way back.
+/// </summary>
+public sealed partial class MainScene : IGameScene
+{
+    private readonly Scheduler scheduler;
+    private readonly TextBindings texts;
+    private int laidOutWidth, laidOutHeight;
+
+    public MainScene(SceneServices services)
+    {
+        // Composed statements carry decimal points whatever the player's locale.
+        CultureInfo.CurrentCulture = SqlText.Culture;
+        Services = services;
+        scheduler = new Scheduler(services.Clock);
+        Ui = services.NewUiRoot();
+        texts = new TextBindings(services.Strings);
+        ISE = new ISE(services.DataFolder);
+        GOR = new GOR(ISE, services.Preferences, services.Random, services.Host)
+        {
+            Scheduler = scheduler,
+            Audio = services.Audio,
+        };
+        GOR.View = new MainView(GOR);
+        GOR.IniMain.ExternalPages = services.ExternalPages;
+        GOR.IniMain.DeviceLanguageCode = services.DeviceLanguageCode;
+        CFS = new CFS(GOR);
+        Camera = new Camera2D();
+        Surface = new MapSurface(GOR, Camera);
+        Minimap = new MapMinimap(GOR.MAP);
+        LoadPictures(services.Assets);
+        BuildLayout();
+        WireMap();
+        SyncScreen();
+        try
+        {
+            GOR.IniMain.Start();
+        }
+        catch (GameDatabaseException e)
+        {
+            ISE.Close();
+            DatabaseProblem = e.Message;
+            GOR.goColFullScreen.Visible = true;
+            GOR.ui_msg.Show("", e.Message, ("Back to the menu", () => services.Host.LoadScene("Start")));
+        }
+        Ui.UnhandledKey += OnKey;
+        Ui.InvalidateLayout();
+    }
+
+    public string Name => "Main";
+
+    public SceneServices Services { get; }
+
+    public UiRoot Ui { get; }
+
+    public SceneNode? World => GOR.MAP.SceneRoot;
+
+    public Camera2D? Camera { get; }
+
+    public ISE ISE { get; }
+
+    public GOR GOR { get; }
+
+    /// <summary>The developer keypad.</summary>
+    public CFS CFS { get; }
+
+    /// <summary>The map's input surface, under every other widget.</summary>
+    public MapSurface Surface { get; }
+
+    public MapMinimap Minimap { get; }
+
+    /// <summary>The message of a database that could not be opened, or null.</summary>
+    public string? DatabaseProblem { get; }
+
+    /// <summary>Runs the scene's timed steps, follows the window's size and keeps the icon tooltips current.</summary>
+    public void Update()
+    {
+        SyncScreen();
+        scheduler.Update();
+        // Panels open and close from handlers; placing every widget again each frame is cheap and never stale.
+        Ui.Layout();
+        Minimap.Refresh(Ui.Scale);
+        Surface.UpdateTooltip();
+    }
+
+    /// <summary>Follows the window: the map's width and zoom limits, and the camera's pixels per scene unit.</summary>
+    private void SyncScreen()
+    {
+        int w = (int)Ui.ScreenWidth, h = (int)Ui.ScreenHeight;
+        Camera!.ScreenWidth = w;
+        Camera.ScreenHeight = h;
+        Camera.Center = System.Numerics.Vector2.Zero;
+        Camera.Zoom = MapView.PixelsPerSceneUnit(h);
+        if (w == laidOutWidth && h == laidOutHeight) return;
+        laidOutWidth = w;
+        laidOutHeight = h;
+        GOR.IniMain.ApplyScreen(w, h);
+        if (ISE.IsOpen) GOR.MAP.MapRefresh();
+    }
+
+    /// <summary>The pictures the Core reads itself: the land and sea test and the territory index.</summary>
+    private void LoadPictures(IAssets assets)
+    {
+        try
+        {
+            if (assets.Exists("map/mapTopographic.png")) GOR.mapTopographic = PngImage.Load(assets, "map/mapTopographic.png");
+            GOR.MAP.MapLandColor.Load(assets);
+        }
+        catch (InvalidDataException)
+        {
+            // A damaged picture leaves the map without colours or terrain test, never without a game.
+        }
+    }
+
+    /// <summary>Clicks on the map reach the handlers of cities, armies, heritage sites and moves.</summary>
+    private void WireMap()
+    {
+        Surface.IconClicked += icon =>
+        {
+            switch (icon.Kind)
+            {
+                case MapIconKind.City: GOR.EvenBuild.OnCityReleased(icon.Name); break;
+                case MapIconKind.Army: GOR.EvenArmy.OnArmyReleased(icon); break;
+                case MapIconKind.Heritage: GOR.EvenHeritage.OnHeritageReleased(icon); break;
+            }
+        };
+        Surface.MapDoubleClicked += world => GOR.EvenDblclickMove.OnMapDoubleClick(world);
+        GOR.GUIArmyDispatch.Attach(GOR.GUIMapBuild);
+        _ = GOR.GUIArmyAct;
+    }
+
+    private void OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key == Key.Escape && GOR.GUIPolicy.ui_policy.Visible)
+        {
+            GOR.GUIPolicy.Close();
+            return;
+        }
+        if (Ui.ModalScope is not null || GOR.goColFullScreen.Visible) return;
+        if (key == Key.Enter && btn_endTurn.VisibleInTree && btn_endTurn.InteractableInTree)
+        {
+            btn_endTurn.Press();
+            return;
+        }
+        Surface.HandleKey(key);
+    }
+
+    public void Dispose()
+    {
+        Ui.UnhandledKey -= OnKey;
+        texts.Dispose();
+        ISE.Dispose();
+    }
+}

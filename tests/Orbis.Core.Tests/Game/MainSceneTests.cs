@@ -1,0 +1,188 @@
+using System.Numerics;
+using Orbis.Core.Db;
+using Orbis.Core.Game;
+using Orbis.Core.Map;
+using Orbis.Core.Platform;
+using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Ui;
+
+namespace Orbis.Core.Tests.Game;
+
+public sealed class MainSceneTests : IDisposable
+{
+    private readonly FixtureScenario world = new();
+    private readonly InMemoryPreferences preferences = new();
+    private readonly RecordingSceneHost host = new();
+    private readonly VirtualClock clock = new();
+
+    /// <summary>A slot of the fixture world, handed to the main scene as the start menu hands it over.</summary>
+    private MainScene Scene(int mode, int player)
+    {
+        using (var ise = world.Open())
+        {
+            foreach (var f in GameSchema.Families) ise.SqlCopy(f.Mode(mode), f.Source);
+            ise.DBCN("UPDATE System SET Date=date('0001-01-01'), PlayerCountryID=" + player + " where ID =" + mode);
+        }
+        preferences.SetInt("GameMode", mode);
+        preferences.SetInt("PlayerCountryID0", player);
+        var scene = new MainScene(new SceneServices
+        {
+            DataFolder = world.Folder,
+            Assets = new DirectoryAssets(world.Folder),
+            Preferences = preferences,
+            Host = host,
+            Clock = clock,
+        });
+        scene.Ui.Resize(1280, 720);
+        scene.Update();
+        return scene;
+    }
+
+    private static Vector2 ScreenOf(MainScene scene, MapIcon icon) => scene.Camera!.SceneToScreen(icon.WorldPosition);
+
+    [Fact]
+    public void A_campaign_opens_on_the_players_capital_with_its_summary()
+    {
+        using var scene = Scene(0, 234);
+        var gor = scene.GOR;
+        Assert.Equal((11600f, 6200f, 5f), (gor.MAP.fMapX, gor.MAP.fMapY, gor.MAP.iScale));
+        Assert.Equal("1000", gor.text_playerMoney.Text);
+        Assert.Equal("1", gor.text_playerDateShow.Text);
+        Assert.Equal("H", gor.IniMain.text_verMode.Text);
+        Assert.Equal("flags/234.png", gor.img_playerFlag.AssetPath);
+        var capital = gor.MAP.go_mapUnit.SelectMany(s => s.Children).OfType<MapIcon>().Single(i => i.Visible && i.Name == "300");
+        var p = ScreenOf(scene, capital);
+        Assert.Equal((640f, 360f), (p.X, p.Y));
+        Assert.False(scene.Ui.IsClickable("btn_alliance"));
+        Assert.True(scene.Ui.IsClickable("btn_armament"));
+        Assert.True(scene.Ui.IsClickable("btn_endTurn"));
+    }
+
+    [Fact]
+    public void The_policy_panel_opens_from_the_menu_and_closes_with_its_blocker()
+    {
+        using var scene = Scene(1, 2);
+        scene.Ui.Click("btn_policy");
+        Assert.True(scene.GOR.GUIPolicy.ui_policy.Visible);
+        Assert.True(scene.GOR.goColFullScreen.Visible);
+        Assert.False(scene.Ui.IsClickable("btn_endTurn"));
+        scene.Ui.Click("toggle_playerRatio1");
+        Assert.Equal("30%", scene.GOR.GUIPolicy.text_playerRemainRatio.Text);
+        scene.Ui.KeyDown(Key.Escape);
+        Assert.False(scene.GOR.GUIPolicy.ui_policy.Visible);
+        Assert.False(scene.GOR.goColFullScreen.Visible);
+        Assert.True(scene.Ui.IsClickable("btn_endTurn"));
+    }
+
+    [Fact]
+    public void Keys_and_buttons_move_and_zoom_the_map()
+    {
+        using var scene = Scene(1, 2);
+        var map = scene.GOR.MAP;
+        float x = map.fMapX, y = map.fMapY;
+        scene.Ui.KeyDown(Key.Left);
+        Assert.True(map.fMapX < x);
+        scene.Ui.KeyDown(Key.W);
+        Assert.True(map.fMapY > y);
+        scene.Ui.Click("btn_zoomOut");
+        Assert.Equal(4f, map.iScale);
+        scene.Ui.KeyDown(Key.Plus);
+        Assert.Equal(5f, map.iScale);
+        scene.Ui.Wheel(640, 360, -30);
+        Assert.Equal(map.iScaleMin, map.iScale);
+        scene.Ui.Click("btn_region5");
+        Assert.Equal((8588.525f, 6742.62f), (map.fMapX, map.fMapY));
+        scene.Ui.Click("btn_capital");
+        Assert.Equal((14200.5f, 6100.25f), (map.fMapX, map.fMapY));
+    }
+
+    [Fact]
+    public void Dragging_the_map_pans_it()
+    {
+        using var scene = Scene(1, 2);
+        var map = scene.GOR.MAP;
+        float x = map.fMapX;
+        Assert.Equal("MapSurface", scene.Ui.HitTest(700, 400)?.Name);
+        scene.Ui.PointerMove(700, 400);
+        scene.Ui.PointerDown(700, 400);
+        scene.Ui.PointerMove(800, 400);
+        scene.Ui.PointerMove(900, 400);
+        scene.Ui.PointerUp(900, 400);
+        Assert.Equal(x - 200 / scene.Camera!.Zoom * 100 / map.iScale, map.fMapX, 1);
+    }
+
+    [Fact]
+    public void A_resting_pointer_names_the_city_its_owner_and_garrison()
+    {
+        using var scene = Scene(1, 2);
+        var icon = scene.GOR.MAP.go_mapUnit.SelectMany(s => s.Children).OfType<MapIcon>().Single(i => i.Visible && i.Name == "1");
+        var p = ScreenOf(scene, icon);
+        scene.Ui.PointerMove(p.X, p.Y);
+        scene.Update();
+        clock.Advance(1);
+        Assert.Equal("Chang'an\nHan\nA20000  R500", scene.Ui.ActiveTooltip);
+        MapIcon? clicked = null;
+        scene.Surface.IconClicked += i => clicked = i;
+        scene.Ui.PointerDown(p.X, p.Y);
+        scene.Ui.PointerUp(p.X, p.Y);
+        Assert.Same(icon, clicked);
+    }
+
+    [Fact]
+    public void The_territory_button_colours_the_map_after_its_short_wait()
+    {
+        using var scene = Scene(1, 2);
+        scene.Ui.Click("btn_territories");
+        Assert.True(scene.GOR.goUILoading.Visible);
+        clock.Advance(0.2);
+        scene.Update();
+        Assert.True(scene.GOR.MAP.boolMapBigColor);
+        Assert.False(scene.GOR.goUILoading.Visible);
+    }
+
+    [Fact]
+    public void The_developer_keypad_needs_a_configured_code()
+    {
+        preferences.SetString("DeveloperCode3", "12345678");
+        using var scene = Scene(1, 2);
+        Assert.False(scene.CFS.btnPassWord.Visible);
+        scene.Ui.Click("btn_verMode");
+        foreach (char d in "1234567") scene.Ui.Click("btn_pass" + d);
+        Assert.Null(host.LoadedScene);
+        scene.Ui.Click("btn_pass8");
+        Assert.Equal(1, preferences.GetInt("FColonialManage", 0));
+        Assert.Equal("Start", host.LoadedScene);
+        Assert.False(scene.ISE.IsOpen);
+    }
+
+    [Fact]
+    public void The_keypad_copies_the_game_into_the_observer_slot()
+    {
+        preferences.SetString("DeveloperCode1", "424242");
+        using var scene = Scene(1, 2);
+        scene.ISE.DBCN("UPDATE System SET Date=date('0033-01-01') where ID=1");
+        scene.Ui.Click("btn_verMode");
+        foreach (char d in "424242") scene.Ui.Click("btn_pass" + d);
+        Assert.Equal("Start", host.LoadedScene);
+        using var ise = world.Open();
+        ise.DBCS("SELECT strftime('%Y',Date) || '/' || PlayerCountryID FROM System where ID=2");
+        Assert.Equal("0033/0", ise.ObjText);
+        ise.DBCS("SELECT count(*) FROM Map_Mode2");
+        Assert.Equal(FixtureScenario.Cities.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), ise.ObjText);
+    }
+
+    [Fact]
+    public void A_missing_database_is_reported_with_the_way_back()
+    {
+        File.Delete(world.DatabasePath);
+        var scene = new MainScene(new SceneServices { DataFolder = world.Folder, Assets = new DirectoryAssets(world.Folder), Preferences = preferences, Host = host, Clock = clock });
+        using (scene)
+        {
+            Assert.Contains("missing", scene.DatabaseProblem);
+            scene.Ui.Click("ui_msg_btn0");
+            Assert.Equal("Start", host.LoadedScene);
+        }
+    }
+
+    public void Dispose() => world.Dispose();
+}
