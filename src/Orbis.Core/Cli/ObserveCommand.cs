@@ -40,6 +40,8 @@ internal static class ObserveCommand
         return cmd;
     }
 
+    private const string TerrainPicture = "map/mapTopographic.png";
+
     private sealed class ObserverRun(string folder, ulong seed, bool literal, bool keep, bool checkEach, TextWriter stdout)
     {
         private readonly List<double> totals = [];
@@ -62,6 +64,9 @@ internal static class ObserveCommand
             }
             var random = new SeededRandom(seed);
             gor = new GOR(ise, prefs, random, new RecordingSceneHost()) { iGameMode = 2, iL = 0 };
+            // The armies' land and sea test reads the packaged terrain picture, as in the window.
+            var assets = DirectoryAssets.Default();
+            if (assets.Exists(TerrainPicture)) gor.mapTopographic = PngImage.Load(assets, TerrainPicture);
             gor.BuildPlayerFragments();
             gor.ShowDate();
             gor.AIComplete.TurnCompleted += OnTurn;

@@ -23,12 +23,12 @@ public static class WorldGeometry
     {
         float dy = by - ay;
         float dy2 = dy * dy;
-        float d = MathF.Sqrt((bx - ax) * (bx - ax) + dy2);
-        float west = bx - Width - ax, east = bx + Width - ax;
-        float dw = MathF.Sqrt(west * west + dy2), de = MathF.Sqrt(east * east + dy2);
-        if (dw < d) d = dw;
-        if (de < d) d = de;
-        return d;
+        float dx = bx - ax, west = bx - Width - ax, east = bx + Width - ax;
+        // The square root rises with its argument, so the nearest of the three is the root of the least square.
+        float s = dx * dx + dy2, sw = west * west + dy2, se = east * east + dy2;
+        if (sw < s) s = sw;
+        if (se < s) s = se;
+        return MathF.Sqrt(s);
     }
 
     /// <summary>The plain distance, without the wrap: armies march and strike in plain coordinates.</summary>

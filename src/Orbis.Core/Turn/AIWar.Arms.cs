@@ -89,11 +89,14 @@ public sealed partial class AIWar
         var rows = new List<ArmsRow>();
         ise.DBCR(ArmsQuery + GOR.sqlNoPlayerCountryID);
         var r = ise.dbReader!;
+        // The query's own column order: CountryID, Alliance, Money, A, R, F, C, N, S, C, EnemyRegion, L, A, I, B.
+        int[] modelAt = [3, 4, 5, 7, 8, 9];
         while (r.Read())
         {
             var models = new int[6];
-            WarData.ReadArmament(r, models);
-            rows.Add(new ArmsRow(r.Int16("CountryID"), r.Int64("Money"), models, r.Int16("LGDP"), r.Int16("AGDP"), r.Int16("IGDP"), r.Int16("BGDP")));
+            for (int j = 0; j < 6; j++) models[j] = checked((short)r.GetInt64(modelAt[j]));
+            rows.Add(new ArmsRow(checked((short)r.GetInt64(0)), r.GetInt64(2), models,
+                checked((short)r.GetInt64(11)), checked((short)r.GetInt64(12)), checked((short)r.GetInt64(13)), checked((short)r.GetInt64(14))));
         }
         return rows;
     }
@@ -138,7 +141,7 @@ public sealed partial class AIWar
         var census = new Dictionary<int, Census>();
         ise.DBCR("SELECT CountryID,count(*) AS t,sum(Industry) AS u,sum(Agriculture) AS v,sum(Business) AS w FROM Map_update GROUP BY CountryID");
         var r = ise.dbReader!;
-        while (r.Read()) census[r.Int16("CountryID")] = new Census(r.Int64("t"), r.Int64("u"), r.Int64("v"), r.Int64("w"));
+        while (r.Read()) census[checked((short)r.GetInt64(0))] = new Census(r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4));
 
         var models = ArmamentList.Read(ise);
         ise.DBCN("UPDATE Country_update SET Money = Money+(SELECT sum(Business) FROM Map_update WHERE Map_update.CountryID=Country_update.CountryID)*20*(100-LGDP-AGDP-IGDP-BGDP)/100"

@@ -33,15 +33,22 @@ public sealed partial class AIWar
 
     private readonly record struct FieldArmy(int Id, int Number, int ArmamentID, int TID0, float X, float Y);
 
+    /// <summary>The country's armies still on the map after its armies' step, as the snapshot counts them.</summary>
+    private int armiesLeft;
+
     /// <summary>Gives each army of the country its order for this turn.</summary>
     private void MoveArmies()
     {
         var ise = GOR.ISE;
         var armies = new List<FieldArmy>();
-        ise.DBCR2("SELECT * FROM MapArmy_update where CountryID = " + SqlText.Num(CouID));
+        ise.DBCR2("SELECT ID,Number,ArmamentID,TID0,x_axis,y_axis FROM MapArmy_update where CountryID = " + SqlText.Num(CouID));
         var r = ise.dbReader2!;
         while (r.Read())
-            armies.Add(new FieldArmy(r.Int32("ID"), r.Int32("Number"), r.Int16("ArmamentID"), r.Int32("TID0"), r.Float("x_axis"), r.Float("y_axis")));
+        {
+            armies.Add(new FieldArmy(checked((int)r.GetInt64(0)), checked((int)r.GetInt64(1)), checked((short)r.GetInt64(2)), checked((int)r.GetInt64(3)),
+                (float)r.GetDouble(4), (float)r.GetDouble(5)));
+        }
+        armiesLeft = armies.Count;
         foreach (var army in armies) ArmyStep(army);
     }
 
@@ -137,11 +144,15 @@ public sealed partial class AIWar
         double la = battle.AttackerLoss;
         if (la != 0)
         {
-            if (la >= ArmyNumber) ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
+            if (la >= ArmyNumber)
+            {
+                ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
+                armiesLeft--;
+            }
             else ise.DBCN("UPDATE MapArmy_update SET Number = Number-" + SqlText.Num((long)la) + " Where ID =" + DTID);
         }
 
-        if (battle.Falls) Capture(target, carried);
+        if (battle.Falls) Capture(target, carried, battle);
         else
         {
             Combat.HoldCity(ise, CombatTables.Working, Enemy1, battle, garrison, GOR.Random);
@@ -161,7 +172,7 @@ public sealed partial class AIWar
     /// it; a defender left without cities disappears at once, and every country that aimed at this
     /// city looks for a new target.
     /// </summary>
-    private void Capture(WarCity target, string carried)
+    private void Capture(WarCity target, string carried, CityBattle battle)
     {
         var data = Data;
         var ise = GOR.ISE;
@@ -186,6 +197,7 @@ public sealed partial class AIWar
         ise.DBCN("UPDATE Map_update SET " + s + " = " + s + " +" + SqlText.Num(ArmyNumber) + " Where CityID = " + SqlText.Num(city));
         data.AddTroops(city, j, ArmyNumber);
         ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
+        if (battle.AttackerLoss < ArmyNumber) armiesLeft--;
         ise.DBCN("UPDATE Country_update SET Enemy1=0 Where Enemy1 = " + SqlText.Num(city));
         // The city is ours now: the country's other armies must not strike it again this turn.
         Enemy1 = 0;

@@ -27,23 +27,38 @@ public sealed partial class AIWar
     /// <summary>No city lies this far from another: the start of every nearest-city search.</summary>
     private const float NoCity = 16500f;
 
+    /// <summary>The columns of the country's row the dispatch reads, and where the open reader has them.</summary>
+    private static readonly string[] RowColumns =
+        ["Policy", "CountryID", "Dominions", "EnemyRegion", "Enemy1", "Enemy2", "Alliance",
+         "AArmamentID", "RArmamentID", "FArmamentID", "NArmamentID", "SArmamentID", "CArmamentID"];
+
+    private readonly int[] rowOrdinals = new int[13];
+    private Microsoft.Data.Sqlite.SqliteDataReader? ordinalsOf;
+
     /// <summary>Plans the country of the current row of reader slot 1: targets, expeditions, movement and combat.</summary>
     public void DispatchTroops()
     {
         var ise = GOR.ISE;
         var row = ise.dbReader!;
-        Policy = row.Int16("Policy");
-        CouID = row.Int16("CountryID");
-        CouDominions = row.Int16("Dominions");
-        CouEnemyRegion = row.Int16("EnemyRegion");
+        // PERF: the row's columns are found once per walk of the countries, not once per country.
+        if (!ReferenceEquals(row, ordinalsOf))
+        {
+            for (int i = 0; i < RowColumns.Length; i++) rowOrdinals[i] = row.GetOrdinal(RowColumns[i]);
+            ordinalsOf = row;
+        }
+        int Col(int i) => checked((short)row.GetInt64(rowOrdinals[i]));
+        Policy = Col(0);
+        CouID = Col(1);
+        CouDominions = Col(2);
+        CouEnemyRegion = Col(3);
         if (Policy != 5) return;
         // A country that lost its last city to a country planned before it this turn is gone and
         // cannot act, whatever the open reader still shows of its row.
         if (!Data.CountryExists(CouID)) return;
-        Enemy1 = row.Int16("Enemy1");
-        Enemy2 = row.Int16("Enemy2");
-        int alliance = row.Int16("Alliance");
-        WarData.ReadArmament(row, ArmamentID);
+        Enemy1 = Col(4);
+        Enemy2 = Col(5);
+        int alliance = Col(6);
+        for (int j = 0; j < 6; j++) ArmamentID[j] = Col(7 + j);
         if (Enemy1 == 0 && Enemy2 != 0) PromoteQueuedTarget();
         CAlliance = alliance;
 
@@ -100,19 +115,15 @@ public sealed partial class AIWar
         int found = 0;
         float best = NoCity;
         var own = data.CitiesOf(CouID, "SELECT CityID,x_axis,y_axis FROM Map_update where CountryID= ", 2);
+        // PERF: nothing changes while a country searches, so the snapshot sifts the candidates once;
+        // played plainly they are asked for again from each own city, as the rules read.
+        List<WarCity>? targetable = data.Plain || CouEnemyRegion != 0 ? null : Targetable();
         foreach (var o in own)
         {
             if (CouEnemyRegion == 0)
             {
-                foreach (var k in data.Candidates(CouID, CAlliance))
+                foreach (var k in targetable ?? Targetable())
                 {
-                    int cc = k.CountryID;
-                    int ay = data.Dominions(cc, "SELECT Dominions FROM Country_update Where CountryID=");
-                    // The country with ID 72 is attacked only while it is itself at war.
-                    int pz = data.Policy(72);
-                    if (cc == 72 && pz != 5) continue;
-                    if (CouDominions != 0 && (cc == CouDominions || ay == CouDominions)) continue;
-                    if (ay == CouID) continue;
                     float d = WorldGeometry.WrappedDistance(o.X, o.Y, k.X, k.Y);
                     if (d < best) { best = d; found = k.CityID; }
                 }
@@ -138,5 +149,27 @@ public sealed partial class AIWar
             }
         }
         return found;
+    }
+
+    /// <summary>
+    /// The cities the country may march on: outside itself and its alliance, not its overlord's nor a
+    /// fellow dominion's, not one of its own dominions', and the country with ID 72 only while it is
+    /// itself at war.
+    /// </summary>
+    private List<WarCity> Targetable()
+    {
+        var data = Data;
+        var list = new List<WarCity>();
+        foreach (var k in data.Candidates(CouID, CAlliance))
+        {
+            int cc = k.CountryID;
+            int ay = data.Dominions(cc, "SELECT Dominions FROM Country_update Where CountryID=");
+            int pz = data.Policy(72);
+            if (cc == 72 && pz != 5) continue;
+            if (CouDominions != 0 && (cc == CouDominions || ay == CouDominions)) continue;
+            if (ay == CouID) continue;
+            list.Add(k);
+        }
+        return list;
     }
 }

@@ -26,9 +26,14 @@ public sealed partial class AIWar
     {
         var ise = GOR.ISE;
         var data = Data;
-        ise.DBCR2("SELECT * FROM MapArmy_update where CountryID = " + SqlText.Num(CouID) + " limit 1");
         SECity = 0;
-        if (ise.dbReader2!.Read()) return;
+        if (data.Plain)
+        {
+            ise.DBCR2("SELECT * FROM MapArmy_update where CountryID = " + SqlText.Num(CouID) + " limit 1");
+            if (ise.dbReader2!.Read()) return;
+        }
+        // PERF: the snapshot knows how many armies the step left: only this country's own battles remove them.
+        else if (armiesLeft > 0) return;
         // A target taken this turn leaves nothing to march on; the next turn finds a new one.
         if (Enemy1 == 0 || data.City(Enemy1, 2) is not { } target) return;
         long n = (target.Armor + target.Fighter) * 100 + target.Army + target.Warship * 1000 + target.Submarine * 800 + target.AircraftCarrier * 5000;

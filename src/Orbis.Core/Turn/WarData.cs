@@ -72,6 +72,8 @@ internal sealed class WarData
 
     private void Load()
     {
+        // PERF: the snapshot reads its columns by position; looking a column up by name asks SQLite
+        // for every column's name again, which cost more than the rest of the read put together.
         var ise = GOR.ISE;
         ise.DBCR2("SELECT CountryID,Policy,Alliance,Dominions,CountryN" + L
             + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_update");
@@ -80,10 +82,10 @@ internal sealed class WarData
         {
             var c = new WarCountry
             {
-                CountryID = r.Int16("CountryID"), Policy = r.Int16("Policy"), Alliance = r.Int16("Alliance"),
-                Dominions = r.Int16("Dominions"), Name = r.Text("CountryN" + L),
+                CountryID = checked((short)r.GetInt64(0)), Policy = checked((short)r.GetInt64(1)), Alliance = checked((short)r.GetInt64(2)),
+                Dominions = checked((short)r.GetInt64(3)), Name = r.IsDBNull(4) ? "" : SqlValue.ToText(r.GetValue(4)),
             };
-            ReadArmament(r, c.Armament);
+            for (int j = 0; j < 6; j++) c.Armament[j] = checked((short)r.GetInt64(5 + j));
             countries[c.CountryID] = c;
         }
         ise.DBCR2("SELECT CityID,CountryID,Alliance,x_axis,y_axis,Place,Area,Army,Armor,Fighter,Warship,Submarine,AircraftCarrier,CityNameQX,CityName"
@@ -91,13 +93,19 @@ internal sealed class WarData
         r = ise.dbReader2!;
         while (r.Read())
         {
-            var c = ReadCity(r, names: true);
+            var c = new WarCity
+            {
+                CityID = checked((short)r.GetInt64(0)), CountryID = checked((short)r.GetInt64(1)), Alliance = checked((short)r.GetInt64(2)),
+                X = (float)r.GetDouble(3), Y = (float)r.GetDouble(4), Place = checked((short)r.GetInt64(5)), Area = checked((short)r.GetInt64(6)),
+                NameQX = r.IsDBNull(13) ? "" : SqlValue.ToText(r.GetValue(13)), Name = r.IsDBNull(14) ? "" : SqlValue.ToText(r.GetValue(14)),
+            };
+            for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.GetInt64(7 + j));
             cities.Add(c);
             cityById[c.CityID] = c;
         }
         ise.DBCR2("SELECT ID,Services,Power FROM Armament");
         r = ise.dbReader2!;
-        while (r.Read()) models[r.Int16("ID")] = new WarModel(r.Text("Services"), r.Int32("Power"));
+        while (r.Read()) models[checked((short)r.GetInt64(0))] = new WarModel(r.IsDBNull(1) ? "" : r.GetString(1), checked((int)r.GetInt64(2)));
         ise.dbReader2!.Dispose();
         ise.dbReader2 = null;
     }
