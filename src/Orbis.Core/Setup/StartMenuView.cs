@@ -61,9 +61,20 @@ public sealed partial class StartMenuView
         subtitle.Place(new Anchor(0.5f, 0), -400, 168, 800, 40);
     }
 
+    private Panel column = null!;
+
+    /// <summary>Fits the main column to the buttons it shows (continue is hidden on some visits).</summary>
+    public void FitColumn()
+    {
+        var shown = column.Children.Where(c => c.Visible).ToList();
+        float h = column.Padding.Top + column.Padding.Bottom + shown.Sum(c => c.PreferredHeight) + Math.Max(0, shown.Count - 1) * column.Spacing;
+        column.Place(new Anchor(0.5f, 0), -200, 236, 400, h);
+        ui.InvalidateLayout();
+    }
+
     private void BuildMainColumn(Widget parent)
     {
-        var column = parent.Add(new Panel("ui_menu", PanelStyle.Parchment) { Padding = new Thickness(40, 34), Stacking = ChildLayout.Vertical, Spacing = 16 });
+        column = parent.Add(new Panel("ui_menu", PanelStyle.Parchment) { Padding = new Thickness(40, 34), Stacking = ChildLayout.Vertical, Spacing = 16 });
         column.Place(new Anchor(0.5f, 0), -200, 236, 400, 392);
         var newGame = column.Add(texts.Bind(new Button("btnNewGame") { Style = ButtonStyle.Primary, FontSize = 24 }, "menu.new"));
         newGame.At(0, 0, 320, 64);

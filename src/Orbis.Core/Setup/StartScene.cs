@@ -44,7 +44,7 @@ public sealed class StartScene : IGameScene
             DatabaseProblem = e.Message;
             View.ShowDatabaseProblem(e.Message);
         }
-        Ui.InvalidateLayout();
+        View.FitColumn();
     }
 
     public string Name => "Start";

@@ -24,7 +24,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public FontLibrary(IAssets assets) => this.assets = assets;
 
-    private byte[] Bytes(string file)
+    /// <summary>Every face of the chain, for the check that every character of a frame has a glyph.</summary>
+    public static readonly string[] AllFaces = ["Cinzel-Bold.ttf", "NotoSerif-Regular.ttf", "NotoSerif-Bold.ttf", "NotoNaskhArabic-Regular.ttf", "NotoSansThai-Regular.ttf", .. CjkDefault];
+
+    public byte[] Bytes(string file)
     {
         if (!bytes.TryGetValue(file, out var b))
         {

@@ -1,0 +1,62 @@
+using System.CommandLine;
+using Orbis.Core.Cli;
+
+namespace Orbis.Desktop.Host;
+
+/// <summary><c>orbis screenshot --out F.png [--scene start|main] [--frames K] [--lang N]</c>: a frame of the real window, saved.</summary>
+internal static class ScreenshotCommand
+{
+    public static Command Create(TextWriter stdout, TextWriter stderr)
+    {
+        var output = new Option<string>("--out") { Description = "the PNG file to write", Required = true };
+        var scene = new Option<string>("--scene") { Description = "the scene to show: start, main or tutorial", DefaultValueFactory = _ => "start" };
+        var frames = new Option<int>("--frames") { Description = "frames to render before the one saved", DefaultValueFactory = _ => 30 };
+        var lang = new Option<int?>("--lang") { Description = "interface language 0..28 for this shot (the stored setting is left alone)" };
+        var size = new Option<string?>("--size") { Description = "window size as WIDTHxHEIGHT (default 1280x720)" };
+        var verify = new Option<bool>("--verify") { Description = "fail (exit 1) when the frame is blank or shows no text" };
+        var click = new Option<string[]>("--click") { Description = "widget names to click first, in order", AllowMultipleArgumentsPerToken = true };
+        var data = OrbisCli.DataOption();
+        var command = new Command("screenshot", "renders frames in a real window and saves the last one as PNG")
+        {
+            output, scene, frames, lang, size, verify, click, data,
+        };
+        command.SetAction(parse =>
+        {
+            int k = parse.GetValue(frames);
+            if (k < 1) throw new UsageException("--frames must be at least 1.");
+            int? l = parse.GetValue(lang);
+            if (l is < 0 or > 28) throw new UsageException("--lang must be between 0 and 28.");
+            string sceneName = parse.GetValue(scene)!.ToLowerInvariant() switch
+            {
+                "start" => "Start",
+                "main" => "Main",
+                "tutorial" => "Tutorial",
+                var other => throw new UsageException($"unknown scene \"{other}\" (start, main or tutorial)."),
+            };
+            var options = new WindowOptions
+            {
+                DataFolder = OrbisCli.ResolveDataFolder(parse.GetValue(data)),
+                Scene = sceneName,
+                ScreenshotFrames = k,
+                ScreenshotPath = Path.GetFullPath(parse.GetValue(output)!),
+                Language = l,
+                Size = ParseSize(parse.GetValue(size)),
+                Verify = parse.GetValue(verify),
+                Clicks = parse.GetValue(click) ?? [],
+            };
+            int code = WindowRun.Play(options, stderr);
+            if (code == 0) stdout.WriteLine(options.ScreenshotPath);
+            return code;
+        });
+        return command;
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return (1280, 720);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w is >= 320 and <= 8192 && h is >= 240 and <= 8192)
+            return (w, h);
+        throw new UsageException($"--size must look like 1280x720, not \"{text}\".");
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+using Orbis.Core.Ui;
+
+namespace Orbis.Desktop.Rendering;
+
+/// <summary>
+/// Breaks text into lines that fit a width: at spaces where the script has them, between
+/// characters where it has none (Chinese, Japanese, Thai), and never inside a character.
+/// Right-to-left paragraphs arrive in display form; they are broken in reading order, so the
+/// first line holds the first words, and each line is turned back into display form.
+/// </summary>
+internal static class TextLayout
+{
+    public static List<string> Lines(string text, float width, Func<string, float> measure)
+    {
+        var result = new List<string>();
+        foreach (string paragraph in text.Split('\n'))
+        {
+            bool rtl = BidiText.IsRightToLeft(paragraph);
+            string logical = rtl ? BidiText.Reverse(paragraph) : paragraph;
+            Func<string, float> m = rtl ? s => measure(BidiText.Reverse(s)) : measure;
+            foreach (string line in Wrap(logical, width, m))
+                result.Add(rtl ? BidiText.Reverse(line) : line);
+        }
+        return result;
+    }
+
+    private static IEnumerable<string> Wrap(string paragraph, float width, Func<string, float> measure)
+    {
+        if (float.IsPositiveInfinity(width) || measure(paragraph) <= width)
+        {
+            yield return paragraph;
+            yield break;
+        }
+        var line = new StringBuilder();
+        foreach (string piece in Pieces(paragraph))
+        {
+            string candidate = line.ToString() + piece;
+            if (line.Length > 0 && measure(candidate.TrimEnd()) > width)
+            {
+                yield return line.ToString().TrimEnd();
+                line.Clear();
+                candidate = piece.TrimStart();
+            }
+            if (line.Length == 0 && measure(candidate.TrimEnd()) > width)
+            {
+                // A single word longer than the line: break it between characters.
+                var parts = BreakWord(candidate, width, measure, out string rest);
+                foreach (string part in parts) yield return part;
+                line.Append(rest);
+                continue;
+            }
+            line.Clear().Append(candidate);
+        }
+        if (line.Length > 0) yield return line.ToString().TrimEnd();
+    }
+
+    /// <summary>Words with their trailing space; each ideograph or Thai character is a piece of its own.</summary>
+    private static IEnumerable<string> Pieces(string s)
+    {
+        var word = new StringBuilder();
+        var e = StringInfo.GetTextElementEnumerator(s);
+        while (e.MoveNext())
+        {
+            string el = e.GetTextElement();
+            if (el == " ")
+            {
+                word.Append(el);
+                yield return word.ToString();
+                word.Clear();
+            }
+            else if (BreaksAnywhere(el[0]))
+            {
+                if (word.Length > 0) yield return word.ToString();
+                word.Clear();
+                yield return el;
+            }
+            else
+            {
+                word.Append(el);
+            }
+        }
+        if (word.Length > 0) yield return word.ToString();
+    }
+
+    private static bool BreaksAnywhere(char c) =>
+        c is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF' or >= '\u0E00' and <= '\u0E7F';
+
+    private static List<string> BreakWord(string word, float width, Func<string, float> measure, out string rest)
+    {
+        var parts = new List<string>();
+        var line = new StringBuilder();
+        var e = StringInfo.GetTextElementEnumerator(word);
+        while (e.MoveNext())
+        {
+            string el = e.GetTextElement();
+            if (line.Length > 0 && measure(line + el) > width)
+            {
+                parts.Add(line.ToString());
+                line.Clear();
+            }
+            line.Append(el);
+        }
+        rest = line.ToString();
+        return parts;
+    }
+}

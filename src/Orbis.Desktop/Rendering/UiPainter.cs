@@ -1,0 +1,378 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Orbis.Core.Ui;
+
+namespace Orbis.Desktop.Rendering;
+
+/// <summary>
+/// Paints an interface tree in the game's parchment-and-bronze look: each widget by its kind,
+/// children over parents, the open drop-down's popup and the tooltip above everything. A widget
+/// kind this painter does not know draws its children only; other rooms add their own kinds with
+/// <see cref="Register{T}"/>.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly Dictionary<Type, Action<Widget, Canvas, float>> custom = [];
+    private readonly ConditionalWeakTable<RawImage, RawTexture> rawTextures = new();
+    private readonly BackdropPainter backdrop = new();
+
+    /// <summary>Shows the keyboard focus ring (the player is using the keyboard).</summary>
+    public bool ShowFocus { get; set; }
+
+    /// <summary>Adds the drawing of a widget kind of another room (its own background; children are drawn after it).</summary>
+    public void Register<T>(Action<T, Canvas, float> paint) where T : Widget => custom[typeof(T)] = (w, c, s) => paint((T)w, c, s);
+
+    public void Paint(UiRoot root, Canvas canvas)
+    {
+        float scale = root.Scale;
+        DrawTree(root, canvas, scale);
+        if (root.OpenPopup is { } popup) DrawPopup(popup, canvas, scale);
+        if (root.ActiveTooltip is { } tip) DrawTooltip(root, tip, canvas, scale);
+    }
+
+    private void DrawTree(Widget w, Canvas c, float scale)
+    {
+        if (!w.Visible) return;
+        DrawSelf(w, c, scale);
+        if (w.Children.Count == 0) return;
+        bool clip = w.ClipChildren;
+        if (clip) c.PushClip(w is ListView ? w.ContentBounds : w.Bounds);
+        foreach (var child in w.Children) DrawTree(child, c, scale);
+        if (clip) c.PopClip();
+        if (w is ListView list) DrawScrollBar(list, c, scale);
+    }
+
+    private void DrawSelf(Widget w, Canvas c, float s)
+    {
+        if (custom.TryGetValue(w.GetType(), out var paint))
+        {
+            paint(w, c, s);
+            return;
+        }
+        switch (w)
+        {
+            case MessageBox or Shield: DrawShield((Shield)w, c); break;
+            case Panel p: DrawPanel(p, c, s); break;
+            case Button b: DrawButton(b, c, s); break;
+            case Toggle t: DrawToggle(t, c, s); break;
+            case Dropdown d: DrawDropdown(d, c, s); break;
+            case Slider sl: DrawSlider(sl, c, s); break;
+            case TextInput ti: DrawTextInput(ti, c, s); break;
+            case Label l: DrawLabel(l, c, s); break;
+            case Image img: DrawImage(img, c); break;
+            case RawImage raw: DrawRaw(raw, c); break;
+        }
+        if (ShowFocus && w.Focused && w.Focusable)
+            c.RoundedOutline(Grow(w.Bounds, 3 * s), 10 * s, MathF.Max(2, 2 * s), Theme.Focus);
+    }
+
+    private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static bool Disabled(Widget w) => !w.InteractableInTree;
+
+    // ---- containers -------------------------------------------------------------------------
+
+    private static void DrawShield(Shield sh, Canvas c)
+    {
+        if (sh.Dim.A > 0) c.Fill(new UiRect(0, 0, c.Device.Viewport.Width, c.Device.Viewport.Height), sh.Dim);
+    }
+
+    private void DrawPanel(Panel p, Canvas c, float s)
+    {
+        var r = p.Bounds;
+        switch (p.Style)
+        {
+            case PanelStyle.Backdrop:
+                backdrop.Paint(r, c, s);
+                break;
+            case PanelStyle.Parchment:
+                DrawParchment(r, c, s);
+                break;
+            case PanelStyle.Plate:
+                c.Gradient(r, Theme.PlateLight, Theme.Plate);
+                c.Fill(new UiRect(r.X, r.Y, r.Width, MathF.Max(1, 2 * s)), Theme.BronzeLight.WithAlpha(150));
+                c.Fill(new UiRect(r.X, r.Y + 2 * s, r.Width, MathF.Max(1, s)), Theme.BronzeDark);
+                break;
+            case PanelStyle.Inset:
+                c.Rounded(r, 10 * s, Theme.BronzeDark.WithAlpha(90));
+                c.Rounded(Grow(r, -MathF.Max(1, 1.5f * s)), 9 * s, Theme.ParchmentDark.WithAlpha(170));
+                c.Fill(new UiRect(r.X + 10 * s, r.Y + 2 * s, r.Width - 20 * s, MathF.Max(1, 1.5f * s)), Theme.BronzeDark.WithAlpha(60));
+                break;
+            case PanelStyle.Flat when p.Color.A > 0:
+                c.Rounded(r, 8 * s, p.Color);
+                break;
+        }
+    }
+
+    /// <summary>A parchment sheet: a soft shadow, a bronze frame with a bright inner line, paper with grain.</summary>
+    public static void DrawParchment(UiRect r, Canvas c, float s)
+    {
+        float rad = 14 * s;
+        c.Shadow(r, rad, 10 * s, 0.5f);
+        c.Rounded(r, rad, Theme.BronzeDark);
+        var inner = Grow(r, -3 * s);
+        c.Rounded(inner, rad - 3 * s, Theme.BronzeLight);
+        var paper = Grow(r, -5 * s);
+        c.Rounded(paper, rad - 5 * s, Theme.Parchment);
+        // The grain is a tiling picture: stretch the source so one texel stays one pixel.
+        var dest = Canvas.ToRect(Grow(paper, -2 * s));
+        c.Batch.Draw(c.Textures.Grain, dest, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Canvas.Xna(Theme.BronzeDark, 0.16f));
+        // Lamplight from above and a darker foot give the sheet some body.
+        c.Batch.Draw(c.Textures.Ramp, Canvas.ToRect(new UiRect(paper.X, paper.Y, paper.Width, MathF.Min(paper.Height, 80 * s))), Canvas.Xna(Theme.Cream, 0.45f));
+        var foot = new UiRect(paper.X, paper.Bottom - MathF.Min(paper.Height / 2, 60 * s), paper.Width, MathF.Min(paper.Height / 2, 60 * s));
+        c.Batch.Draw(c.Textures.Ramp, Canvas.ToRect(foot), null, Canvas.Xna(Theme.BronzeDark, 0.12f), 0, Vector2.Zero, SpriteEffects.FlipVertically, 0);
+    }
+
+    // ---- controls ---------------------------------------------------------------------------
+
+    private static void DrawButton(Button b, Canvas c, float s)
+    {
+        var r = b.Bounds;
+        bool off = Disabled(b), hover = b.Hovered && !off, down = b.Pressed && hover;
+        float a = off ? 0.5f : 1;
+        float rad = 10 * s;
+        UiColor text;
+        if (b.Text.Length == 0 && b.Children.Count > 0)
+        {
+            // A card: a raised sheet of lighter paper whose labels are its children.
+            c.Shadow(r, rad, (down ? 2 : hover ? 7 : 4) * s, off ? 0.15f : 0.35f);
+            c.Rounded(r, rad, Canvas.Xna(hover ? Theme.Gold : Theme.Bronze, a));
+            c.Rounded(Grow(r, -(hover ? 3 : 2) * s), rad - 2 * s, Canvas.Xna(down ? Theme.ParchmentDark : Theme.Cream, a));
+            c.Batch.Draw(c.Textures.Ramp, Canvas.ToRect(Grow(r, -3 * s)), Canvas.Xna(UiColor.White, hover ? 0.35f : 0.2f));
+            return;
+        }
+        switch (b.Style)
+        {
+            case ButtonStyle.Quiet:
+                text = hover ? Theme.Gold : Theme.Cream;
+                if (hover) c.Fill(new UiRect(r.X + 12 * s, r.Bottom - 8 * s, r.Width - 24 * s, MathF.Max(1, 1.5f * s)), Theme.Gold);
+                break;
+            case ButtonStyle.Primary:
+                c.Shadow(r, rad, (down ? 1 : 4) * s, 0.4f * a);
+                c.Rounded(r, rad, Canvas.Xna(Theme.BronzeDark, a));
+                var pf = Grow(r, -2 * s);
+                c.Rounded(pf, rad - 2 * s, Canvas.Xna(down ? Theme.Bronze : hover ? new UiColor(236, 186, 96) : Theme.BronzeLight, a));
+                c.Batch.Draw(c.Textures.Ramp, Canvas.ToRect(new UiRect(pf.X, pf.Y, pf.Width, pf.Height * 0.55f)), Canvas.Xna(Theme.Gold, (down ? 0.2f : 0.7f) * a));
+                c.Fill(new UiRect(pf.X + rad, pf.Y + 1, pf.Width - 2 * rad, MathF.Max(1, s)), Canvas.Xna(Theme.Cream, 0.7f * a));
+                text = Theme.Plate;
+                break;
+            default:
+                c.Shadow(r, rad, (down ? 1 : 4) * s, 0.4f * a);
+                c.Rounded(r, rad, Canvas.Xna(Theme.Plate, a));
+                var nf = Grow(r, -2 * s);
+                c.Rounded(nf, rad - 2 * s, Canvas.Xna(down ? Theme.BronzeDark : hover ? Theme.Bronze : new UiColor(120, 80, 40), a));
+                c.Batch.Draw(c.Textures.Ramp, Canvas.ToRect(new UiRect(nf.X, nf.Y, nf.Width, nf.Height * 0.6f)), Canvas.Xna(Theme.BronzeLight, (down ? 0.15f : 0.55f) * a));
+                c.Fill(new UiRect(nf.X + rad, nf.Y + 1, nf.Width - 2 * rad, MathF.Max(1, s)), Canvas.Xna(Theme.Gold, 0.5f * a));
+                text = hover ? UiColor.White : Theme.Cream;
+                break;
+        }
+        var tr = down ? new UiRect(r.X, r.Y + s, r.Width, r.Height) : r;
+        if (!string.IsNullOrEmpty(b.IconPath) && c.Pictures.Get(b.IconPath) is { } icon)
+        {
+            float size = r.Height * 0.6f;
+            float ix = b.Text.Length == 0 ? r.CenterX - size / 2 : r.X + 12 * s;
+            c.Batch.Draw(icon, Canvas.ToRect(new UiRect(ix, r.CenterY - size / 2, size, size)), Color.White * a);
+            if (b.Text.Length > 0) tr = new UiRect(ix + size + 6 * s, tr.Y, r.Right - ix - size - 12 * s, tr.Height);
+        }
+        c.TextBlock(b.Text, Grow(tr, -6 * s), FontRole.Bold, b.FontSize * s, text.WithAlpha((byte)(255 * a)), TextAlign.Center, VerticalAlign.Middle, false, b.Style == ButtonStyle.Normal || b.Style == ButtonStyle.Quiet);
+    }
+
+    private static void DrawToggle(Toggle t, Canvas c, float s)
+    {
+        var r = t.Bounds;
+        float a = Disabled(t) ? 0.5f : 1;
+        float box = 26 * s;
+        var br = new UiRect(r.X, r.Y + MathF.Min(6 * s, (r.Height - box) / 2), box, box);
+        c.Rounded(br, 6 * s, Canvas.Xna(t.Hovered ? Theme.Gold : Theme.BronzeDark, a));
+        c.Rounded(Grow(br, -2 * s), 5 * s, Canvas.Xna(Theme.Cream, a));
+        if (t.IsOn)
+        {
+            var ink = Canvas.Xna(Theme.Crimson, a);
+            float th = MathF.Max(2, 3.2f * s);
+            c.Line(new Vector2(br.X + 6 * s, br.Y + 13 * s), new Vector2(br.X + 11 * s, br.Y + 19 * s), th, ink);
+            c.Line(new Vector2(br.X + 10 * s, br.Y + 19 * s), new Vector2(br.X + 20 * s, br.Y + 6 * s), th, ink);
+        }
+        var text = new UiRect(r.X + box + 12 * s, r.Y, r.Width - box - 12 * s, r.Height);
+        c.TextBlock(t.Text, text, FontRole.Body, t.FontSize * s, Theme.Ink.WithAlpha((byte)(255 * a)), TextAlign.Start, VerticalAlign.Top, true);
+    }
+
+    private static void DrawDropdown(Dropdown d, Canvas c, float s)
+    {
+        var r = d.Bounds;
+        float a = Disabled(d) ? 0.5f : 1;
+        bool hot = (d.Hovered || d.IsOpen) && a == 1;
+        c.Rounded(r, 8 * s, Canvas.Xna(hot ? Theme.Gold : Theme.BronzeDark, a));
+        c.Rounded(Grow(r, -2 * s), 7 * s, Canvas.Xna(Theme.Cream, a));
+        c.Batch.Draw(c.Textures.Ramp, Canvas.ToRect(Grow(r, -2 * s)), null, Canvas.Xna(Theme.ParchmentDark, 0.5f * a), 0, Vector2.Zero, SpriteEffects.FlipVertically, 0);
+        // The chevron sits in its own bronze cell at the end.
+        float cell = MathF.Min(r.Height, 40 * s);
+        var cr = new UiRect(r.Right - cell, r.Y, cell, r.Height);
+        c.Fill(new UiRect(cr.X, r.Y + 6 * s, MathF.Max(1, s), r.Height - 12 * s), Canvas.Xna(Theme.Bronze, 0.6f * a));
+        float cx = cr.CenterX, cy = cr.CenterY + (d.IsOpen ? -2 : 2) * s, k = 6 * s;
+        var ink = Canvas.Xna(Theme.BronzeDark, a);
+        float dir = d.IsOpen ? -1 : 1;
+        c.Line(new Vector2(cx - k, cy - dir * k / 2), new Vector2(cx, cy + dir * k / 2), MathF.Max(2, 2.4f * s), ink);
+        c.Line(new Vector2(cx, cy + dir * k / 2), new Vector2(cx + k, cy - dir * k / 2), MathF.Max(2, 2.4f * s), ink);
+        var tr = new UiRect(r.X + 12 * s, r.Y, r.Width - cell - 18 * s, r.Height);
+        c.PushClip(tr);
+        c.TextBlock(d.ValueText, tr, FontRole.Body, d.FontSize * s, Theme.Ink.WithAlpha((byte)(255 * a)), TextAlign.Start, VerticalAlign.Middle, false);
+        c.PopClip();
+    }
+
+    private static void DrawPopup(Dropdown d, Canvas c, float s)
+    {
+        var p = d.PopupBounds;
+        if (p.Height <= 0) return;
+        c.Shadow(p, 8 * s, 8 * s, 0.5f);
+        c.Rounded(p, 8 * s, Theme.BronzeDark);
+        c.Rounded(Grow(p, -2 * s), 7 * s, Theme.Parchment);
+        int rows = d.VisibleRows;
+        float rowPx = p.Height / Math.Max(1, rows);
+        bool scrolls = d.Options.Count > rows;
+        float barW = scrolls ? 10 * s : 0;
+        c.PushClip(Grow(p, -2 * s));
+        for (int i = 0; i < rows; i++)
+        {
+            int index = d.FirstVisible + i;
+            if (index >= d.Options.Count) break;
+            var row = new UiRect(p.X + 2 * s, p.Y + i * rowPx, p.Width - 4 * s - barW, rowPx);
+            if (index == d.HighlightIndex) c.Fill(row, Theme.BronzeLight.WithAlpha(150));
+            else if (index == d.Value) c.Fill(row, Theme.ParchmentDark.WithAlpha(160));
+            c.TextBlock(d.Options[index], new UiRect(row.X + 12 * s, row.Y, row.Width - 20 * s, row.Height), index == d.Value ? FontRole.Bold : FontRole.Body,
+                d.FontSize * s, Theme.Ink, TextAlign.Start, VerticalAlign.Middle, false);
+        }
+        c.PopClip();
+        if (scrolls)
+        {
+            var track = new UiRect(p.Right - barW - 3 * s, p.Y + 4 * s, barW - 2 * s, p.Height - 8 * s);
+            c.Rounded(track, 4 * s, Theme.ParchmentDark);
+            float frac = rows / (float)d.Options.Count;
+            float top = d.FirstVisible / (float)d.Options.Count;
+            c.Rounded(new UiRect(track.X, track.Y + top * track.Height, track.Width, MathF.Max(12 * s, frac * track.Height)), 4 * s, Theme.Bronze);
+        }
+    }
+
+    private static void DrawSlider(Slider sl, Canvas c, float s)
+    {
+        var r = sl.Bounds;
+        float a = Disabled(sl) ? 0.5f : 1;
+        float h = 8 * s;
+        var track = new UiRect(r.X, r.CenterY - h / 2, r.Width, h);
+        c.Rounded(track, h / 2, Canvas.Xna(Theme.BronzeDark, a));
+        c.Rounded(Grow(track, -s), h / 2 - s, Canvas.Xna(Theme.ParchmentDark, a));
+        c.Rounded(new UiRect(track.X, track.Y, track.Width * sl.Fraction, h), h / 2, Canvas.Xna(Theme.Bronze, a));
+        var knob = new Vector2(r.X + r.Width * sl.Fraction, r.CenterY);
+        c.Disc(knob + new Vector2(0, 2 * s), 12 * s, Color.Black * 0.3f);
+        c.Disc(knob, 12 * s, Canvas.Xna(Theme.BronzeDark, a));
+        c.Disc(knob, 10 * s, Canvas.Xna(sl.Hovered ? Theme.Gold : Theme.BronzeLight, a));
+    }
+
+    private static void DrawTextInput(TextInput t, Canvas c, float s)
+    {
+        var r = t.Bounds;
+        c.Rounded(r, 8 * s, t.Focused ? Theme.Gold : Theme.BronzeDark);
+        c.Rounded(Grow(r, -2 * s), 7 * s, Theme.Cream);
+        float px = t.FontSize * s;
+        var inner = Grow(r, -10 * s);
+        c.PushClip(inner);
+        float x = inner.X - t.ScrollX;
+        float y = inner.Y + (inner.Height - c.LineHeight(FontRole.Body, px)) / 2;
+        if (t.Text.Length == 0 && t.Composition.Length == 0)
+        {
+            c.TextLine(t.Placeholder, FontRole.Body, px, new Vector2(inner.X, y), Theme.InkMuted.WithAlpha(170));
+        }
+        else
+        {
+            if (t.SelectionLength > 0)
+            {
+                float sx = c.Measure(t.Text[..t.SelectionStart], FontRole.Body, px);
+                float sw = c.Measure(t.SelectedText, FontRole.Body, px);
+                c.Fill(new UiRect(x + sx, y, sw, c.LineHeight(FontRole.Body, px)), Theme.BronzeLight.WithAlpha(140));
+            }
+            string before = t.Text[..t.Caret], after = t.Text[t.Caret..];
+            c.TextLine(before, FontRole.Body, px, new Vector2(x, y), Theme.Ink);
+            float cx = x + c.Measure(before, FontRole.Body, px);
+            if (t.Composition.Length > 0)
+            {
+                c.TextLine(t.Composition, FontRole.Body, px, new Vector2(cx, y), Theme.Bronze);
+                float cw = c.Measure(t.Composition, FontRole.Body, px);
+                c.Fill(new UiRect(cx, y + c.LineHeight(FontRole.Body, px) - 2 * s, cw, MathF.Max(1, s)), Theme.Bronze);
+                cx += cw;
+            }
+            c.TextLine(after, FontRole.Body, px, new Vector2(cx, y), Theme.Ink);
+            if (t.Focused && (int)(c.Time * 2) % 2 == 0) c.Fill(new UiRect(cx, y + 2 * s, MathF.Max(1, 2 * s), c.LineHeight(FontRole.Body, px) - 4 * s), Theme.Ink);
+        }
+        c.PopClip();
+    }
+
+    private static void DrawLabel(Label l, Canvas c, float s) =>
+        c.TextBlock(l.Text, l.Bounds, l.Font, l.FontSize * s, l.Color, l.Align, l.VAlign, l.Wrap, l.Shadow);
+
+    private static void DrawImage(Image img, Canvas c)
+    {
+        if (c.Pictures.Get(img.AssetPath) is not { } tex) return;
+        c.Batch.Draw(tex, Canvas.ToRect(Fit(img.Bounds, tex.Width, tex.Height, img.PreserveAspect)), Canvas.Xna(img.Tint));
+    }
+
+    private void DrawRaw(RawImage raw, Canvas c)
+    {
+        if (raw.PixelWidth == 0 || raw.PixelHeight == 0) return;
+        var entry = rawTextures.GetOrCreateValue(raw);
+        if (entry.Texture is null || entry.Version != raw.Version || entry.Texture.Width != raw.PixelWidth || entry.Texture.Height != raw.PixelHeight)
+        {
+            if (entry.Texture is null || entry.Texture.Width != raw.PixelWidth || entry.Texture.Height != raw.PixelHeight)
+            {
+                entry.Texture?.Dispose();
+                entry.Texture = new Texture2D(c.Device, raw.PixelWidth, raw.PixelHeight);
+            }
+            var px = new Color[raw.PixelWidth * raw.PixelHeight];
+            var src = raw.Pixels;
+            for (int i = 0; i < px.Length; i++) px[i] = new Color(src[i * 4], src[i * 4 + 1], src[i * 4 + 2]) * (src[i * 4 + 3] / 255f);
+            entry.Texture.SetData(px);
+            entry.Version = raw.Version;
+        }
+        c.Batch.Draw(entry.Texture, Canvas.ToRect(raw.Bounds), Canvas.Xna(raw.Tint));
+    }
+
+    private static UiRect Fit(UiRect r, int w, int h, bool keepAspect)
+    {
+        if (!keepAspect || w == 0 || h == 0) return r;
+        float k = MathF.Min(r.Width / w, r.Height / h);
+        return new UiRect(r.CenterX - w * k / 2, r.CenterY - h * k / 2, w * k, h * k);
+    }
+
+    private static void DrawScrollBar(ListView list, Canvas c, float s)
+    {
+        if (list.MaxScroll <= 0) return;
+        var b = list.ContentBounds;
+        float w = list.ScrollBarWidth * s;
+        var track = new UiRect(b.Right - w, b.Y, w, b.Height);
+        c.Rounded(track, w / 2, Theme.BronzeDark.WithAlpha(90));
+        float frac = list.ViewHeight / MathF.Max(list.ContentHeight, 1);
+        float top = list.ScrollOffset / MathF.Max(list.ContentHeight, 1);
+        c.Rounded(new UiRect(track.X + 2 * s, track.Y + top * track.Height, w - 4 * s, MathF.Max(16 * s, frac * track.Height)), w / 2, Theme.Bronze);
+    }
+
+    private static void DrawTooltip(UiRoot root, string tip, Canvas c, float s)
+    {
+        float px = 16 * s;
+        var lines = TextLayout.Lines(tip, 360 * s, t => c.Measure(t, FontRole.Body, px));
+        float w = lines.Max(l => c.Measure(l, FontRole.Body, px)) + 24 * s;
+        float h = lines.Count * c.LineHeight(FontRole.Body, px) + 14 * s;
+        var (x, y) = root.Pointer;
+        float bx = Math.Clamp(x + 16 * s, 4, root.ScreenWidth - w - 4), by = y + 24 * s;
+        if (by + h > root.ScreenHeight - 4) by = y - h - 12 * s;
+        var r = new UiRect(bx, by, w, h);
+        c.Shadow(r, 6 * s, 6 * s, 0.5f);
+        c.Rounded(r, 6 * s, Theme.BronzeLight);
+        c.Rounded(Grow(r, -1.5f * s), 5 * s, Theme.Plate);
+        c.TextBlock(tip, new UiRect(r.X + 12 * s, r.Y + 7 * s, r.Width - 24 * s, r.Height - 14 * s), FontRole.Body, px, Theme.Cream, TextAlign.Start, VerticalAlign.Top, true);
+    }
+
+    private sealed class RawTexture
+    {
+        public Texture2D? Texture;
+        public int Version = -1;
+    }
+}
