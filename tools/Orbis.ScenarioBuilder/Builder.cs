@@ -64,13 +64,8 @@ public static class Builder
         var land = TopoJson.ReadPolygons(Path.Combine(paths.Geo, "land-50m.json"), "land");
         var terrainMask = LandMask.Rasterise(land, TerrainScale);
         ScenarioRules.Check(scenario, terrainMask, diagnostics);
-        foreach (var c in scenario.Countries.Concat(scenario.NewCountries).Concat(scenario.Reference("Alliance")))
-            if (c.Text("Flag").Trim().Length > 0 && FlagPainter.Problem(c.Text("Flag")) is string problem)
-                diagnostics.Add(c.Cell("Flag"), "flag: " + problem);
-        foreach (var a in scenario.Reference("Alliance"))
-            if (a.Text("Flag").Trim().Length == 0) diagnostics.Add(a.Cell("ID"), "an alliance needs a flag description");
-        if (diagnostics.HasErrors || options.CheckOnly)
-            return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+        FlagRules.Check(scenario, diagnostics);
+        if (diagnostics.HasErrors) return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
 
         var domainMask = LandMask.Rasterise(land, DomainScale);
         var seeds = scenario.Cities.Select(c =>
@@ -81,6 +76,9 @@ public static class Builder
         // The free game's special city claims its own territory around Bir Tawil.
         seeds.Add(new DomainSeed(ScenarioRules.SpecialCity, 9718.994, 5117.28));
         var domains = DomainMap.Grow(domainMask, seeds);
+        ColourRules.Check(scenario, domains, diagnostics);
+        if (diagnostics.HasErrors || options.CheckOnly)
+            return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
         var groups = DomainGroups.Build(scenario, domains);
         log.WriteLine($"sources read and checked, territories grown ({clock.Elapsed.TotalSeconds:0.0} s)");
 

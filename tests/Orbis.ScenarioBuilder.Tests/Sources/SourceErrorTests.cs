@@ -34,6 +34,8 @@ public sealed class SourceErrorTests : IDisposable
         { "Country_Source.csv", "10247,Tribe,", "10247,Suebi,", 4, "CountryN0", "its English name is \"Tribe\"" },
         { "Country_Source.csv", "+ sun #ffd700", "+ comet #ffd700", 3, "Flag", "flag: a charge is a name" },
         { "Country_Source.csv", ",4,0,plain", ",42,0,plain", 3, "Alliance", "unknown alliance 42" },
+        { "Country_Source.csv", "plain #b22222 + sun #ffd700", "h2 #8B0000 #f2c14e +  eagle #f2c14e", 3, "Flag", "the same flag as country 244" },
+        { "Country_Source.csv", "0,0,0,0,0,120,110,90,", "0,0,0,0,0,165,35,40,", 4, "ColorR", "colour too close to that of neighbouring country 244" },
         { "MapArmy_source.csv", "1,42.80,12.90,", "1,40.00,12.00,", 2, "Lat", "a land army stands in the sea" },
         { "README.md", "| city | 3 |", "| city | 77 |", 9, "1", "no city 77 in Map_Source.csv" },
     };

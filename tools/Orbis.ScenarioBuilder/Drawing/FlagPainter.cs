@@ -42,7 +42,7 @@ public static class FlagPainter
         canvas.Clear(SKColors.Transparent);
         var parts = description.Split('+');
         var field = Tokens(parts[0]);
-        var colours = field.Skip(1).Select(SKColor.Parse).ToArray();
+        var colours = field.Skip(1).Select(c => Dye(SKColor.Parse(c))).ToArray();
         using var clip = Cloth();
         canvas.Save();
         canvas.ClipPath(clip, antialias: true);
@@ -52,13 +52,28 @@ public static class FlagPainter
         {
             var t = Tokens(parts[i + 1]);
             float cx = n == 1 ? Width / 2f : Width * (i + 1) / (n + 1f);
-            DrawCharge(canvas, t[0], SKColor.Parse(t[1]), cx, Height / 2f, n == 1 ? 1f : 0.7f);
+            DrawCharge(canvas, t[0], Dye(SKColor.Parse(t[1])), cx, Height / 2f, n == 1 ? 1f : 0.7f);
         }
         Folds(canvas);
         canvas.Restore();
         using var edge = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = new SKColor(40, 30, 20, 160), IsAntialias = true };
         canvas.DrawPath(clip, edge);
         return bitmap;
+    }
+
+    /// <summary>
+    /// A colour as a cloth of the time could take it: no dye gave neon, so saturation and
+    /// brightness are capped and every colour is warmed a little towards undyed wool.
+    /// </summary>
+    internal static SKColor Dye(SKColor c)
+    {
+        c.ToHsv(out float h, out float sat, out float v);
+        var capped = SKColor.FromHsv(h, Math.Min(sat, 62), Math.Min(v, 84));
+        const float wool = 0.15f;
+        return new SKColor(
+            (byte)(capped.Red + (214 - capped.Red) * wool),
+            (byte)(capped.Green + (196 - capped.Green) * wool),
+            (byte)(capped.Blue + (160 - capped.Blue) * wool));
     }
 
     private static string[] Tokens(string s) => s.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
