@@ -56,6 +56,9 @@ public sealed class EvenDblclickMove
         }
         if (x < 0) x += MapView.WorldWidth;
         else if (x > MapView.WorldWidth) x -= MapView.WorldWidth;
+        // The map draws no icon exactly on the line between two units; a placed army steps off it.
+        if (x % MapView.UnitSize == 0) x += 0.01f;
+        if (y % MapView.UnitSize == 0) y += 0.01f;
 
         int u = (int)(x / MapView.UnitSize) + 8 * (int)(y / MapView.UnitSize);
         int slot = Array.IndexOf(MAP.iMapUnit, u);

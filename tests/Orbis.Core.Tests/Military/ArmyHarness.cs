@@ -123,7 +123,8 @@ public sealed class ArmyHarness : IDisposable
     /// <summary>Clicks the shown icon of an army (in target mode: arms an attack on it).</summary>
     public void ClickArmy(int armyId)
     {
-        var icon = Icon(MapIconKind.Army, armyId) ?? throw new InvalidOperationException("army " + armyId + " is not on screen");
+        var icon = Icon(MapIconKind.Army, armyId) ?? throw new InvalidOperationException("army " + armyId + " is not on screen: at " + Army(armyId, "x_axis") + "," + Army(armyId, "y_axis")
+            + " model " + Army(armyId, "ArmamentID") + ", view " + GOR.MAP.fMapX + "," + GOR.MAP.fMapY + " units " + string.Join(",", GOR.MAP.iMapUnit));
         GOR.EvenArmy.OnArmyReleased(icon);
     }
 
