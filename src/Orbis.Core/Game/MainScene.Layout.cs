@@ -22,7 +22,7 @@ public sealed partial class MainScene
     public Button btn_nextCity = new("btn_nextCity", "Next city") { Tooltip = "Visit your cities one after another" };
     public Button btn_menu = new("btn_menu", "Menu") { Style = ButtonStyle.Quiet, Tooltip = "Back to the start menu" };
     public Button btn_zoomIn = new("btn_zoomIn", "+") { Tooltip = "Zoom in (+, mouse wheel)" };
-    public Button btn_zoomOut = new("btn_zoomOut", "−") { Tooltip = "Zoom out (−, mouse wheel)" };
+    public Button btn_zoomOut = new("btn_zoomOut", "-") { Tooltip = "Zoom out (-, mouse wheel)" };
     public Button btn_verMode = new("btn_verMode", "") { Style = ButtonStyle.Quiet };
     public Button btn_hotSeatStart = new("btn_hotSeatStart", "Play") { Style = ButtonStyle.Primary };
 
@@ -179,13 +179,13 @@ public sealed partial class MainScene
 
     private void BuildRegions(Widget ui)
     {
-        var column = ui.Add(new Widget("ui_regions") { Stacking = ChildLayout.Vertical, Spacing = 6 });
-        column.Place(Anchor.TopLeft, 8, 70, 150, 7 * 40 + 6 * 6);
+        var column = ui.Add(new Panel("ui_regions", PanelStyle.Plate) { Stacking = ChildLayout.Vertical, Spacing = 4, Padding = new Thickness(6) });
+        column.Place(Anchor.TopLeft, 8, 68, 150, 7 * 36 + 6 * 4 + 12);
         for (int i = 0; i < 7; i++)
         {
             int a = i + 1;
-            btn_region[i] = column.Add(new Button("btn_region" + SqlText.Num(a), RegionNames[i]) { FontSize = 15, Style = ButtonStyle.Quiet, Tooltip = "Look at " + RegionNames[i] });
-            btn_region[i].At(0, 0, 150, 40);
+            btn_region[i] = column.Add(new Button("btn_region" + SqlText.Num(a), RegionNames[i]) { FontSize = 15, Tooltip = "Look at " + RegionNames[i] });
+            btn_region[i].At(0, 0, 138, 36);
             btn_region[i].Clicked += () => GOR.MAP.PosMapArea(a);
         }
     }

@@ -56,6 +56,9 @@ public sealed class MapMinimap : Widget
         var b = Bounds;
         var (x, y, hw, hh) = map.ViewRect;
         float sx = b.Width / MapView.WorldWidth, sy = b.Height / MapView.WorldHeight;
+        // However far the player zooms in, the frame stays big enough to find.
+        hw = Math.Max(hw, 5 / Math.Max(sx, 1e-6f));
+        hh = Math.Max(hh, 4 / Math.Max(sy, 1e-6f));
         float left = x - hw, top = y + hh;
         float w = 2 * hw * sx, h = 2 * hh * sy;
         float py = b.Y + (MapView.WorldHeight - top) * sy;

@@ -40,5 +40,5 @@ public static class MapView
     /// neighbouring cities do not drown each other at the widest one.
     /// </summary>
     public static float IconPixels(float iScale, float screenHeight) =>
-        screenHeight / 720f * 34f * MathF.Pow(Math.Max(0.1f, iScale), 0.35f);
+        screenHeight / 720f * 27f * MathF.Pow(Math.Max(0.1f, iScale), 0.4f);
 }

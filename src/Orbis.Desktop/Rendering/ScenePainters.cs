@@ -10,7 +10,7 @@ internal static class ScenePainters
 {
     private static readonly Dictionary<string, Func<IScenePainter>> ByScene = new(StringComparer.Ordinal)
     {
-        // ["Main"] = () => new MapPainter(),
+        ["Main"] = () => new MapPainter(),
     };
 
     public static IScenePainter For(IGameScene scene) =>
