@@ -131,7 +131,7 @@ public sealed partial class AIWar
     /// <summary>
     /// The same step for all countries at once. Each country's income, growth and purchase depend
     /// only on its own cities and its own row, so the census is one grouped read, the income one
-    /// statement, the growth one statement per sector and step, and the purchases are chosen from
+    /// statement, the growth one statement for every city, and the purchases are chosen from
     /// one read of the models; the random draws still come country by country in the same order.
     /// </summary>
     private void ArmsSetBased()
@@ -147,29 +147,25 @@ public sealed partial class AIWar
         ise.DBCN("UPDATE Country_update SET Money = Money+(SELECT sum(Business) FROM Map_update WHERE Map_update.CountryID=Country_update.CountryID)*20*(100-LGDP-AGDP-IGDP-BGDP)/100"
             + " where CountryID!=" + GOR.sqlNoPlayerCountryID + " and Money<1000000000 and EXISTS (SELECT 1 FROM Map_update WHERE Map_update.CountryID=Country_update.CountryID)");
 
-        // Countries by sector and step: the growth statements of all countries with the same step at once.
-        var groups = new SortedDictionary<(int Sector, int Step), List<int>>();
+        // Each city's four sectors grow in one write: a sector at 100 or above stays, as the
+        // per-sector statements' conditions keep it.
+        var growths = new List<string>();
         var buys = new List<(int Country, (int, int, long) Buy)>();
         foreach (var row in rows)
         {
             var c = census.GetValueOrDefault(row.Id);
             var growth = Growth(c, row);
-            if (c.Cities > 0)
-            {
-                for (int k = 0; k < 4; k++)
-                {
-                    if (growth[k] == 0) continue;
-                    if (!groups.TryGetValue((k, growth[k]), out var list)) groups[(k, growth[k])] = list = [];
-                    list.Add(row.Id);
-                }
-            }
+            if (c.Cities > 0 && growth.Any(g => g != 0))
+                growths.Add("[" + SqlText.Num(row.Id) + "," + string.Join(",", growth.Select(g => SqlText.Num(g))) + "]");
             var buy = Upgrade(row, c.Cities, models.MakesStronger, models.FirstStronger, models.Current);
             if (buy is { } b) buys.Add((row.Id, b));
         }
-        foreach (var ((k, step), ids) in groups)
+        if (growths.Count > 0)
         {
-            ise.DBCN("UPDATE Map_update SET " + Sectors[k] + " = " + Sectors[k] + " +" + SqlText.Num(step) + " where " + Sectors[k]
-                + "<100 and CountryID IN (SELECT value FROM json_each(" + SqlText.Quote("[" + string.Join(",", ids) + "]") + "))");
+            var set = Sectors.Select((col, k) => col + " = " + col + " + CASE WHEN " + col + "<100 THEN g.d" + SqlText.Num(k) + " ELSE 0 END");
+            ise.DBCN("UPDATE Map_update SET " + string.Join(",", set)
+                + " FROM (SELECT json_extract(value,'$[0]') AS c,json_extract(value,'$[1]') AS d0,json_extract(value,'$[2]') AS d1,json_extract(value,'$[3]') AS d2,json_extract(value,'$[4]') AS d3 FROM json_each("
+                + SqlText.Quote("[" + string.Join(",", growths) + "]") + ")) AS g WHERE g.c = Map_update.CountryID");
         }
         foreach (var (country, b) in buys) Buy(country, b);
     }

@@ -31,28 +31,18 @@ public sealed partial class AIWar
     /// <summary>An army strikes a city that lies closer than this on both axes.</summary>
     private const float StrikeRange = 150f;
 
-    private readonly record struct FieldArmy(int Id, int Number, int ArmamentID, int TID0, float X, float Y);
-
     /// <summary>The country's armies still on the map after its armies' step, as the snapshot counts them.</summary>
     private int armiesLeft;
 
     /// <summary>Gives each army of the country its order for this turn.</summary>
     private void MoveArmies()
     {
-        var ise = GOR.ISE;
-        var armies = new List<FieldArmy>();
-        ise.DBCR2("SELECT ID,Number,ArmamentID,TID0,x_axis,y_axis FROM MapArmy_update where CountryID = " + SqlText.Num(CouID));
-        var r = ise.dbReader2!;
-        while (r.Read())
-        {
-            armies.Add(new FieldArmy(checked((int)r.GetInt64(0)), checked((int)r.GetInt64(1)), checked((short)r.GetInt64(2)), checked((int)r.GetInt64(3)),
-                (float)r.GetDouble(4), (float)r.GetDouble(5)));
-        }
+        var armies = Data.ArmiesOf(CouID);
         armiesLeft = armies.Count;
         foreach (var army in armies) ArmyStep(army);
     }
 
-    private void ArmyStep(FieldArmy army)
+    private void ArmyStep(WarArmy army)
     {
         var data = Data;
         DTID = SqlText.Num(army.Id);
@@ -89,7 +79,7 @@ public sealed partial class AIWar
     /// The army closes in on the target: a far army comes to 450 units of it in one turn, a near one
     /// advances 150. Where it arrives on the wrong ground it boards or leaves a transport.
     /// </summary>
-    private void March(FieldArmy army, WarCity target)
+    private void March(WarArmy army, WarCity target)
     {
         float x = army.X, y = army.Y, tx = target.X, ty = target.Y;
         float d = WorldGeometry.Distance(x, y, tx, ty);
@@ -120,7 +110,7 @@ public sealed partial class AIWar
     }
 
     /// <summary>The army strikes the target city in one exchange; a city whose garrison is wiped out changes hands.</summary>
-    private void Attack(FieldArmy army, WarCity target, string carried)
+    private void Attack(WarArmy army, WarCity target, string carried)
     {
         var data = Data;
         var ise = GOR.ISE;

@@ -99,11 +99,13 @@ public sealed partial class AIWar
         var ise = GOR.ISE;
         string message = SYS.GetReversal(GOR.iL, GOR.LangSystem.AIOperation[GOR.iL]);
         ise.DBCR("SELECT * FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID);
-        while (ise.dbReader!.Read())
+        var r = ise.dbReader!;
+        // PERF: the two columns are found once, not in every row of the walk.
+        int nameAt = r.GetOrdinal("CountryN" + SqlText.Num(GOR.iL)), idAt = r.GetOrdinal("CountryID");
+        while (r.Read())
         {
-            var r = ise.dbReader;
-            CouName = SYS.GetReversal(GOR.iL, r.Text("CountryN" + SqlText.Num(GOR.iL)));
-            int id = r.Int16("CountryID");
+            CouName = SYS.GetReversal(GOR.iL, r.IsDBNull(nameAt) ? "" : SqlValue.ToText(r.GetValue(nameAt)));
+            int id = checked((short)r.GetInt64(idAt));
             op.Status(DispatchLine(CouName, id, message));
             SitConCID = 0;
             DispatchTroops();

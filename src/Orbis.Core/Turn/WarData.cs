@@ -33,6 +33,9 @@ internal sealed class WarCountry
     public readonly int[] Armament = new int[6];
 }
 
+/// <summary>An army in the field as the war planner reads it.</summary>
+internal readonly record struct WarArmy(int Id, int Number, int ArmamentID, int TID0, float X, float Y);
+
 /// <summary>An armament model: its service name and the power of one unit.</summary>
 internal readonly record struct WarModel(string Services, long Power);
 
@@ -50,6 +53,7 @@ internal sealed class WarData
     private readonly List<WarCity> cities = [];
     private readonly Dictionary<int, WarCity> cityById = [];
     private readonly Dictionary<int, WarModel> models = [];
+    private readonly Dictionary<int, List<WarArmy>> armies = [];
 
     private WarData(GOR gor, bool plain)
     {
@@ -103,6 +107,16 @@ internal sealed class WarData
             cities.Add(c);
             cityById[c.CityID] = c;
         }
+        // A country's armies change only by its own dispatch, or vanish with the country, so one read
+        // serves every country's armies' step of the turn.
+        ise.DBCR2("SELECT ID,Number,ArmamentID,TID0,x_axis,y_axis,CountryID FROM MapArmy_update ORDER BY ID");
+        r = ise.dbReader2!;
+        while (r.Read())
+        {
+            int owner = checked((int)r.GetInt64(6));
+            if (!armies.TryGetValue(owner, out var list)) armies[owner] = list = [];
+            list.Add(ReadArmy(r));
+        }
         ise.DBCR2("SELECT ID,Services,Power FROM Armament");
         r = ise.dbReader2!;
         while (r.Read()) models[checked((short)r.GetInt64(0))] = new WarModel(r.IsDBNull(1) ? "" : r.GetString(1), checked((int)r.GetInt64(2)));
@@ -135,7 +149,23 @@ internal sealed class WarData
         return c;
     }
 
+    private static WarArmy ReadArmy(Microsoft.Data.Sqlite.SqliteDataReader r) =>
+        new(checked((int)r.GetInt64(0)), checked((int)r.GetInt64(1)), checked((short)r.GetInt64(2)), checked((int)r.GetInt64(3)),
+            (float)r.GetDouble(4), (float)r.GetDouble(5));
+
     // ---- reads -------------------------------------------------------------------------------
+
+    /// <summary>The country's armies in the field, in the order of their IDs.</summary>
+    public List<WarArmy> ArmiesOf(int country)
+    {
+        if (!plain) return armies.TryGetValue(country, out var list) ? [.. list] : [];
+        var ise = GOR.ISE;
+        var result = new List<WarArmy>();
+        ise.DBCR2("SELECT ID,Number,ArmamentID,TID0,x_axis,y_axis FROM MapArmy_update where CountryID = " + SqlText.Num(country));
+        var r = ise.dbReader2!;
+        while (r.Read()) result.Add(ReadArmy(r));
+        return result;
+    }
 
     /// <summary>False for a country removed earlier in this turn.</summary>
     public bool CountryExists(int country)
