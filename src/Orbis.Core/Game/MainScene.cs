@@ -57,6 +57,8 @@ public sealed partial class MainScene : IGameScene
             GOR.ui_msg.Show("", e.Message, ("Back to the menu", () => services.Host.LoadScene("Start")));
         }
         Ui.UnhandledKey += OnKey;
+        // Tab on the map jumps between the player's armies.
+        Ui.TabStartsFocus = false;
         Ui.InvalidateLayout();
     }
 
@@ -93,6 +95,8 @@ public sealed partial class MainScene : IGameScene
         // Panels open and close from handlers; placing every widget again each frame is cheap and never stale.
         Ui.Layout();
         Minimap.Refresh(Ui.Scale);
+        // The observer's bar shows the country count where a player sees the treasury.
+        text_countryCount.Text = GOR.text_playerMoney.Text;
         Surface.UpdateTooltip();
     }
 
@@ -149,7 +153,9 @@ public sealed partial class MainScene : IGameScene
             GOR.GUIPolicy.Close();
             return;
         }
+        if (Ui.ModalScope is null && GOR.iMapMode != 0 && GOR.EvenArmy.HandleKey(key)) return;
         if (Ui.ModalScope is not null || GOR.goColFullScreen.Visible) return;
+        if (GOR.EvenArmy.HandleKey(key)) return;
         if (key == Key.Enter && btn_endTurn.VisibleInTree && btn_endTurn.InteractableInTree)
         {
             btn_endTurn.Press();

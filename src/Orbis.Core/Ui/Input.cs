@@ -7,8 +7,8 @@ public enum Key
 {
     None, Enter, Escape, Tab, Space, Backspace, Delete, Left, Right, Up, Down, Home, End, PageUp, PageDown,
     A, C, V, X, Z, F1, F11,
-    /// <summary>The map's keys: W, S, D with A and the arrows pan, Plus and Minus zoom.</summary>
-    W, S, D, Plus, Minus,
+    /// <summary>The map's keys: W, S, D with A and the arrows pan, Plus and Minus zoom; N (like Tab) jumps to the next idle army.</summary>
+    W, S, D, Plus, Minus, N,
 }
 
 [Flags]

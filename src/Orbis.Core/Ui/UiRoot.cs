@@ -58,6 +58,13 @@ public class UiRoot : Widget
     /// <summary>Keys no widget used (F11, Escape on the bare screen...).</summary>
     public event Action<Key, KeyModifiers>? UnhandledKey;
 
+    /// <summary>
+    /// When false, Tab pressed with nothing focused and no dialog open is left to <see cref="UnhandledKey"/>
+    /// (the map uses it to jump to the next army); inside a dialog, or once a control has the focus, Tab
+    /// still moves the focus.
+    /// </summary>
+    public bool TabStartsFocus { get; set; } = true;
+
     public void Resize(float width, float height)
     {
         ScreenWidth = Math.Max(1, width);
@@ -311,7 +318,7 @@ public class UiRoot : Widget
         }
         for (var w = focus; w is not null; w = w.Parent)
             if (w.OnKey(key, modifiers)) return;
-        if (key == Key.Tab)
+        if (key == Key.Tab && (TabStartsFocus || focus is not null || scope is not null))
         {
             FocusNext(modifiers.HasFlag(KeyModifiers.Shift));
             return;

@@ -193,4 +193,30 @@ public class ArmyMoveTests
         Assert.Equal(300 * 30L, h.GOR.iBeSelectArmyPower);
         Assert.Equal(h.En(h.GOR.LangSystem.Attack), h.GOR.btn_actEditClickTrue.Text);
     }
+
+    [Fact]
+    public void Tab_jumps_from_idle_army_to_idle_army_and_Space_stands_the_selected_one_by()
+    {
+        using var h = WithPort(out int first, 1);
+        int second = h.AddArmy(ArmyHarness.Han, 1, 2, 300, 14300, 6150);
+        h.Sql("UPDATE MapArmy_Mode1 SET Action=1 WHERE ID=1");
+        var keys = new List<Orbis.Core.Ui.Key>();
+        h.Ui.TabStartsFocus = false;
+        h.Ui.UnhandledKey += (k, _) => { if (h.GOR.EvenArmy.HandleKey(k)) keys.Add(k); };
+
+        h.Ui.KeyDown(Orbis.Core.Ui.Key.Tab);
+        Assert.Equal((2, first), (h.GOR.iMapMode, h.GOR.iSelectArmyID));
+        Assert.Equal(14850f, h.GOR.MAP.fMapX);
+        h.Ui.KeyDown(Orbis.Core.Ui.Key.N);
+        Assert.Equal(second, h.GOR.iSelectArmyID);
+        h.Ui.KeyDown(Orbis.Core.Ui.Key.Space);
+        Assert.Equal(1, h.Army(second, "Action"));
+        Assert.Equal(0, h.GOR.iMapMode);
+        h.Ui.KeyDown(Orbis.Core.Ui.Key.Tab);
+        h.Ui.KeyDown(Orbis.Core.Ui.Key.Tab);
+        Assert.Equal(first, h.GOR.iSelectArmyID);
+        h.Ui.KeyDown(Orbis.Core.Ui.Key.Escape);
+        Assert.Equal(0, h.GOR.iMapMode);
+        Assert.Equal(6, keys.Count);
+    }
 }
