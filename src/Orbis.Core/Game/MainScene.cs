@@ -48,6 +48,11 @@ public sealed partial class MainScene : IGameScene
         try
         {
             GOR.IniMain.Start();
+            if (GOR.iGameMode == 2)
+            {
+                btn_endTurn.Text = "Watch";
+                btn_endTurn.Tooltip = "Let the computer play turn after turn (Enter)";
+            }
         }
         catch (GameDatabaseException e)
         {

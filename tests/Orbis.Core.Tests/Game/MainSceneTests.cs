@@ -172,6 +172,16 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_observer_sees_the_countries_left_instead_of_a_treasury()
+    {
+        using var scene = Scene(2, 0);
+        Assert.False(scene.Ui.Find("ui_textMoney").Visible);
+        Assert.Equal(FixtureScenario.Countries.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Ui.Find<Label>("text_countryCount").Text);
+        Assert.Equal("Watch", scene.btn_endTurn.Text);
+        Assert.False(scene.Ui.IsClickable("btn_policy"));
+    }
+
+    [Fact]
     public void A_missing_database_is_reported_with_the_way_back()
     {
         File.Delete(world.DatabasePath);
