@@ -1,0 +1,146 @@
+using Orbis.Core.Cli;
+using Orbis.Core.Db;
+using Orbis.ScenarioBuilder.Sources;
+using Orbis.ScenarioBuilder.Tests.Fixtures;
+
+namespace Orbis.ScenarioBuilder.Tests;
+
+/// <summary>The committed <c>assets/Data14.db</c> and pictures: rebuilt from the sources, they come out the same, and the game plays them.</summary>
+public sealed class ShippedScenarioTests : IDisposable
+{
+    private static readonly string Shipped = Repo.File("assets", ISE.FileName);
+
+    private readonly string temp = Path.Combine(Path.GetTempPath(), "orbis-shipped-" + Guid.NewGuid().ToString("N"));
+
+    public ShippedScenarioTests() => Directory.CreateDirectory(temp);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Rebuilding_from_the_sources_gives_the_committed_database_and_pictures()
+    {
+        var paths = new BuildPaths(Repo.Root)
+        {
+            Database = Path.Combine(temp, ISE.FileName),
+            Map = Path.Combine(temp, "map"),
+            Flags = Path.Combine(temp, "flags"),
+            Alliances = Path.Combine(temp, "alliances"),
+            Armaments = Path.Combine(temp, "armament"),
+            Pictures = Path.Combine(temp, "pictures"),
+        };
+        var result = Builder.Run(paths, new BuildOptions(), TextWriter.Null);
+        Assert.True(result.Ok, "the scenario's sources do not build:\n" + string.Join("\n", result.Errors));
+
+        var built = DatabaseDump.Tables(paths.Database);
+        var shipped = DatabaseDump.Tables(Shipped);
+        foreach (var (table, rows) in built)
+            Assert.True(rows.SequenceEqual(shipped[table]), $"{table} differs from the committed database: rebuild with sh tools/check-scenario.sh --build and commit assets/");
+
+        (string Built, string Committed)[] folders =
+        [
+            (paths.Map, "map"), (paths.Flags, "flags"), (paths.Alliances, "alliances"), (paths.Armaments, "armament"),
+            (Path.Combine(paths.Pictures, "buildings"), "buildings"), (Path.Combine(paths.Pictures, "ui"), "ui"),
+        ];
+        foreach (var (folder, committed) in folders)
+        {
+            var names = Directory.GetFiles(folder, "*.png").Select(Path.GetFileName).Order().ToList();
+            Assert.Equal(names, Directory.GetFiles(Repo.File("assets", committed), "*.png").Select(Path.GetFileName).Order().ToList());
+            foreach (var name in names)
+                Assert.True(SamePixels(Path.Combine(folder, name!), Repo.File("assets", committed, name!)), $"assets/{committed}/{name} differs from a rebuild");
+        }
+    }
+
+    [Fact]
+    public void Every_named_identifier_exists_with_its_meaning()
+    {
+        var diagnostics = new Diagnostics();
+        var named = NamedId.ReadTable(Repo.File("data", "scenario", "README.md"), "README.md", diagnostics);
+        Assert.False(diagnostics.HasErrors, string.Join("\n", diagnostics.Errors));
+        using var conn = DatabaseDump.Open(Shipped);
+        long Count(string sql) => DatabaseDump.Long(conn, sql);
+        var missing = named.Where(n => n.Kind switch
+        {
+            "country" => Count($"SELECT count(*) FROM Country_Source WHERE CountryID = {n.Id} AND CountryID <= 10000 AND CountryN0 != 'Tribe'") != 1,
+            "tribe" => Count($"SELECT count(*) FROM Country_Source WHERE CountryID = {n.Id} AND CountryID > 10000 AND CountryN0 = 'Tribe'") != 1,
+            "new-country" => Count($"SELECT count(*) FROM Country_New WHERE CountryID = {n.Id}") != 1,
+            "reserved-country" => Count($"SELECT (SELECT count(*) FROM Country_Source WHERE CountryID = {n.Id}) + (SELECT count(*) FROM Country_New WHERE CountryID = {n.Id})") != 0,
+            "city" => Count($"SELECT count(*) FROM Map_Source WHERE CityID = {n.Id}") != 1,
+            "reserved-city" => Count($"SELECT count(*) FROM Map_Source WHERE CityID = {n.Id}") != 0,
+            "alliance" => Count($"SELECT count(*) FROM Alliance WHERE ID = {n.Id}") != 1,
+            "armament" => Count($"SELECT count(*) FROM Armament WHERE ID = {n.Id}") != 1,
+            _ => true,
+        }).Select(n => $"{n.Kind} {n.Id} ({n.Name}, README.md line {n.Line})").ToList();
+        Assert.True(missing.Count == 0, "missing or misplaced: " + string.Join(", ", missing));
+        Assert.Contains(named, n => n.Kind == "country" && n.Id == 234);
+        Assert.Contains(named, n => n.Kind == "reserved-city" && n.Id == ScenarioRules.SpecialCity);
+    }
+
+    [Fact]
+    public void The_shipped_file_is_small_and_its_four_slots_are_empty()
+    {
+        Assert.True(new FileInfo(Shipped).Length < 20L * 1024 * 1024);
+        using var conn = DatabaseDump.Open(Shipped);
+        Assert.Equal(["0|1914", "1|1914", "2|1914", "3|1914"], DatabaseDump.Rows(conn, "SELECT ID, strftime('%Y', Date) FROM System"));
+        Assert.True(DatabaseDump.Long(conn, "SELECT count(*) FROM Map_Source") >= 660);
+    }
+
+    [Fact]
+    public void A_coarse_territory_groups_at_most_three_cities_of_one_owner_and_area()
+    {
+        using var conn = DatabaseDump.Open(Shipped);
+        var groups = DatabaseDump.Rows(conn, "SELECT DomainBig, count(*), count(DISTINCT CountryID), count(DISTINCT Area), min(CityID) FROM Map_Source GROUP BY DomainBig");
+        Assert.All(groups, g =>
+        {
+            var v = g.Split('|');
+            Assert.True(int.Parse(v[1]) <= DomainGroups.MaxSize && v[2] == "1" && v[3] == "1" && v[0] == v[4], "DomainBig group " + g);
+        });
+        Assert.Equal(0L, DatabaseDump.Long(conn, "SELECT count(*) FROM Map_Source WHERE Domain != CityID"));
+    }
+
+    [Theory]
+    [InlineData("0", "--country", "234")]
+    [InlineData("1", "--country", "244", "--map-type", "0", "--seed", "11")]
+    [InlineData("2")]
+    [InlineData("3", "--seats", "234,244,233")]
+    public void The_game_creates_every_mode_on_the_shipped_world_and_checks_clean(params string[] modeAndArgs)
+    {
+        File.Copy(Shipped, Path.Combine(temp, ISE.FileName));
+        var (code, output, err) = Cli(["new", "--mode", .. modeAndArgs]);
+        Assert.True(code == 0, output + err);
+        var check = Cli(["check"]);
+        Assert.True(check.Code == 0, check.Out + check.Err);
+        Assert.Contains("clean", check.Out);
+    }
+
+    [Fact]
+    public void The_region_game_redistributes_the_shipped_world()
+    {
+        File.Copy(Shipped, Path.Combine(temp, ISE.FileName));
+        Assert.Equal(0, Cli(["new", "--mode", "1", "--country", "244", "--map-type", "0", "--seed", "3"]).Code);
+        using var conn = DatabaseDump.Open(Path.Combine(temp, ISE.FileName));
+        long moved = DatabaseDump.Long(conn, "SELECT count(*) FROM Map_Mode1 m JOIN Map_Source s ON s.CityID = m.CityID WHERE s.CountryID != m.CountryID");
+        Assert.True(moved > 100, $"only {moved} cities changed hands");
+    }
+
+    private (int Code, string Out, string Err) Cli(string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = OrbisCli.Run([.. args, "--data", temp], stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private static bool SamePixels(string a, string b)
+    {
+        var x = new Picture(a);
+        var y = new Picture(b);
+        if (x.Width != y.Width || x.Height != y.Height) return false;
+        for (int r = 0; r < x.Height; r++)
+            for (int c = 0; c < x.Width; c++)
+                if (x[c, r] != y[c, r]) return false;
+        return true;
+    }
+}
