@@ -103,6 +103,19 @@ public sealed partial class IniStart
         LoadGameInfo();
     }
 
+    /// <summary>
+    /// Shows the interface in the stored language, or the device's when none was chosen, without
+    /// writing anything: the start-up could not reach its own language step (the database failed),
+    /// and the player should still read why in their language.
+    /// </summary>
+    public void ShowLanguageWithoutStoring()
+    {
+        int x = Preferences.GetInt("Language", LanguageNeverChosen);
+        if (x == LanguageNeverChosen) x = DeviceLanguage.ToLanguageIndex(DeviceLanguageCode);
+        SetLAN(x);
+        dropdown_language.Value = x >= 0 && x < dropdown_language.Options.Count ? x : 0;
+    }
+
     /// <summary>Hands the English name of language <paramref name="x"/> to the localisation service.</summary>
     public void SetLAN(int x) => IniSetLanguage.SetLanguage(UiLanguages.EnglishName(x));
 

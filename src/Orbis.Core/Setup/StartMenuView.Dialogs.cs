@@ -27,7 +27,7 @@ public sealed partial class StartMenuView
             card.OffsetMin = new Vector2(m % 2 == 0 ? 0 : 10, m < 2 ? 0 : 8);
             card.OffsetMax = new Vector2(m % 2 == 0 ? -10 : 0, m < 2 ? -8 : 0);
             slotTitles[m] = texts.Bind(card.Add(new Label("text_slotMode" + m) { Font = FontRole.Bold, FontSize = 20, Color = Theme.BronzeDark, Wrap = false }), "mode." + m);
-            slotTitles[m].Place(Anchor.TopLeft, 0, 0, 300, 30);
+            slotTitles[m].Place(Anchor.TopLeft, 0, 0, 0, 30).AnchorMax = new Vector2(1, 0);
             var summary = card.Add(menu.text_LoadGameMode[m]);
             summary.FontSize = 17;
             summary.Stretch(0, 34, 150, 0);
@@ -67,7 +67,7 @@ public sealed partial class StartMenuView
             card.OffsetMin = new Vector2(m % 2 == 0 ? 0 : 10, m < 2 ? 0 : 8);
             card.OffsetMax = new Vector2(m % 2 == 0 ? -10 : 0, m < 2 ? -8 : 0);
             texts.Bind(card.Add(new Label("text_mode" + m) { Font = FontRole.Title, FontSize = 24, Color = Theme.BronzeDark, Wrap = false }), "mode." + m)
-                .Place(Anchor.TopLeft, 0, 0, 400, 36);
+                .Place(Anchor.TopLeft, 0, 0, 0, 36).AnchorMax = new Vector2(1, 0);
             texts.Bind(card.Add(new Label("text_modeInfo" + m) { FontSize = 17, Color = Theme.InkMuted }), "mode." + m + ".info").Stretch(0, 42, 0, 0);
             card.Clicked += () => ChooseMode(mode);
             if (m == 2)
@@ -111,6 +111,8 @@ public sealed partial class StartMenuView
         // The campaign plays the scenario's own map; only its alliance option applies.
         optionsMapRow.Visible = m != 0;
         menu.toggle_GameClass[0].Visible = m == 0;
+        // The campaign has no map row: its option takes that place.
+        menu.toggle_GameClass[0].Place(Anchor.TopLeft, 0, m == 0 ? 60 : 130, 0, 80).AnchorMax = new Vector2(1, 0);
         menu.toggle_GameClass[0].IsOn = menu.Preferences.GetInt("GameClass", 0) == 0;
         options.Open();
     }

@@ -102,7 +102,7 @@ public sealed partial class StartMenuView
         bar.Place(Anchor.BottomLeft, 0, -68, 0, 68);
         bar.AnchorMax = new Vector2(1, 1);
 
-        var langCaption = texts.Bind(bar.Add(new Label("text_language") { Color = Theme.Cream, FontSize = 18, VAlign = VerticalAlign.Middle, Wrap = false, Align = TextAlign.End }), "menu.language");
+        var langCaption = texts.Bind(bar.Add(new Label("text_language") { Color = Theme.Cream, FontSize = 18, VAlign = VerticalAlign.Middle, Wrap = false, Align = TextAlign.Center }), "menu.language");
         langCaption.At(0, 0, 120, 44);
         var lang = bar.Add(menu.dropdown_language);
         lang.At(132, 0, 250, 44);
@@ -111,7 +111,7 @@ public sealed partial class StartMenuView
         texts.BindTooltip(lang, "tooltip.language");
         lang.ValueChanged += _ => menu.LanguageSwitch();
 
-        var musicCaption = texts.Bind(bar.Add(new Label("text_music") { Color = Theme.Cream, FontSize = 18, VAlign = VerticalAlign.Middle, Wrap = false, Align = TextAlign.End }), "menu.music");
+        var musicCaption = texts.Bind(bar.Add(new Label("text_music") { Color = Theme.Cream, FontSize = 18, VAlign = VerticalAlign.Middle, Wrap = false, Align = TextAlign.Center }), "menu.music");
         musicCaption.At(392, 0, 110, 44);
         var music = bar.Add(menu.dropdown_gameMusic);
         music.At(514, 0, 200, 44);

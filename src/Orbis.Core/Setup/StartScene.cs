@@ -42,6 +42,7 @@ public sealed class StartScene : IGameScene
         {
             ISE.Close();
             DatabaseProblem = e.Message;
+            IniStart.ShowLanguageWithoutStoring();
             View.ShowDatabaseProblem(e.Message);
         }
         View.FitColumn();

@@ -197,12 +197,13 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     /// <summary>Draws the frame; with <paramref name="read"/> returns its pixels, read before anything else is drawn.</summary>
     private Color[]? DrawFrame(bool drawText, bool read)
     {
+        scene.Ui.Layout();
+        uiPainter.Prepare(scene.Ui, canvas);
         GraphicsDevice.SetRenderTarget(shotTarget);
         var (w, h) = FrameSize;
         if (GraphicsDevice.Viewport.Width != w || GraphicsDevice.Viewport.Height != h)
             GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
         GraphicsDevice.Clear(Color.Black);
-        scene.Ui.Layout();
         canvas.Time = clock.Seconds;
         canvas.DrawText = drawText;
         canvas.Begin();

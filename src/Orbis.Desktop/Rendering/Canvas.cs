@@ -54,6 +54,13 @@ internal sealed class Canvas
         Start(null);
     }
 
+    /// <summary>Starts drawing into a picture of its own (a cached layer); the frame's text record is kept.</summary>
+    public void BeginLayer()
+    {
+        clips.Clear();
+        Start(null);
+    }
+
     public void End()
     {
         if (begun) Batch.End();

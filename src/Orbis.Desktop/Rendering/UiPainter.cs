@@ -23,6 +23,17 @@ internal sealed class UiPainter
     /// <summary>Adds the drawing of a widget kind of another room (its own background; children are drawn after it).</summary>
     public void Register<T>(Action<T, Canvas, float> paint) where T : Widget => custom[typeof(T)] = (w, c, s) => paint((T)w, c, s);
 
+    /// <summary>Renders what the frame caches (the backdrop's still layers); call before the frame's own drawing starts.</summary>
+    public void Prepare(UiRoot root, Canvas canvas)
+    {
+        foreach (var w in root.Children)
+            if (w is Panel { Style: PanelStyle.Backdrop, Visible: true })
+            {
+                backdrop.Prepare(canvas, (int)root.ScreenWidth, (int)root.ScreenHeight, root.Scale);
+                return;
+            }
+    }
+
     public void Paint(UiRoot root, Canvas canvas)
     {
         float scale = root.Scale;
@@ -34,7 +45,8 @@ internal sealed class UiPainter
     private void DrawTree(Widget w, Canvas c, float scale)
     {
         if (!w.Visible) return;
-        DrawSelf(w, c, scale);
+        // A panel shrunk to fit the window lays its widgets out smaller: draw them at that size.
+        DrawSelf(w, c, w.LayoutScale > 0 ? w.LayoutScale : scale);
         if (w.Children.Count == 0) return;
         bool clip = w.ClipChildren;
         if (clip) c.PushClip(w is ListView ? w.ContentBounds : w.Bounds);

@@ -79,6 +79,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return s;
     }
 
+    /// <summary>Naskh letters sit small on the em; this brings them to the optical size of the Latin face beside them.</summary>
+    private const float ArabicOpticalScale = 1.22f;
+
+    private static float ArabicSize(float size) => MathF.Round(size * ArabicOpticalScale);
+
     private ArabicShaper Arabic => arabic ??= new ArabicShaper(Bytes("NotoNaskhArabic-Regular.ttf"));
 
     /// <summary>Loads the faces and rasterises a few glyphs now, so the first frame does not stall.</summary>
@@ -96,7 +101,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         float width = 0;
         foreach (var run in BidiText.Runs(text))
         {
-            if (run.RightToLeft) width += Arabic.Shape(run.Text, size).Advance;
+            if (run.RightToLeft) width += Arabic.Shape(run.Text, ArabicSize(size)).Advance;
             else if (run.Text.Length > 0) width += Font(font, size).MeasureString(run.Text).X;
         }
         return (width, LineHeight(font, size));
@@ -118,8 +123,8 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             if (run.Text.Length == 0) continue;
             if (run.RightToLeft)
             {
-                var (glyphs, advance) = Arabic.Shape(run.Text, size);
-                var af = Arabic.Font(size);
+                var (glyphs, advance) = Arabic.Shape(run.Text, ArabicSize(size));
+                var af = Arabic.Font(ArabicSize(size));
                 float top = pos.Y + (lineH - af.LineHeight) / 2;
                 foreach (var g in glyphs)
                     af.DrawText(batch, ArabicShaper.GlyphText(g.GlyphId), new Vector2(MathF.Round(x + g.X), MathF.Round(top + g.Y)), color);

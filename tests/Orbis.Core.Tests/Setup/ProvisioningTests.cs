@@ -30,6 +30,16 @@ public sealed class ProvisioningTests
     }
 
     [Fact]
+    public void The_problem_is_told_in_the_players_language_and_no_setting_is_written()
+    {
+        using var game = new StartMenuHarness([]);
+        game.Open(Orbis.Core.Platform.DeviceLanguage.FromLocaleName("ru_RU"));
+        Assert.Equal("Не удаётся открыть базу данных игры", game.Ui.Find<MessageBox>("ui_msg").TitleLabel.Text);
+        Assert.False(game.Preferences.HasKey("Language"));
+        Assert.False(game.Preferences.HasKey("GameVersion"));
+    }
+
+    [Fact]
     public void An_existing_database_is_never_replaced_even_by_a_broken_package()
     {
         using var game = new StartMenuHarness([1, 2, 3]);
