@@ -196,6 +196,7 @@ public sealed partial class AIWar
     /// <summary>The target city's display name: its dated name, else its name in the language, else "T10" and its ID.</summary>
     private string CityName(WarCity target)
     {
+        Data.ReadNames(target);
         string qx = SYS.GetReversal(GOR.iL, target.NameQX);
         return qx switch
         {

@@ -15,6 +15,9 @@ internal sealed class WarCity
 
     public string NameQX = "", Name = "";
 
+    /// <summary>In the snapshot: whether the garrison and the names have been read yet.</summary>
+    public bool HasTroops, HasNames;
+
     public long Army => Troops[0];
     public long Armor => Troops[1];
     public long Fighter => Troops[2];
@@ -31,6 +34,9 @@ internal sealed class WarCountry
 
     /// <summary>Model per fighting service: A, R, F, N, S, C.</summary>
     public readonly int[] Armament = new int[6];
+
+    /// <summary>In the snapshot: whether the name and the models have been read yet.</summary>
+    public bool HasDetails;
 }
 
 /// <summary>An army in the field as the war planner reads it.</summary>
@@ -76,24 +82,22 @@ internal sealed class WarData
 
     private void Load()
     {
-        // PERF: the snapshot reads its columns by position; looking a column up by name asks SQLite
-        // for every column's name again, which cost more than the rest of the read put together.
+        // PERF: the snapshot reads its columns by position, and up front only what every country's
+        // search needs; a garrison, a name or a country's models are read when a battle or an
+        // expedition first needs them, and kept in step with the writes from then on.
         var ise = GOR.ISE;
-        ise.DBCR2("SELECT CountryID,Policy,Alliance,Dominions,CountryN" + L
-            + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_update");
+        ise.DBCR2("SELECT CountryID,Policy,Alliance,Dominions FROM Country_update");
         var r = ise.dbReader2!;
         while (r.Read())
         {
             var c = new WarCountry
             {
-                CountryID = checked((short)r.GetInt64(0)), Policy = checked((short)r.GetInt64(1)), Alliance = checked((short)r.GetInt64(2)),
-                Dominions = checked((short)r.GetInt64(3)), Name = r.IsDBNull(4) ? "" : SqlValue.ToText(r.GetValue(4)),
+                CountryID = checked((short)r.GetInt64(0)), Policy = checked((short)r.GetInt64(1)),
+                Alliance = checked((short)r.GetInt64(2)), Dominions = checked((short)r.GetInt64(3)),
             };
-            for (int j = 0; j < 6; j++) c.Armament[j] = checked((short)r.GetInt64(5 + j));
             countries[c.CountryID] = c;
         }
-        ise.DBCR2("SELECT CityID,CountryID,Alliance,x_axis,y_axis,Place,Area,Army,Armor,Fighter,Warship,Submarine,AircraftCarrier,CityNameQX,CityName"
-            + L + " FROM Map_update ORDER BY CityID");
+        ise.DBCR2("SELECT CityID,CountryID,Alliance,x_axis,y_axis,Place,Area FROM Map_update ORDER BY CityID");
         r = ise.dbReader2!;
         while (r.Read())
         {
@@ -101,9 +105,7 @@ internal sealed class WarData
             {
                 CityID = checked((short)r.GetInt64(0)), CountryID = checked((short)r.GetInt64(1)), Alliance = checked((short)r.GetInt64(2)),
                 X = (float)r.GetDouble(3), Y = (float)r.GetDouble(4), Place = checked((short)r.GetInt64(5)), Area = checked((short)r.GetInt64(6)),
-                NameQX = r.IsDBNull(13) ? "" : SqlValue.ToText(r.GetValue(13)), Name = r.IsDBNull(14) ? "" : SqlValue.ToText(r.GetValue(14)),
             };
-            for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.GetInt64(7 + j));
             cities.Add(c);
             cityById[c.CityID] = c;
         }
@@ -152,6 +154,49 @@ internal sealed class WarData
     private static WarArmy ReadArmy(Microsoft.Data.Sqlite.SqliteDataReader r) =>
         new(checked((int)r.GetInt64(0)), checked((int)r.GetInt64(1)), checked((short)r.GetInt64(2)), checked((int)r.GetInt64(3)),
             (float)r.GetDouble(4), (float)r.GetDouble(5));
+
+    private const string TroopColumns = "Army,Armor,Fighter,Warship,Submarine,AircraftCarrier";
+
+    /// <summary>Reads the garrison of a snapshot city the first time it is needed.</summary>
+    private WarCity WithTroops(WarCity c)
+    {
+        if (c.HasTroops) return c;
+        var ise = GOR.ISE;
+        ise.DBCR4("SELECT " + TroopColumns + " FROM Map_update where CityID=" + SqlText.Num(c.CityID));
+        var r = ise.dbReader4!;
+        if (r.Read()) for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.GetInt64(j));
+        c.HasTroops = true;
+        return c;
+    }
+
+    /// <summary>Reads the garrisons of all the cities of a country at once.</summary>
+    private void TroopsOf(int country)
+    {
+        var ise = GOR.ISE;
+        ise.DBCR4("SELECT CityID," + TroopColumns + " FROM Map_update where CountryID=" + SqlText.Num(country));
+        var r = ise.dbReader4!;
+        while (r.Read())
+        {
+            if (!cityById.TryGetValue(checked((short)r.GetInt64(0)), out var c) || c.HasTroops) continue;
+            for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.GetInt64(1 + j));
+            c.HasTroops = true;
+        }
+    }
+
+    /// <summary>The dated name and the name in the player's language of a city, read once.</summary>
+    public void ReadNames(WarCity c)
+    {
+        if (plain || c.HasNames) return;
+        var ise = GOR.ISE;
+        ise.DBCR4("SELECT CityNameQX,CityName" + L + " FROM Map_update where CityID=" + SqlText.Num(c.CityID));
+        var r = ise.dbReader4!;
+        if (r.Read())
+        {
+            c.NameQX = r.IsDBNull(0) ? "" : SqlValue.ToText(r.GetValue(0));
+            c.Name = r.IsDBNull(1) ? "" : SqlValue.ToText(r.GetValue(1));
+        }
+        c.HasNames = true;
+    }
 
     // ---- reads -------------------------------------------------------------------------------
 
@@ -204,7 +249,20 @@ internal sealed class WarData
     /// <summary>A country's display name (not reversed) and models; null when it is gone.</summary>
     public WarCountry? Country(int country)
     {
-        if (!plain) return countries.GetValueOrDefault(country);
+        if (!plain)
+        {
+            if (!countries.TryGetValue(country, out var known)) return null;
+            if (known.HasDetails) return known;
+            GOR.ISE.DBCR4("SELECT CountryN" + L + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_update where CountryID=" + SqlText.Num(country));
+            var k = GOR.ISE.dbReader4!;
+            if (k.Read())
+            {
+                known.Name = k.IsDBNull(0) ? "" : SqlValue.ToText(k.GetValue(0));
+                for (int j = 0; j < 6; j++) known.Armament[j] = checked((short)k.GetInt64(1 + j));
+            }
+            known.HasDetails = true;
+            return known;
+        }
         var ise = GOR.ISE;
         ise.DBCR3("SELECT * FROM Country_update where CountryID = " + SqlText.Num(country));
         var r = ise.dbReader3!;
@@ -231,7 +289,7 @@ internal sealed class WarData
     /// <summary>A whole city row; null when there is no such city.</summary>
     public WarCity? City(int city, int slot)
     {
-        if (!plain) return cityById.GetValueOrDefault(city);
+        if (!plain) return cityById.TryGetValue(city, out var known) ? WithTroops(known) : null;
         var ise = GOR.ISE;
         string sql = "SELECT * FROM Map_update where CityID" + (slot == 3 ? "=" : " = ") + SqlText.Num(city);
         if (slot == 3) ise.DBCR3(sql); else ise.DBCR2(sql);
@@ -279,6 +337,7 @@ internal sealed class WarData
         var list = new List<WarCity>();
         if (!plain)
         {
+            TroopsOf(country);
             foreach (var c in cities) if (c.CountryID == country && c.CityID != except) list.Add(c);
             return list;
         }
@@ -328,16 +387,18 @@ internal sealed class WarData
 
     // ---- writes the snapshot follows -----------------------------------------------------------
 
+    // A garrison not yet read needs no care: it will be read from the tables, which hold every write.
+
     /// <summary>The city's garrison of service <paramref name="j"/> is now <paramref name="value"/>.</summary>
     public void SetTroops(int city, int j, long value)
     {
-        if (!plain && cityById.TryGetValue(city, out var c)) c.Troops[j] = value;
+        if (!plain && cityById.TryGetValue(city, out var c) && c.HasTroops) c.Troops[j] = value;
     }
 
     /// <summary>The city's garrison of service <paramref name="j"/> grows by <paramref name="delta"/>.</summary>
     public void AddTroops(int city, int j, long delta)
     {
-        if (!plain && cityById.TryGetValue(city, out var c)) c.Troops[j] += delta;
+        if (!plain && cityById.TryGetValue(city, out var c) && c.HasTroops) c.Troops[j] += delta;
     }
 
     /// <summary>The city changed hands; its garrison is gone.</summary>
