@@ -61,7 +61,13 @@ public static class Builder
         var clock = Stopwatch.StartNew();
         var diagnostics = new Diagnostics();
         var scenario = Scenario.Read(paths.Sources, Path.Combine("data", "scenario"), diagnostics);
-        var land = TopoJson.ReadPolygons(Path.Combine(paths.Geo, "land-50m.json"), "land");
+        string geodata = Path.Combine(paths.Geo, "land-50m.json");
+        if (!File.Exists(geodata))
+        {
+            diagnostics.Add(Path.Combine("data", "geo", "land-50m.json"), 1, 1, "missing geodata: run tools/fetch-geodata.sh");
+            return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+        }
+        var land = TopoJson.ReadPolygons(geodata, "land");
         var terrainMask = LandMask.Rasterise(land, TerrainScale);
         ScenarioRules.Check(scenario, terrainMask, diagnostics);
         FlagRules.Check(scenario, diagnostics);

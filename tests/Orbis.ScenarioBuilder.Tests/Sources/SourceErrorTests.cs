@@ -70,6 +70,28 @@ public sealed class SourceErrorTests : IDisposable
             errors);
     }
 
+    [Fact]
+    public void A_source_that_is_not_UTF8_is_refused_at_its_line()
+    {
+        var path = Path.Combine(world.Sources, "Map_Source.csv");
+        var bytes = File.ReadAllBytes(path).ToList();
+        int thirdLine = bytes.Select((b, i) => (b, i)).Where(p => p.b == (byte)'\n').Skip(1).First().i + 1;
+        bytes.InsertRange(thirdLine + 2, [0xE9, 0x41]);   // a Latin-1 é in the middle of line 3
+        File.WriteAllBytes(path, [.. bytes]);
+
+        var errors = world.Build(new BuildOptions { CheckOnly = true }).Errors;
+
+        Assert.Contains(errors, e => e.ToString().StartsWith(Path.Combine("data", "scenario", "Map_Source.csv") + ":3:1: not valid UTF-8", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Missing_geodata_is_reported_not_thrown()
+    {
+        var paths = world.Paths with { Geo = Path.Combine(world.Root, "no-geo") };
+        var result = Builder.Run(paths, new BuildOptions { CheckOnly = true }, TextWriter.Null);
+        Assert.Contains(result.Errors, e => e.Message.Contains("missing geodata", StringComparison.Ordinal));
+    }
+
     /// <summary>The 1-based character column where a named field starts on a line of a (quote-free) source.</summary>
     private int ColumnOf(string file, int line, string column)
     {

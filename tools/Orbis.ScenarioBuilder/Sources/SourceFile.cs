@@ -65,6 +65,11 @@ public sealed class SourceFile
             Comment = '#',
             IgnoreBlankLines = true,
         };
+        if (FirstBadUtf8Line(File.ReadAllBytes(path)) is int bad)
+        {
+            diagnostics.Add(displayPath, bad, 1, "not valid UTF-8: save the file as UTF-8");
+            return file;
+        }
         using var reader = new StreamReader(path, new System.Text.UTF8Encoding(false, true));
         using var csv = new CsvReader(reader, config);
         bool header = true;
@@ -91,6 +96,22 @@ public sealed class SourceFile
         }
         if (header) diagnostics.Add(displayPath, 1, 1, "empty file: a header line is needed");
         return file;
+    }
+
+    /// <summary>The 1-based number of the first line that is not valid UTF-8, or null.</summary>
+    internal static int? FirstBadUtf8Line(byte[] bytes)
+    {
+        var strict = new System.Text.UTF8Encoding(false, true);
+        int line = 1, start = 0;
+        for (int i = 0; i <= bytes.Length; i++)
+        {
+            if (i < bytes.Length && bytes[i] != (byte)'\n') continue;
+            try { strict.GetCharCount(bytes, start, i - start); }
+            catch (System.Text.DecoderFallbackException) { return line; }
+            line++;
+            start = i + 1;
+        }
+        return null;
     }
 
     /// <summary>The 1-based character column where each field of a raw CSV line starts.</summary>
