@@ -121,15 +121,23 @@ public sealed partial class IniStart
         if (p == 0) return;
         string l = SqlText.Num(DbL);
         ISE.DBCS("SELECT CountryN" + l + " FROM Country_Source where CountryID=" + SqlText.Num(p));
-        text_campName.Text = ISE.ObjText;
+        text_campName.Text = DisplayForm(ISE.ObjText);
         ISE.DBCS("SELECT TextT" + l + " FROM CampIntroduction where CampID=" + SqlText.Num(p));
-        text_campInfo.Text = ISE.ObjText;
+        text_campInfo.Text = DisplayForm(ISE.ObjText);
         ui_CampSelect.Visible = false;
         ui_CampInfo.Visible = true;
 
         static int Pick(int[] ids, Dropdown list) =>
             list.Value >= 0 && list.Value < ids.Length ? ids[list.Value] : 0;
     }
+
+    /// <summary>
+    /// Arabic and Persian reach the screen in display form like every other text of theirs: shown
+    /// as stored they would read backwards. Each line is turned on its own so the paragraphs of an
+    /// introduction keep their order, and a text without Arabic letters (an untranslated one) stays as it is.
+    /// </summary>
+    private string DisplayForm(string text) =>
+        DbL is 7 or 15 && BidiText.HasArabic(text) ? Localisation.UiStrings.ReverseLines(text) : text;
 
     /// <summary>The map type list changed.</summary>
     public void ListSelect(int iType) => iMapType = dropdown_mapType.Value;

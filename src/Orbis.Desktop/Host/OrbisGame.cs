@@ -239,9 +239,13 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         {
             try
             {
-                scene.Ui.Click(name);
+                // "list=entry" picks an entry of a drop-down by its text, "list=#3" by its index.
+                int eq = name.IndexOf('=', StringComparison.Ordinal);
+                if (eq < 0) scene.Ui.Click(name);
+                else if (name[(eq + 1)..] is ['#', .. var index] && int.TryParse(index, out int i)) scene.Ui.Choose(name[..eq], i);
+                else scene.Ui.Choose(name[..eq], name[(eq + 1)..]);
             }
-            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentOutOfRangeException)
             {
                 log.WriteLine("orbis: cannot click " + name + ": " + e.Message);
                 ExitCode = 1;

@@ -14,7 +14,7 @@ internal static class ScreenshotCommand
         var lang = new Option<int?>("--lang") { Description = "interface language 0..28 for this shot (the stored setting is left alone)" };
         var size = new Option<string?>("--size") { Description = "window size as WIDTHxHEIGHT (default 1280x720)" };
         var verify = new Option<bool>("--verify") { Description = "fail (exit 1) when the frame is blank or shows no text" };
-        var click = new Option<string[]>("--click") { Description = "widget names to click first, in order", AllowMultipleArgumentsPerToken = true };
+        var click = new Option<string[]>("--click") { Description = "widgets to click first, in order; LIST=ENTRY picks a drop-down entry by text, LIST=#N by index", AllowMultipleArgumentsPerToken = true };
         var data = OrbisCli.DataOption();
         var command = new Command("screenshot", "renders frames in a real window and saves the last one as PNG")
         {

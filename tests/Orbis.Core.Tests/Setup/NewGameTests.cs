@@ -53,7 +53,8 @@ public sealed class NewGameTests : IDisposable
         menu.dropdown_country.Choose(rome);
         menu.CountryListSelect(0);
         Assert.Equal(3, menu.iSelectCountryID[0]);
-        Assert.Equal(FixtureScenario.Localised("Rome", 7), menu.text_campName.Text);
+        Assert.Equal(new string(FixtureScenario.Localised("Rome", 7).Reverse().ToArray()), menu.text_campName.Text);
+        // An introduction without Arabic letters (not translated) is shown as it is stored.
         Assert.Equal("Rome intro 7", menu.text_campInfo.Text);
         Assert.True(menu.ui_CampInfo.Visible);
         Assert.False(menu.ui_CampSelect.Visible);
