@@ -199,12 +199,13 @@ public sealed partial class MainScene
         bar.OffsetMax = Vector2.Zero;
         var observe = GOR.Observe;
         var row = bar.Add(new Widget("ui_menuRow") { Stacking = ChildLayout.Horizontal, Spacing = 8 });
-        row.Stretch(0, 0, 320, 0);
+        row.Stretch(0, 0, 310, 0);
+        row.ClipChildren = true;
         Button[] panels = [btn_policy, btn_armament, btn_alliance, btn_countries];
         for (int i = 0; i < 4; i++)
         {
             var holder = row.Add(observe.ui_btnBottomMenu[i]);
-            holder.At(0, 0, 124, 48);
+            holder.At(0, 0, 112, 48);
             holder.Add(panels[i]).Stretch();
         }
         btn_armament.Tooltip = "Armament: research, upgrade and buy models";
@@ -215,15 +216,15 @@ public sealed partial class MainScene
             b.Tooltip = "Not available yet";
         }
         var colonies = row.Add(GOR.IniMain.goColonialManage);
-        colonies.At(0, 0, 124, 48);
+        colonies.At(0, 0, 112, 48);
         colonies.Text = "Colonies";
         colonies.Interactable = false;
         colonies.Tooltip = "Not available yet";
-        row.Add(btn_globalMap).At(0, 0, 110, 48);
-        row.Add(btn_territories).At(0, 0, 130, 48);
-        row.Add(observe.ui_btnHeadquarters).At(0, 0, 110, 48);
+        row.Add(btn_globalMap).At(0, 0, 96, 48);
+        row.Add(btn_territories).At(0, 0, 116, 48);
+        row.Add(observe.ui_btnHeadquarters).At(0, 0, 96, 48);
         observe.ui_btnHeadquarters.Add(btn_capital).Stretch();
-        row.Add(observe.ui_btnMapCi).At(0, 0, 120, 48);
+        row.Add(observe.ui_btnMapCi).At(0, 0, 104, 48);
         observe.ui_btnMapCi.Add(btn_nextCity).Stretch();
 
         var menu = bar.Add(observe.ui_Menu);
@@ -231,6 +232,8 @@ public sealed partial class MainScene
         menu.Add(btn_menu).At(0, 0, 110, 48);
         menu.Add(btn_endTurn).At(120, 0, 180, 48);
 
+        foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, GOR.IniMain.goColonialManage })
+            b.FontSize = 17;
         btn_policy.Clicked += GOR.GUIPolicy.Open;
         btn_territories.Clicked += GOR.MAP.SetBoolMapColor;
         btn_capital.Clicked += GOR.MAP.IniMapPosPlayer;
