@@ -105,7 +105,7 @@ public static class Builder
             WriteFlags(paths.Flags, scenario);
             WriteAllianceFlags(paths.Alliances, scenario);
             WriteArmaments(paths.Armaments, scenario);
-            foreach (var (path, width, height, draw) in SettlementPainter.All())
+            foreach (var (path, width, height, draw) in SettlementPainter.All().Concat(HeritagePainter.All(scenario)))
             {
                 string file = Path.Combine(paths.Pictures, path);
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
