@@ -84,26 +84,24 @@ public static class Combat
 
     /// <summary>
     /// The city holds: each service loses what the battle took (all of it when the loss reaches the
-    /// garrison), and every sector falls by a draw of 1 to 3.
+    /// garrison), and every sector falls by a draw of 1 to 3. One write of the city's row carries it all.
     /// </summary>
     public static void HoldCity(ISE ise, CombatTables t, int city, CityBattle battle, IReadOnlyList<long> garrison, IRandom random)
     {
-        string c = SqlText.Num(city);
+        var set = new System.Text.StringBuilder();
         for (int j = 0; j < 6; j++)
         {
-            // A service the city did not hold has nothing to lose; writing its zero again changes nothing.
+            // A service that loses nothing (or holds nothing) keeps its count; writing it again changes nothing.
             if (garrison[j] == 0) continue;
             string s = Services[j];
             double loss = battle.Losses[j];
-            if (loss >= garrison[j])
-                ise.DBCN("UPDATE " + t.Map + " SET " + s + " = 0 Where  CityID = " + c);
-            else if (loss != 0)
-                ise.DBCN("UPDATE " + t.Map + " SET " + s + " = " + s + " -" + SqlText.Num((long)loss) + " Where  CityID = " + c);
+            if (loss >= garrison[j]) set.Append(s).Append(" = 0,");
+            else if ((long)loss != 0) set.Append(s).Append(" = ").Append(s).Append(" -").Append(SqlText.Num((long)loss)).Append(',');
         }
         int r = random.Range(1, 4);
         string d = SqlText.Num(r);
-        ise.DBCN("UPDATE " + t.Map + " SET Livelihood=Livelihood-" + d + ",Agriculture=Agriculture-" + d + ",Industry=Industry-" + d
-            + ",Business=Business-" + d + " Where CityID = " + c);
+        ise.DBCN("UPDATE " + t.Map + " SET " + set + "Livelihood=Livelihood-" + d + ",Agriculture=Agriculture-" + d + ",Industry=Industry-" + d
+            + ",Business=Business-" + d + " Where CityID = " + SqlText.Num(city));
     }
 
     /// <summary>

@@ -152,8 +152,8 @@ public sealed partial class AIWar
                 double loss = battle.Losses[j];
                 data.SetTroops(Enemy1, j, loss >= garrison[j] ? 0 : garrison[j] - (long)loss);
             }
-            Combat.GoToWar(GOR, CombatTables.Working, ECouID);
-            data.AtWar(ECouID, IsHuman(ECouID));
+            // A country already put on a war footing this turn stays on it: the statement would change nothing.
+            if (data.Plain || data.AtWar(ECouID, IsHuman(ECouID))) Combat.GoToWar(GOR, CombatTables.Working, ECouID);
         }
     }
 

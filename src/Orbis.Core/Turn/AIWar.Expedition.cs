@@ -139,18 +139,24 @@ public sealed partial class AIWar
             }
             return;
         }
-        // PERF: one statement per service for all the sending cities, and one for what the staging
-        // city receives, instead of a pair of statements per city and service.
+        // PERF: one statement for all the sending cities and one for what the staging city receives,
+        // instead of a pair of statements per city and service.
         string c0 = SqlText.Num(CouID);
         string[] share = ["(CASE WHEN Place=1 THEN 0.3 ELSE 0.2 END)", "(CASE WHEN Place=1 THEN 0.3 ELSE 0.2 END)", "0.5", "0.5", "0.5", "0.5"];
         long[] floor = [1000, 10, 10, 1, 1, 1];
+        var send = new List<string>();
+        var receive = new List<string>();
         for (int j = 0; j < 6; j++)
         {
-            if (moved[j] == 0 || j >= 3 && !fleet) continue;
+            if (moved[j] == 0) continue;
             string col = names[j];
-            ise.DBCN("UPDATE Map_update SET " + col + " = " + col + "-Cast((" + col + "*" + share[j] + ") as int) Where CountryID = " + c0
-                + " and CityID != " + s + " and " + col + ">" + SqlText.Num(floor[j]));
-            ise.DBCN("UPDATE Map_update SET " + col + " = " + col + "+" + SqlText.Num(moved[j]) + " Where  CityID = " + s);
+            send.Add(col + " = " + col + "-(CASE WHEN " + col + ">" + SqlText.Num(floor[j]) + " THEN Cast((" + col + "*" + share[j] + ") as int) ELSE 0 END)");
+            receive.Add(col + " = " + col + "+" + SqlText.Num(moved[j]));
+        }
+        if (send.Count > 0)
+        {
+            ise.DBCN("UPDATE Map_update SET " + string.Join(",", send) + " Where CountryID = " + c0 + " and CityID != " + s);
+            ise.DBCN("UPDATE Map_update SET " + string.Join(",", receive) + " Where  CityID = " + s);
         }
         foreach (var (city, m) in perCity)
             for (int j = 0; j < 6; j++)

@@ -418,9 +418,17 @@ internal sealed class WarData
         foreach (var c in countries.Values) if (c.Dominions == country) c.Dominions = 0;
     }
 
-    /// <summary>The country went to war (unless it is human, which keeps its policy).</summary>
-    public void AtWar(int country, bool human)
+    private readonly HashSet<int> onWarFooting = [];
+
+    /// <summary>
+    /// The country was attacked and goes to war (unless it is human, which keeps its policy). True
+    /// the first time in the turn; after that its policy and ratios already are the war's.
+    /// </summary>
+    public bool AtWar(int country, bool human)
     {
-        if (!plain && !human && countries.TryGetValue(country, out var c)) c.Policy = 5;
+        if (plain) return true;
+        if (!onWarFooting.Add(country)) return false;
+        if (!human && countries.TryGetValue(country, out var c)) c.Policy = 5;
+        return true;
     }
 }
