@@ -116,6 +116,7 @@ public sealed partial class GUIArmyDispatch
         var orders = cityPanel.ui_cityOrder[2];
         orders.Add(btn_cityArmyOut).At(0, 0, 230, 48);
         btn_cityArmyOut.Clicked += OpenChoice;
+        GOR.GUIMilCommand.AttachOpener(cityPanel);
         ApplyLanguage();
         return cityPanel;
     }

@@ -109,11 +109,29 @@ public sealed partial class GUIMilCommand
         sheet.Find<Label>("text_milCommandOutside").Text = ArmyText.Get("Outside", iL);
         sheet.Find<Label>("text_milCommandInside").Text = ArmyText.Get("Inside", iL);
         ui_milCommand.CloseButton!.Tooltip = ArmyText.Get("Cancel", iL);
+        btn_milCommandAreas.Text = ArmyText.Get("AllAreas", iL);
+        btn_milCommandAreas.Tooltip = ArmyText.Get("TipAllAreas", iL);
         for (int i = 0; i < Areas; i++)
         {
             dropdown0[i].Tooltip = dropdown_pos0[i].Tooltip = ArmyText.Get("TipRecruitArea", iL);
             dropdown1[i].Tooltip = dropdown_pos1[i].Tooltip = ArmyText.Get("TipConcentrateArea", iL);
         }
+    }
+
+    /// <summary>The button of the city panel's command box that opens this panel for every area.</summary>
+    public readonly Button btn_milCommandAreas = new("btn_milCommandAreas") { FontSize = 15 };
+
+    /// <summary>Puts the opener into the city panel's military-command box.</summary>
+    public void AttachOpener(GUIMapBuild cityPanel)
+    {
+        if (btn_milCommandAreas.Parent is not null) return;
+        cityPanel.ui_cityArmyMilCommand.Add(btn_milCommandAreas).Place(Anchor.TopRight, -300, -6, 256, 32);
+        btn_milCommandAreas.Clicked += () =>
+        {
+            cityPanel.ClosePanel();
+            Open();
+        };
+        ApplyLanguage();
     }
 
     /// <summary>Opens the panel over the blocker, filled; nothing in the observer game.</summary>

@@ -84,6 +84,19 @@ public class MilCommandTests
     }
 
     [Fact]
+    public void The_city_panels_command_box_opens_the_panel_of_every_area()
+    {
+        using var h = new ArmyHarness();
+        h.View(14500, 6000);
+        h.ClickCity(2);
+        h.Click("btn_cityMilCommand");
+        h.Click("btn_milCommandAreas");
+        Assert.False(h.GOR.GUIMapBuild.ui_cityInfo.Visible);
+        Assert.True(h.Shown("ui_milCommand"));
+        Assert.Equal(h.En(h.GOR.LangSystem.City) + "：2", h.Text("text0_" + Area));
+    }
+
+    [Fact]
     public void Every_army_caption_has_all_fourteen_languages()
     {
         foreach (string key in ArmyText.Keys)
