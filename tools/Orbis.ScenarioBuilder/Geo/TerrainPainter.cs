@@ -97,8 +97,8 @@ public static class TerrainPainter
         double grain = 0.95 + 0.1 * Noise.Fractal(x / 30, y / 30, 3, 11);
         double k = shade * grain;
         if (!gameChannels) return new SKColor((byte)Clamp(col.r * k, 0, 255), (byte)Clamp(col.g * k, 0, 255), (byte)Clamp(col.b * k, 0, 255));
-        // The game reads land as green above one half and blue below it: the same picture squeezed into that range.
-        return new SKColor((byte)Clamp(col.r * k, 0, 255), (byte)Clamp(140 + col.g * k * 115 / 255, 140, 255), (byte)Clamp(col.b * k * 118 / 255, 0, 118));
+        // The game reads land as green above one half and blue below it: the natural colour, held just inside that range.
+        return new SKColor((byte)Clamp(col.r * k, 0, 255), (byte)Clamp(col.g * k, 132, 255), (byte)Clamp(col.b * k, 0, 122));
     }
 
     private static SKColor Sea(double lon, double lat, float coastDistance, bool gameChannels)
@@ -112,7 +112,7 @@ public static class TerrainPainter
         col = Mix(col, (84, 110, 146), polar * 0.5);
         double n = 0.97 + 0.06 * Noise.Value(lon * 3, lat * 3, 5);
         if (!gameChannels) return new SKColor((byte)Clamp(col.Item1 * n, 0, 255), (byte)Clamp(col.Item2 * n, 0, 255), (byte)Clamp(col.Item3 * n, 0, 255));
-        return new SKColor((byte)Clamp(col.Item1 * n, 0, 255), (byte)Clamp(col.Item2 * n * 126 / 255, 0, 126), (byte)Clamp(134 + col.Item3 * n * 121 / 255, 134, 255));
+        return new SKColor((byte)Clamp(col.Item1 * n, 0, 255), (byte)Clamp(col.Item2 * n, 0, 122), (byte)Clamp(col.Item3 * n, 134, 255));
     }
 
     private static double SmoothStep(double lo, double hi, double v)
