@@ -235,7 +235,12 @@ public sealed partial class MainScene
         foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, GOR.IniMain.goColonialManage })
             b.FontSize = 17;
         btn_policy.Clicked += GOR.GUIPolicy.Open;
-        btn_territories.Clicked += GOR.MAP.SetBoolMapColor;
+        btn_territories.Clicked += () =>
+        {
+            // The switch turns the colours off at once, on after a short wait: the setting follows the request.
+            Services.Preferences.SetInt(TerritoriesSetting, GOR.MAP.boolMapBigColor ? 0 : 1);
+            GOR.MAP.SetBoolMapColor();
+        };
         btn_capital.Clicked += GOR.MAP.IniMapPosPlayer;
         btn_nextCity.Clicked += GOR.MAP.CCityPosPlayer;
         btn_menu.Clicked += () => GOR.SYS.LoadMenu(1);

@@ -38,6 +38,13 @@ public sealed partial class MainScene : IGameScene
         GOR.IniMain.ExternalPages = services.ExternalPages;
         GOR.IniMain.DeviceLanguageCode = services.DeviceLanguageCode;
         CFS = new CFS(GOR);
+        GOR.GUIPolicy.PictureExists = services.Assets.Exists;
+        // The territory colours are on unless the player switched them off last time.
+        if (services.Preferences.GetInt(TerritoriesSetting, 1) == 1)
+        {
+            GOR.MAP.boolMapBigColor = true;
+            GOR.MAP.MapLandColor.Visible = true;
+        }
         Camera = new Camera2D();
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
@@ -66,6 +73,9 @@ public sealed partial class MainScene : IGameScene
         Ui.TabStartsFocus = false;
         Ui.InvalidateLayout();
     }
+
+    /// <summary>The stored setting that remembers whether the territory colours are shown (1) or not (0).</summary>
+    public const string TerritoriesSetting = "MapTerritories";
 
     public string Name => "Main";
 

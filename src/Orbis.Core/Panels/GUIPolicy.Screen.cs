@@ -9,6 +9,15 @@ public sealed partial class GUIPolicy
     /// <summary>The panel's close button.</summary>
     public Button btn_policyClose = new("btn_policyClose", "✕") { Style = ButtonStyle.Quiet, Tooltip = "Close" };
 
+    /// <summary>Whether the package holds a picture; without one the sector's title takes the picture's place.</summary>
+    public Func<string, bool>? PictureExists { get; set; }
+
+    private void ShowInsertPicture(bool shown)
+    {
+        imgInsert.Visible = shown;
+        text_policyTitle.OffsetMin = new System.Numerics.Vector2(shown ? 108 : 0, 0);
+    }
+
     /// <summary>Opens the panel over the blocker on the sector chosen last (livelihood the first time).</summary>
     public void Open()
     {

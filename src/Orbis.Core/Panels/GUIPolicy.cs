@@ -183,6 +183,7 @@ public sealed partial class GUIPolicy
         if (s >= 0 && s < 4)
         {
             imgInsert.AssetPath = imgInsertGroup[s];
+            ShowInsertPicture(PictureExists?.Invoke(imgInsertGroup[s]) ?? true);
             (sSer, sType, string title, string note) = Sectors[s];
             iPlayerRatio = s switch { 0 => iPlayerPRatio, 1 => iPlayerARatio, 2 => iPlayerIRatio, _ => iPlayerBRatio };
             text_policyTitle.Text = SYS.GetReversal(l, GOR.LangSystem.Get(title)[l]).Replace("\\n", "\n", StringComparison.Ordinal);

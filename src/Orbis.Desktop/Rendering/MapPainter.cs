@@ -20,6 +20,7 @@ internal sealed class MapPainter : IScenePainter
     private static readonly Color Sea = new(24, 52, 78);
     private readonly MapTerritoryTexture territories = new();
     private readonly List<Rectangle> labelAreas = [];
+    private readonly List<(MapIcon Icon, Vector2 At)> icons = [];
 
     /// <summary>Icons drawn in the last frame (for the frame counter's report).</summary>
     public int IconsDrawn { get; private set; }
@@ -97,7 +98,8 @@ internal sealed class MapPainter : IScenePainter
         var camera = scene.Camera!;
         float px = MapView.IconPixels(map.iScale, camera.ScreenHeight);
         float margin = px * 3;
-        var icons = new List<(MapIcon Icon, Vector2 At)>();
+        var icons = this.icons;
+        icons.Clear();
         foreach (var slot in map.go_mapUnit)
         {
             if (!slot.Visible) continue;
@@ -114,10 +116,11 @@ internal sealed class MapPainter : IScenePainter
         icons.Sort((a, b) => a.Icon.Kind != b.Icon.Kind ? Rank(a.Icon.Kind).CompareTo(Rank(b.Icon.Kind)) : a.At.Y.CompareTo(b.At.Y));
         foreach (var (icon, at) in icons) QueueIconBody(canvas, icon, at, px);
         FlushIcons(canvas);
-        // Names last, each only where no earlier name stands, so the widest zoom stays legible.
+        // Names last, armies' first, each only where no earlier name stands, so the widest zoom stays legible.
         labelAreas.Clear();
-        foreach (var (icon, at) in icons.OrderBy(i => i.Icon.Kind == MapIconKind.Army ? 0 : 1))
-            DrawIconLabels(canvas, icon, at, px);
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var (icon, at) in icons)
+                if ((icon.Kind == MapIconKind.Army) == (pass == 0)) DrawIconLabels(canvas, icon, at, px);
         IconsDrawn = icons.Count;
     }
 
@@ -205,22 +208,50 @@ internal sealed class MapPainter : IScenePainter
         foreach (var part in icon.Children)
         {
             if (!part.Visible || part is not SceneLabel label || label.Text.Length == 0) continue;
-            float size = MathF.Max(11, label.FontSize * px);
-            var lines = label.Text.Split('\n');
-            float lh = canvas.LineHeight(FontRole.Bold, size);
-            float width = lines.Max(l => canvas.Measure(l, FontRole.Bold, size));
+            float size = MathF.Round(MathF.Max(11, label.FontSize * px));
+            var layout = Layout(canvas, label.Text, size);
             var c = Part(at, part, px);
-            var area = new Rectangle((int)(c.X - width / 2), (int)(c.Y - lh / 2), (int)width + 1, (int)(lh * lines.Length));
-            if (labelAreas.Any(a => a.Intersects(area))) continue;
+            var area = new Rectangle((int)(c.X - layout.Width / 2), (int)(c.Y - layout.LineHeight / 2), (int)layout.Width + 1, (int)(layout.LineHeight * layout.Lines.Length));
+            if (Overlaps(area)) continue;
             labelAreas.Add(area);
             float y = area.Y;
-            foreach (string line in lines)
+            var shadow = Color.Black * (0.6f * label.Color.A / 255f);
+            float o = MathF.Max(1, MathF.Round(size / 16));
+            for (int i = 0; i < layout.Lines.Length; i++)
             {
-                float w = canvas.Measure(line, FontRole.Bold, size);
-                canvas.TextLine(line, FontRole.Bold, size, new Vector2(MathF.Round(c.X - w / 2), MathF.Round(y)), label.Color, shadow: true);
-                y += lh;
+                var pos = new Vector2(MathF.Round(c.X - layout.Widths[i] / 2), MathF.Round(y));
+                // One soft shadow under each name: cheaper than an outline, and readable over any land.
+                canvas.Fonts.DrawLine(canvas.Batch, layout.Lines[i], FontRole.Bold, size, pos + new Vector2(o, o), shadow);
+                canvas.TextLine(layout.Lines[i], FontRole.Bold, size, pos, label.Color);
+                y += layout.LineHeight;
             }
         }
+    }
+
+    private bool Overlaps(Rectangle area)
+    {
+        foreach (var a in labelAreas)
+            if (a.Intersects(area)) return true;
+        return false;
+    }
+
+    private sealed record LabelLayout(string[] Lines, float[] Widths, float Width, float LineHeight);
+
+    // PERF: names change only when the map is rebuilt, so their measured lines are kept by text and
+    // size instead of being measured again every frame.
+    private readonly Dictionary<(string, float), LabelLayout> layouts = [];
+
+    private LabelLayout Layout(Canvas canvas, string text, float size)
+    {
+        if (layouts.TryGetValue((text, size), out var layout)) return layout;
+        if (layouts.Count > 4096) layouts.Clear();
+        var lines = text.Split('\n');
+        var widths = new float[lines.Length];
+        float width = 0;
+        for (int i = 0; i < lines.Length; i++) width = MathF.Max(width, widths[i] = canvas.Measure(lines[i], FontRole.Bold, size));
+        layout = new LabelLayout(lines, widths, width, canvas.LineHeight(FontRole.Bold, size));
+        layouts[(text, size)] = layout;
+        return layout;
     }
 
     /// <summary>A flag colour for a country without a flag picture, steady per country.</summary>

@@ -129,15 +129,25 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_territory_button_colours_the_map_after_its_short_wait()
+    public void The_territory_colours_are_on_until_the_player_switches_them_off()
     {
-        using var scene = Scene(1, 2);
-        scene.Ui.Click("btn_territories");
-        Assert.True(scene.GOR.goUILoading.Visible);
-        clock.Advance(0.2);
-        scene.Update();
-        Assert.True(scene.GOR.MAP.boolMapBigColor);
-        Assert.False(scene.GOR.goUILoading.Visible);
+        using (var scene = Scene(1, 2))
+        {
+            Assert.True(scene.GOR.MAP.boolMapBigColor);
+            scene.Ui.Click("btn_territories");
+            Assert.False(scene.GOR.MAP.boolMapBigColor);
+        }
+        using (var scene = Scene(1, 2))
+        {
+            Assert.False(scene.GOR.MAP.boolMapBigColor);
+            scene.Ui.Click("btn_territories");
+            Assert.True(scene.GOR.goUILoading.Visible);
+            clock.Advance(0.2);
+            scene.Update();
+            Assert.True(scene.GOR.MAP.boolMapBigColor);
+            Assert.False(scene.GOR.goUILoading.Visible);
+            Assert.Equal(1, preferences.GetInt(MainScene.TerritoriesSetting, 0));
+        }
     }
 
     [Fact]
