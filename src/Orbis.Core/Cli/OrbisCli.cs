@@ -49,6 +49,12 @@ public static class OrbisCli
             stderr.WriteLine("orbis: " + e.Message);
             return Failed;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that cannot be created or written, a full disk: say so, change nothing else.
+            stderr.WriteLine("orbis: " + e.Message);
+            return Failed;
+        }
     }
 
     /// <summary>The data folder a command works on.</summary>

@@ -38,6 +38,27 @@ public class ObserveCommandTests
     }
 
     [Theory]
+    [InlineData("observe", "--turns", "1")]
+    [InlineData("new", "--mode", "1")]
+    public void A_data_folder_that_cannot_be_made_is_reported(params string[] args)
+    {
+        // A plain file stands where the folder would have to be.
+        string file = Path.GetTempFileName();
+        try
+        {
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+            int code = OrbisCli.Run([.. args, "--data", Path.Combine(file, "orbis")], stdout, stderr);
+            Assert.Equal(OrbisCli.Failed, code);
+            Assert.StartsWith("orbis: ", stderr.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
     [InlineData("0")]
     [InlineData("-3")]
     public void A_wrong_number_of_turns_is_refused(string turns)
