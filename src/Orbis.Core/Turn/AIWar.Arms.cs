@@ -130,18 +130,29 @@ public sealed partial class AIWar
 
     /// <summary>
     /// The same step for all countries at once. Each country's income, growth and purchase depend
-    /// only on its own cities and its own row, so the census is one grouped read, the income one
-    /// statement, the growth one statement for every city, and the purchases are chosen from
-    /// one read of the models; the random draws still come country by country in the same order.
+    /// only on its own cities and its own row, so the census is one read of the cities (which the
+    /// dispatch's snapshot keeps), the income one statement, the growth one statement for every
+    /// city, and the purchases are chosen from one read of the models; the random draws still come
+    /// country by country in the same order.
     /// </summary>
     private void ArmsSetBased()
     {
         var ise = GOR.ISE;
         var rows = ReadArmsRows();
+        // PERF: one read of the cities gives the census and, for the dispatch that follows, the
+        // snapshot's cities: nothing between here and the dispatch moves a city or changes its owner.
         var census = new Dictionary<int, Census>();
-        ise.DBCR("SELECT CountryID,count(*) AS t,sum(Industry) AS u,sum(Agriculture) AS v,sum(Business) AS w FROM Map_update GROUP BY CountryID");
+        var cities = new List<WarCity>();
+        ise.DBCR("SELECT " + WarData.CityColumns + ",Industry,Agriculture,Business FROM Map_update ORDER BY CityID");
         var r = ise.dbReader!;
-        while (r.Read()) census[checked((short)r.GetInt64(0))] = new Census(r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4));
+        while (r.Read())
+        {
+            var city = WarData.ReadCityRow(r);
+            cities.Add(city);
+            var c = census.GetValueOrDefault(city.CountryID);
+            census[city.CountryID] = new Census(c.Cities + 1, c.Industry + r.GetInt64(7), c.Agriculture + r.GetInt64(8), c.Business + r.GetInt64(9));
+        }
+        warData = WarData.For(GOR, cities);
 
         var models = ArmamentList.Read(ise);
         ise.DBCN("UPDATE Country_update SET Money = Money+(SELECT sum(Business) FROM Map_update WHERE Map_update.CountryID=Country_update.CountryID)*20*(100-LGDP-AGDP-IGDP-BGDP)/100"

@@ -71,16 +71,35 @@ internal sealed class WarData
     public bool Plain => plain;
 
     /// <summary>Reads the snapshot of the working tables, or none when the game runs plainly.</summary>
-    public static WarData For(GOR gor)
+    public static WarData For(GOR gor) => For(gor, null);
+
+    /// <summary>
+    /// The snapshot over cities already read this turn (the arms step reads them for its census):
+    /// the planning that follows changes no city's owner, alliance or position before the dispatch.
+    /// </summary>
+    public static WarData For(GOR gor, List<WarCity>? cities)
     {
         var data = new WarData(gor, gor.ISE.Literal);
-        if (!data.plain) data.Load();
+        if (!data.plain) data.Load(cities);
         return data;
     }
 
+    /// <summary>
+    /// Reads the cities' positions, owners and places (the shape of <see cref="ReadCityRow"/>'s
+    /// columns); other columns may follow in the same query.
+    /// </summary>
+    public const string CityColumns = "CityID,CountryID,Alliance,x_axis,y_axis,Place,Area";
+
+    /// <summary>A city of the snapshot from a row that starts with <see cref="CityColumns"/>.</summary>
+    public static WarCity ReadCityRow(Microsoft.Data.Sqlite.SqliteDataReader r) => new()
+    {
+        CityID = checked((short)r.GetInt64(0)), CountryID = checked((short)r.GetInt64(1)), Alliance = checked((short)r.GetInt64(2)),
+        X = (float)r.GetDouble(3), Y = (float)r.GetDouble(4), Place = checked((short)r.GetInt64(5)), Area = checked((short)r.GetInt64(6)),
+    };
+
     private string L => SqlText.Num(GOR.iL);
 
-    private void Load()
+    private void Load(List<WarCity>? known)
     {
         // PERF: the snapshot reads its columns by position, and up front only what every country's
         // search needs; a garrison, a name or a country's models are read when a battle or an
@@ -97,15 +116,15 @@ internal sealed class WarData
             };
             countries[c.CountryID] = c;
         }
-        ise.DBCR2("SELECT CityID,CountryID,Alliance,x_axis,y_axis,Place,Area FROM Map_update ORDER BY CityID");
-        r = ise.dbReader2!;
-        while (r.Read())
+        if (known is null)
         {
-            var c = new WarCity
-            {
-                CityID = checked((short)r.GetInt64(0)), CountryID = checked((short)r.GetInt64(1)), Alliance = checked((short)r.GetInt64(2)),
-                X = (float)r.GetDouble(3), Y = (float)r.GetDouble(4), Place = checked((short)r.GetInt64(5)), Area = checked((short)r.GetInt64(6)),
-            };
+            known = [];
+            ise.DBCR2("SELECT " + CityColumns + " FROM Map_update ORDER BY CityID");
+            r = ise.dbReader2!;
+            while (r.Read()) known.Add(ReadCityRow(r));
+        }
+        foreach (var c in known)
+        {
             cities.Add(c);
             cityById[c.CityID] = c;
         }
