@@ -120,7 +120,7 @@ public sealed partial class StartMenuView
     /// <summary>The new-game dialog (ui_meassage): the map type and the campaign's alliance option.</summary>
     private void BuildOptionsDialog()
     {
-        var d = ui.Add(new MenuDialog("ui_meassage", 720, 420));
+        var d = ui.Add(new MenuDialog("ui_meassage", 720, 340));
         menu.ui_meassage = d;
         texts.Bind(d.Title, s => s["mode." + chosenMode]);
         var body = d.Body;

@@ -20,6 +20,7 @@ internal sealed class InputMapper
 
     public InputMapper(GameWindow window)
     {
+        SdlEvents.Start();
         window.KeyDown += (_, e) => keys.Enqueue(e.Key);
         window.TextInput += (_, e) =>
         {
@@ -41,6 +42,24 @@ internal sealed class InputMapper
             last = m;
             first = false;
         }
+        if (SdlEvents.Active)
+        {
+            // Buttons in the order they happened, each at its own position: a quick click is never lost.
+            while (SdlEvents.Queue.TryDequeue(out var e))
+            {
+                if (!active) continue;
+                if (e.Kind == SdlInputKind.Composing)
+                {
+                    ui.TextComposing(e.Text);
+                    continue;
+                }
+                if (Which(e.Button) is not { } button) continue;
+                ui.PointerMove(e.X, e.Y);
+                KeyboardInUse = false;
+                if (e.Kind == SdlInputKind.ButtonDown) ui.PointerDown(e.X, e.Y, button);
+                else ui.PointerUp(e.X, e.Y, button);
+            }
+        }
         if (active)
         {
             if (m.X != last.X || m.Y != last.Y)
@@ -48,9 +67,12 @@ internal sealed class InputMapper
                 ui.PointerMove(m.X, m.Y);
                 KeyboardInUse = false;
             }
-            Button(ui, m, m.LeftButton, last.LeftButton, PointerButton.Left);
-            Button(ui, m, m.RightButton, last.RightButton, PointerButton.Right);
-            Button(ui, m, m.MiddleButton, last.MiddleButton, PointerButton.Middle);
+            if (!SdlEvents.Active)
+            {
+                Button(ui, m, m.LeftButton, last.LeftButton, PointerButton.Left);
+                Button(ui, m, m.RightButton, last.RightButton, PointerButton.Right);
+                Button(ui, m, m.MiddleButton, last.MiddleButton, PointerButton.Middle);
+            }
             int wheel = m.ScrollWheelValue - last.ScrollWheelValue;
             if (wheel != 0) ui.Wheel(m.X, m.Y, wheel / 120f);
         }
@@ -73,6 +95,14 @@ internal sealed class InputMapper
         while (typed.TryDequeue(out var text))
             if (!mods.HasFlag(KeyModifiers.Control)) ui.TextEntered(text);
     }
+
+    private static PointerButton? Which(int sdlButton) => sdlButton switch
+    {
+        1 => PointerButton.Left,
+        2 => PointerButton.Middle,
+        3 => PointerButton.Right,
+        _ => null,
+    };
 
     private void Button(UiRoot ui, MouseState m, ButtonState now, ButtonState before, PointerButton which)
     {
