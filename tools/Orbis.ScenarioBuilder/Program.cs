@@ -13,18 +13,20 @@ root.Options.Add(repo);
 root.SetAction(parsed =>
 {
     var paths = new BuildPaths(parsed.GetValue(repo) is string r ? Path.GetFullPath(r) : BuildPaths.FindRoot(Environment.CurrentDirectory));
-    var result = Builder.Run(paths, new BuildOptions
+    var options = new BuildOptions
     {
         CheckOnly = parsed.GetValue(check),
         DatabaseOut = parsed.GetValue(output),
         Preview = parsed.GetValue(preview),
-    }, Console.Out);
+    };
+    var result = Builder.Run(paths, options, Console.Out);
     foreach (var e in result.Errors) Console.Error.WriteLine(e);
     if (!result.Ok)
     {
         Console.Error.WriteLine($"{result.Errors.Count} problem(s); nothing written");
         return 1;
     }
+    BuildSummary.Show(Spectre.Console.AnsiConsole.Console, result, paths, options);
     Console.WriteLine($"done in {result.Elapsed.TotalSeconds:0.0} s");
     return 0;
 });
