@@ -155,8 +155,20 @@ public sealed partial class AIWar
         warData = WarData.For(GOR, cities);
 
         var models = ArmamentList.Read(ise);
-        ise.DBCN("UPDATE Country_update SET Money = Money+(SELECT sum(Business) FROM Map_update WHERE Map_update.CountryID=Country_update.CountryID)*20*(100-LGDP-AGDP-IGDP-BGDP)/100"
-            + " where CountryID!=" + GOR.sqlNoPlayerCountryID + " and Money<1000000000 and EXISTS (SELECT 1 FROM Map_update WHERE Map_update.CountryID=Country_update.CountryID)");
+        // The income of every country with a city, reckoned from the census as the rules' statement
+        // reckons it (whole numbers, the division last), written in one statement.
+        var incomes = new List<string>();
+        foreach (var row in rows)
+        {
+            if (!census.TryGetValue(row.Id, out var c)) continue;
+            long income = c.Business * 20 * (100 - row.L - row.A - row.I - row.B) / 100;
+            if (income != 0) incomes.Add("[" + SqlText.Num(row.Id) + "," + SqlText.Num(income) + "]");
+        }
+        if (incomes.Count > 0)
+        {
+            ise.DBCN("UPDATE Country_update SET Money = Money+g.v FROM (SELECT json_extract(value,'$[0]') AS c,json_extract(value,'$[1]') AS v FROM json_each("
+                + SqlText.Quote("[" + string.Join(",", incomes) + "]") + ")) AS g WHERE g.c = Country_update.CountryID and Money<1000000000");
+        }
 
         // Each city's four sectors grow in one write: a sector at 100 or above stays, as the
         // per-sector statements' conditions keep it.
