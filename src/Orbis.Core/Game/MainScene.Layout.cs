@@ -97,6 +97,8 @@ public sealed partial class MainScene
         loading.Centered(260, 60);
         loading.Add(new Panel("goUILoadingSheet", PanelStyle.Plate)).Stretch()
             .Add(new Label("text_loading", "Loading…") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }).Stretch();
+        // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
+        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament]);
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
         ui.Add(GOR.ui_msgSelect);

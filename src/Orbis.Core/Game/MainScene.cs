@@ -106,6 +106,7 @@ public sealed partial class MainScene : IGameScene
     public void Update()
     {
         SyncScreen();
+        TakeTerritoryIndex(wait: false);
         scheduler.Update();
         // Panels open and close from handlers; placing every widget again each frame is cheap and never stale.
         Ui.Layout();
@@ -130,18 +131,54 @@ public sealed partial class MainScene : IGameScene
         if (ISE.IsOpen) GOR.MAP.MapRefresh();
     }
 
-    /// <summary>The pictures the Core reads itself: the land and sea test and the territory index.</summary>
+    /// <summary>
+    /// The pictures the Core reads itself, decoded beside the start-up instead of before it: the
+    /// land and sea test waits for its picture only if a move is checked that early, and the
+    /// territory colours appear on the frame after their index is ready.
+    /// </summary>
     private void LoadPictures(IAssets assets)
+    {
+        // PERF: decoding both pictures took about 180 ms of the scene's start on this machine.
+        if (assets.Exists(TerrainPicture))
+            GOR.mapTopographic = new DeferredTerrain(Task.Run(() => Decode(assets, TerrainPicture)));
+        if (assets.Exists(TerritoryOverlay.IndexPicture))
+            territoryIndex = Task.Run(() => Decode(assets, TerritoryOverlay.IndexPicture));
+    }
+
+    /// <summary>The land and sea picture of the move checks.</summary>
+    public const string TerrainPicture = "map/mapTopographic.png";
+
+    private Task<PngImage?>? territoryIndex;
+
+    /// <summary>A damaged picture leaves the map without colours or terrain test, never without a game.</summary>
+    private static PngImage? Decode(IAssets assets, string path)
     {
         try
         {
-            if (assets.Exists("map/mapTopographic.png")) GOR.mapTopographic = PngImage.Load(assets, "map/mapTopographic.png");
-            GOR.MAP.MapLandColor.Load(assets);
+            return PngImage.Load(assets, path);
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            // A damaged picture leaves the map without colours or terrain test, never without a game.
+            return null;
         }
+    }
+
+    /// <summary>Takes the territory index once it is decoded and colours the map with it.</summary>
+    private void TakeTerritoryIndex(bool wait)
+    {
+        if (territoryIndex is null || (!wait && !territoryIndex.IsCompleted)) return;
+        var png = territoryIndex.GetAwaiter().GetResult();
+        territoryIndex = null;
+        if (png is null) return;
+        GOR.MAP.MapLandColor.SetIndex(png);
+        if (ISE.IsOpen && GOR.MAP.boolMapBigColor) GOR.MAP.MapColorRefresh();
+    }
+
+    /// <summary>Waits for the pictures still being decoded (tests and screenshots that need the first frame complete).</summary>
+    public void WaitForPictures()
+    {
+        TakeTerritoryIndex(wait: true);
+        if (GOR.mapTopographic is DeferredTerrain t) _ = t.Width;
     }
 
     /// <summary>Clicks on the map reach the handlers of cities, armies, heritage sites and moves.</summary>

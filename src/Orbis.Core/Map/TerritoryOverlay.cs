@@ -49,7 +49,12 @@ public sealed class TerritoryOverlay : SceneNode
     public void Load(IAssets assets)
     {
         if (!assets.Exists(IndexPicture)) return;
-        var png = PngImage.Load(assets, IndexPicture);
+        SetIndex(PngImage.Load(assets, IndexPicture));
+    }
+
+    /// <summary>Takes the decoded index picture: red + 256 × green numbers the shape of each opaque pixel.</summary>
+    public void SetIndex(PngImage png)
+    {
         var index = new int[png.Width * png.Height];
         var rgba = png.Rgba;
         for (int i = 0; i < index.Length; i++)

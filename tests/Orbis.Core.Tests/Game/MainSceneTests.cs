@@ -192,6 +192,21 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_territory_index_is_decoded_beside_the_start_up_and_coloured_when_ready()
+    {
+        // A 4 × 1 index: shape 150 (Purushapura, DomainBig = CityID / 2) and sea.
+        Directory.CreateDirectory(Path.Combine(world.Folder, "map"));
+        File.WriteAllBytes(Path.Combine(world.Folder, "map", "mapDomainBig.png"),
+            Orbis.Core.Tests.Map.Png.Rgba(4, 1, [150, 0, 0, 255, 0, 0, 0, 0, 150, 0, 0, 255, 0, 0, 0, 0]));
+        using var scene = Scene(0, 234);
+        scene.WaitForPictures();
+        var overlay = scene.GOR.MAP.MapLandColor;
+        Assert.Equal(4, overlay.Width);
+        Assert.Equal([150], overlay.Colours.Keys);
+        Assert.Equal(new UiColor(200, 100, 50, 105), overlay.ColourOf(150));
+    }
+
+    [Fact]
     public void A_missing_database_is_reported_with_the_way_back()
     {
         File.Delete(world.DatabasePath);
