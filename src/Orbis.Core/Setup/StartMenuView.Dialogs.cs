@@ -100,11 +100,11 @@ public sealed partial class StartMenuView
         if (m == 3)
         {
             menu.ReCountryText.Visible = false;
-            hotSeatMapRow.Add(menu.dropdown_mapType);
+            hotSeatMapRow.Add(menu.dropdown_mapType).At(140, 0, 540, 48);
             hotSeat.Open();
             return;
         }
-        optionsMapRow.Add(menu.dropdown_mapType);
+        optionsMapRow.Add(menu.dropdown_mapType).At(140, 0, 500, 48);
         var options = (MenuDialog)menu.ui_meassage;
         chosenMode = m;
         texts.Apply();

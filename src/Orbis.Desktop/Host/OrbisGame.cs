@@ -103,6 +103,8 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         input.WindowKey += (_, _) => ToggleFullScreen();
         var strings = UiStrings.LoadEmbedded();
         strings.Changed += () => fonts.PreferLanguage(strings.Language.Index);
+        // The start menu applies the language itself; a window opened on another scene shows the stored one too.
+        strings.SetLanguage(UiLanguages.EnglishName(preferences.GetInt("Language", 0)));
         services = new SceneServices
         {
             DataFolder = options.DataFolder,

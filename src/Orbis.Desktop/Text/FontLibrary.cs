@@ -95,8 +95,33 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public DynamicSpriteFont Font(FontRole role, float size) => System(role).GetFont(Math.Max(4, MathF.Round(size)));
 
+    private FontStashSharp.Interfaces.IFontSource? titleProbe;
+    private readonly Dictionary<string, bool> titleCovers = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The title face draws Latin only: a title with any other letter (Vietnamese, Greek,
+    /// Cyrillic, CJK ...) is set wholly in the bold face instead of mixing two faces in one word.
+    /// </summary>
+    private FontRole Effective(string text, FontRole role)
+    {
+        if (role != FontRole.Title) return role;
+        if (titleCovers.TryGetValue(text, out bool ok)) return ok ? role : FontRole.Bold;
+        titleProbe ??= new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new()).Load(Bytes("Cinzel-Bold.ttf"));
+        ok = true;
+        for (int i = 0; i < text.Length && ok; i++)
+        {
+            int cp = char.ConvertToUtf32(text, i);
+            if (char.IsHighSurrogate(text[i])) i++;
+            if (cp > 0x20 && titleProbe.GetGlyphId(cp) is not (int g and > 0)) ok = false;
+        }
+        if (titleCovers.Count > 2000) titleCovers.Clear();
+        titleCovers[text] = ok;
+        return ok ? role : FontRole.Bold;
+    }
+
     public (float Width, float Height) Measure(string text, FontRole font, float pixelSize)
     {
+        font = Effective(text, font);
         float size = Math.Max(4, MathF.Round(pixelSize));
         float width = 0;
         foreach (var run in BidiText.Runs(text))
@@ -112,6 +137,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Draws one line (display form) with its top-left corner at <paramref name="pos"/>.</summary>
     public void DrawLine(SpriteBatch batch, string line, FontRole role, float pixelSize, Vector2 pos, Color color)
     {
+        role = Effective(line, role);
         float size = Math.Max(4, MathF.Round(pixelSize));
         float x = pos.X;
         float lineH = LineHeight(role, size);
