@@ -78,6 +78,7 @@ public sealed partial class GUIMapBuild
             goBuildingText.Text = ArmsText.Get(recruiting ? "Building" : "BuildingPaused", iL);
             slider_ProductionArmametB.Value = iPCycle[0] / (500f / ii * iProduction * iPNumber);
             slider_ProductionArmametB.FillColor = recruiting ? col_p : col_r;
+            slider_ProductionArmametB.Tooltip = ArmsText.Get(recruiting ? "TipOrderProgress" : "BuildingPaused", iL);
             text_cityArmamentPriceB.Visible = false;
             slider_ProductionArmametB.Visible = true;
             goProductBtn.Visible = false;
@@ -91,6 +92,8 @@ public sealed partial class GUIMapBuild
             goBuildingText.Visible = false;
             goProductBtn.Visible = true;
         }
+        // The size of an order under way is fixed until the ships are delivered.
+        btn_cityArmyBuildMinus.Interactable = btn_cityArmyBuildAdd.Interactable = iPNumber == 0;
         goArmamentItem[5].Visible = false;
     }
 
@@ -129,7 +132,7 @@ public sealed partial class GUIMapBuild
     {
         text_cityArmamentProductionB.Text = SqlText.Num(k);
         long price = CarrierPrice(k);
-        text_cityArmamentPriceB.Text = "Price：" + (price < 0 ? "–" : SqlText.Num(price));
+        text_cityArmamentPriceB.Text = "Price：" + (price < 0 ? "-" : SqlText.Num(price));
         slider_ProductionArmametB.Value = k;
     }
 

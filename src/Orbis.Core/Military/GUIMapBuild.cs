@@ -151,7 +151,7 @@ public sealed partial class GUIMapBuild
         text_cityArmamentLevelB.At(52, 0, 90, 20);
         text_cityArmamentNameB = goArmamentPItem.Add(new Label("text_cityArmamentNameB") { FontSize = 17, Wrap = false });
         text_cityArmamentNameB.At(52, 20, 200, 24);
-        btn_cityArmyBuildMinus = goArmamentPItem.Add(new Button("btn_cityArmyBuildMinus", "−") { FontSize = 22, Tooltip = ArmsText.Get("TipOrderMinus", 0) });
+        btn_cityArmyBuildMinus = goArmamentPItem.Add(new Button("btn_cityArmyBuildMinus", "-") { FontSize = 22, Tooltip = ArmsText.Get("TipOrderMinus", 0) });
         btn_cityArmyBuildMinus.At(262, 4, 36, 36);
         btn_cityArmyBuildMinus.Clicked += () => CityArmyBuild("minus");
         img_pNumberBG = goArmamentPItem.Add(new Panel("img_pNumberBG", PanelStyle.Flat) { Color = col_n });

@@ -94,6 +94,7 @@ public sealed partial class GUIArmament
                 text_armamentIndustry[i].Text = "Average industrial value < " + SqlText.Num((long)(1 / p));
         }
         int power = rd.Int32("Power"), defense = rd.Int32("Defense");
+        var (maxPower, maxDefense) = Strongest(GOR.CFR.sArmsServicesName[i]);
         slider_armamentATK[i].Value = power / maxPower;
         slider_armamentDEF[i].Value = defense / maxDefense;
         slider_armamentATK[i].Tooltip = ArmsText.Get("TipAttack", iL) + "：" + SqlText.Num(power);
@@ -115,14 +116,20 @@ public sealed partial class GUIArmament
         btnArmamentSlot[i].Tooltip = tip;
     }
 
-    /// <summary>The full length of the attack and defence bars: the strongest model of the table.</summary>
+    /// <summary>
+    /// The full length of the attack and defence bars of each service: its strongest model, so a
+    /// spearman is measured against the best foot soldier, not against a siege ship.
+    /// </summary>
     private void ReadScale()
     {
-        GOR.ISE.DBCS("SELECT max(Power) FROM Armament");
-        maxPower = Math.Max(1, SqlValue.ToSingle(GOR.ISE.sqlObj));
-        GOR.ISE.DBCS("SELECT max(Defense) FROM Armament");
-        maxDefense = Math.Max(1, SqlValue.ToSingle(GOR.ISE.sqlObj));
+        strongest.Clear();
+        GOR.ISE.DBCR2("SELECT Services, max(Power) AS P, max(Defense) AS D FROM Armament GROUP BY Services");
+        var r = GOR.ISE.dbReader2!;
+        while (r.Read()) strongest[r.Text("Services")] = (Math.Max(1, r.Float("P")), Math.Max(1, r.Float("D")));
     }
+
+    private (float Power, float Defense) Strongest(string service) =>
+        strongest.TryGetValue(service, out var m) ? m : (1, 1);
 
     /// <summary>Selects service <paramref name="t"/> and shows its model in the detail view; drops any pending change.</summary>
     public void SelectArmamaentData(int t)
@@ -239,7 +246,7 @@ public sealed partial class GUIArmament
         if (ipca == 0)
         {
             iPageAll = 0;
-            text_page.Text = "";
+            ShowOffersHint("OffersNoAlliance");
             return;
         }
         ise.DBCR("SELECT CountryID," + letter + "ArmamentID FROM Country_Mode" + mode + " where Alliance = " + SqlText.Num(ipca));
@@ -314,6 +321,7 @@ public sealed partial class GUIArmament
             iBuyArmamentID[j] = model;
         }
         text_page.Text = SqlText.Num(iPageNow) + "/" + SqlText.Num(iPageAll);
+        ShowOffersHint(shown == 0 ? "OffersNone" : null);
         ui_armament.Root?.InvalidateLayout();
     }
 
@@ -361,6 +369,7 @@ public sealed partial class GUIArmament
         var r = ise.dbReader2!;
         if (!r.Read()) return;
         iUPArmamentID = iBuyArmamentID[iBtnID];
+        var (maxPower, maxDefense) = Strongest(GOR.CFR.sArmsServicesName[iSID]);
         sliderArmamentInfoBuy[0].Value = r.Int32("Power") / maxPower;
         sliderArmamentInfoBuy[1].Value = r.Int32("Defense") / maxDefense;
         text_armamentInfoBuy[1].Text = "Model：" + r.Text("Model");

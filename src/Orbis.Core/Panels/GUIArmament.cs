@@ -92,8 +92,8 @@ public sealed partial class GUIArmament
     /// <summary>The offer condition of the purchase list as last composed.</summary>
     private string offerCondition = "";
 
-    /// <summary>The strongest attack and defence of any model: the full length of the bars.</summary>
-    private float maxPower = 1, maxDefense = 1;
+    /// <summary>The strongest attack and defence of each service: the full length of its bars.</summary>
+    private readonly Dictionary<string, (float Power, float Defense)> strongest = new(StringComparer.Ordinal);
 
     public GUIArmament(GOR gor)
     {
@@ -130,6 +130,8 @@ public sealed partial class GUIArmament
         listTitle.At(0, 0, 600, 22);
         goArmamentList = goPanelArmament[2].Add(new Widget("goArmamentList"));
         goArmamentList.At(0, 24, 1124, 124);
+        text_armamentOffersHint = goPanelArmament[2].Add(new Label("text_armamentOffersHint") { FontSize = 16, Color = Theme.InkMuted, Align = TextAlign.Center, VAlign = VerticalAlign.Middle });
+        text_armamentOffersHint.At(0, 24, 1124, 124);
         btnPagePrev = goPanelArmament[2].Add(new Button("btnPagePrev", "‹") { FontSize = 22 });
         btnPagePrev.Place(Anchor.TopRight, -150, -4, 40, 28);
         btnPagePrev.Clicked += () => PagaChange(1);
@@ -138,11 +140,13 @@ public sealed partial class GUIArmament
         btnPageNext = goPanelArmament[2].Add(new Button("btnPageNext", "›") { FontSize = 22 });
         btnPageNext.Place(Anchor.TopRight, -40, -4, 40, 28);
         btnPageNext.Clicked += () => PagaChange(2);
-        goPanelArmament[2].Visible = false;
         ApplyLanguage();
     }
 
     private readonly Widget goArmamentList;
+
+    /// <summary>What the purchase list says while it lists nothing.</summary>
+    public readonly Label text_armamentOffersHint;
 
     private void BuildSlots(Panel sheet)
     {
@@ -358,7 +362,8 @@ public sealed partial class GUIArmament
     public void Open()
     {
         IniData();
-        goPanelArmament[2].Visible = false;
+        SYS.GSetFalseALL(goArmamentList);
+        ShowOffersHint("OffersHint");
         SelectArmamaentData(iSID);
         ShowDetail();
         GOR.goColFullScreen.Visible = true;
@@ -379,6 +384,15 @@ public sealed partial class GUIArmament
         goPanelArmament[3].Visible = false;
         goPanelArmament[4].Visible = false;
         ui_armament.Root?.InvalidateLayout();
+    }
+
+    /// <summary>Shows the hint of the empty purchase list, or hides it when <paramref name="key"/> is null.</summary>
+    private void ShowOffersHint(string? key)
+    {
+        text_armamentOffersHint.Visible = key is not null;
+        if (key is not null) text_armamentOffersHint.Text = ArmsText.Get(key, GOR.iL);
+        bool paged = key is null && iPageAll > 1;
+        btnPagePrev.Visible = btnPageNext.Visible = text_page.Visible = paged;
     }
 
     private void SelectSlot(int t)
@@ -402,7 +416,6 @@ public sealed partial class GUIArmament
         SelectArmamaentData(t);
         ShowDetail();
         ShowArmamaentBuy();
-        goPanelArmament[2].Visible = true;
         ui_armament.Root?.InvalidateLayout();
     }
 }

@@ -63,7 +63,8 @@ public class ShipOrderTests
         Assert.False(h.Shown("goProductBtn"));
         h.Click(CityArmsHarness.MessageOk);
         Assert.True(h.GOR.goColFullScreen.Visible);
-        h.Click("btn_cityArmyBuildAdd");
+        Assert.False(h.Ui.IsClickable("btn_cityArmyBuildAdd"));
+        h.GOR.GUIMapBuild.CityArmyBuild("add");
         Assert.Equal("2", h.Text("text_cityArmamentProductionB"));
     }
 
@@ -105,7 +106,7 @@ public class ShipOrderTests
         h.Sql("UPDATE Map_Mode1 SET Industry=0 WHERE CityID=1");
         h.ClickCity(1);
         h.Click("btn_cityArmyBuildAdd");
-        Assert.Equal("Price：–", h.Text("text_cityArmamentPriceB"));
+        Assert.Equal("Price：-", h.Text("text_cityArmamentPriceB"));
         Assert.False(h.Ui.IsClickable("btn_cityArmyBuildBuild"));
     }
 

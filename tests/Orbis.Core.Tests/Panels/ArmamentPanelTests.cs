@@ -224,6 +224,8 @@ public class ArmamentPanelTests
         h.Click("btnArmamentOffers");
         Assert.Empty(h.GOR.GUIArmament.poolArmamentItem);
         Assert.Equal(0, h.GOR.GUIArmament.iPageAll);
+        Assert.Equal("You belong to no alliance: no one sells you models.", h.Text("text_armamentOffersHint"));
+        Assert.False(h.Shown("btnPageNext"));
     }
 
     [Fact]
