@@ -29,9 +29,10 @@ internal sealed class MapPainter : IScenePainter
     {
         if (gameScene is not MainScene scene || scene.Camera is not { } camera) return;
         var map = scene.GOR.MAP;
-        var screen = new UiRect(0, 0, camera.ScreenWidth, camera.ScreenHeight);
-        canvas.Fill(screen, Sea);
         var world = canvas.Pictures.Get(MAP.WorldPicture);
+        // PERF: the four units always cover the screen, so the sea under them is only painted
+        // without a world picture; a software renderer pays for every full-screen layer.
+        if (world is null) canvas.Fill(new UiRect(0, 0, camera.ScreenWidth, camera.ScreenHeight), Sea);
         Texture2D? overlay = map.boolMapBigColor && map.MapLandColor.Visible ? territories.Get(canvas.Device, map.MapLandColor) : null;
         for (int s = 0; s < 4; s++)
         {
