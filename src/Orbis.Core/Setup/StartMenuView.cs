@@ -33,6 +33,7 @@ public sealed partial class StartMenuView
         BuildOptionsDialog();
         BuildCountryDialog();
         BuildHotSeatDialog();
+        BuildSettingsDialog();
         BuildLoading();
         MessageBox = ui.Add(new MessageBox("ui_msg"));
         menu.SlotsChanged += RefreshSlots;
@@ -68,13 +69,13 @@ public sealed partial class StartMenuView
     {
         var shown = column.Children.Where(c => c.Visible).ToList();
         float h = column.Padding.Top + column.Padding.Bottom + shown.Sum(c => c.PreferredHeight) + Math.Max(0, shown.Count - 1) * column.Spacing;
-        column.Place(new Anchor(0.5f, 0), -200, 236, 400, h);
+        column.Place(new Anchor(0.5f, 0), -200, 228, 400, h);
         ui.InvalidateLayout();
     }
 
     private void BuildMainColumn(Widget parent)
     {
-        column = parent.Add(new Panel("ui_menu", PanelStyle.Parchment) { Padding = new Thickness(40, 34), Stacking = ChildLayout.Vertical, Spacing = 16 });
+        column = parent.Add(new Panel("ui_menu", PanelStyle.Parchment) { Padding = new Thickness(40, 34), Stacking = ChildLayout.Vertical, Spacing = 14 });
         column.Place(new Anchor(0.5f, 0), -200, 236, 400, 392);
         var newGame = column.Add(texts.Bind(new Button("btnNewGame") { Style = ButtonStyle.Primary, FontSize = 24 }, "menu.new"));
         newGame.At(0, 0, 320, 64);
@@ -88,11 +89,16 @@ public sealed partial class StartMenuView
         cont.Clicked += () => SavedGames.Open();
 
         var tutorial = column.Add(texts.Bind(new Button("btnTutorial") { FontSize = 22 }, "menu.tutorial"));
-        tutorial.At(0, 0, 320, 58);
+        tutorial.At(0, 0, 320, 54);
         tutorial.Clicked += menu.LoadTutorial;
 
+        var settings = column.Add(texts.Bind(new Button("btnSettings") { FontSize = 22 }, "menu.settings"));
+        settings.At(0, 0, 320, 54);
+        texts.BindTooltip(settings, "tooltip.settings");
+        settings.Clicked += OpenSettings;
+
         var quit = column.Add(texts.Bind(new Button("btnQuit") { FontSize = 22 }, "menu.quit"));
-        quit.At(0, 0, 320, 58);
+        quit.At(0, 0, 320, 54);
         quit.Clicked += menu.GameQuit;
     }
 

@@ -22,8 +22,22 @@ internal sealed class DesktopAudio : IAudio, IDisposable
 
     public int PlayingTrack { get; private set; }
 
-    /// <summary>0..1, the music's loudness.</summary>
-    public float MusicVolume { get; set; } = 0.7f;
+    private float musicVolume = 0.7f;
+
+    /// <summary>0..1, the music's loudness; a playing track follows at once.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            if (Math.Abs(value - musicVolume) < 0.001f) return;
+            musicVolume = value;
+            if (playing is not null)
+            {
+                try { playing.Volume = value; } catch (Exception e) when (IsNoAudio(e)) { }
+            }
+        }
+    }
 
     public void PlayMusic(int track)
     {
@@ -69,7 +83,7 @@ internal sealed class DesktopAudio : IAudio, IDisposable
                 tracks[wanted] = effect = new SoundEffect(task.Result, MusicComposer.SampleRate, AudioChannels.Stereo);
             playing = effect.CreateInstance();
             playing.IsLooped = true;
-            playing.Volume = MusicVolume;
+            playing.Volume = musicVolume;
             playing.Play();
         }
         catch (Exception e) when (IsNoAudio(e))

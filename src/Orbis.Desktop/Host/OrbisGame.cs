@@ -168,6 +168,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         input.Update(scene.Ui, IsActive && pendingScene is null && !Screenshot);
         uiPainter.ShowFocus = input.KeyboardInUse;
         if (Screenshot && frame == 2) RunClicks();
+        FollowSettings();
         scene.Update();
         audio.Update();
         base.Update(gameTime);
@@ -256,6 +257,14 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     }
 
     // ---- window ---------------------------------------------------------------------------
+
+    /// <summary>The settings dialog writes full screen and music volume; the window follows them.</summary>
+    private void FollowSettings()
+    {
+        bool wantFull = preferences.GetInt("WindowFullScreen", 0) == 1;
+        if (!Screenshot && wantFull != graphics.IsFullScreen) ToggleFullScreen();
+        audio.MusicVolume = Math.Clamp(preferences.GetInt("MusicVolume", 70), 0, 100) / 100f;
+    }
 
     private void OnResize(object? sender, EventArgs e)
     {

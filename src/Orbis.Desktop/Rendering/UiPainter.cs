@@ -205,7 +205,9 @@ internal sealed class UiPainter
             c.Line(new Vector2(br.X + 6 * s, br.Y + 13 * s), new Vector2(br.X + 11 * s, br.Y + 19 * s), th, ink);
             c.Line(new Vector2(br.X + 10 * s, br.Y + 19 * s), new Vector2(br.X + 20 * s, br.Y + 6 * s), th, ink);
         }
-        var text = new UiRect(r.X + box + 12 * s, r.Y, r.Width - box - 12 * s, r.Height);
+        // The first line of the caption sits level with the box.
+        float lh = c.LineHeight(FontRole.Body, t.FontSize * s);
+        var text = new UiRect(r.X + box + 12 * s, br.Y + (box - lh) / 2, r.Width - box - 12 * s, r.Height);
         c.TextBlock(t.Text, text, FontRole.Body, t.FontSize * s, Theme.Ink.WithAlpha((byte)(255 * a)), TextAlign.Start, VerticalAlign.Top, true);
     }
 

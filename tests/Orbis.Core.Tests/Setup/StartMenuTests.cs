@@ -251,6 +251,34 @@ public sealed class StartMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_change_the_interface_size_at_once_and_store_full_screen_and_volume()
+    {
+        game.Open();
+        game.Ui.Click("btnSettings");
+        var slider = game.Ui.Find<Slider>("slider_uiScale");
+        var b = slider.Bounds;
+        game.Ui.PointerDown(b.Right - 1, b.CenterY);
+        game.Ui.PointerUp(b.Right - 1, b.CenterY);
+        int stored = game.Preferences.GetInt("UiScale", 0);
+        Assert.InRange(stored, 145, 150);
+        Assert.Equal(stored / 100f, game.Ui.UiScale);
+        game.Ui.KeyDown(Key.Home);
+        Assert.Equal(80, game.Preferences.GetInt("UiScale", 0));
+
+        game.Ui.Click("toggle_fullScreen");
+        Assert.Equal(1, game.Preferences.GetInt("WindowFullScreen", 0));
+        game.Ui.Click("slider_musicVolume");
+        game.Ui.KeyDown(Key.End);
+        Assert.Equal(100, game.Preferences.GetInt("MusicVolume", 0));
+        game.Ui.KeyDown(Key.Escape);
+        Assert.False(game.Ui.Find("ui_Settings").Visible);
+
+        // The next visit opens at the stored size.
+        game.Open();
+        Assert.Equal(0.8f, game.Ui.UiScale);
+    }
+
+    [Fact]
     public void Quit_closes_the_database_and_asks_the_host_to_quit()
     {
         game.Open();
