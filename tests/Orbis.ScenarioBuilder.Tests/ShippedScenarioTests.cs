@@ -22,15 +22,8 @@ public sealed class ShippedScenarioTests : IDisposable
     [Fact]
     public void Rebuilding_from_the_sources_gives_the_committed_database_and_pictures()
     {
-        var paths = new BuildPaths(Repo.Root)
-        {
-            Database = Path.Combine(temp, ISE.FileName),
-            Map = Path.Combine(temp, "map"),
-            Flags = Path.Combine(temp, "flags"),
-            Alliances = Path.Combine(temp, "alliances"),
-            Armaments = Path.Combine(temp, "armament"),
-            Pictures = Path.Combine(temp, "pictures"),
-        };
+        // Every output lands under a temporary root; only the sources and geodata are the repository's.
+        var paths = new BuildPaths(temp) { Sources = Repo.File("data", "scenario"), Geo = Repo.File("data", "geo") };
         var result = Builder.Run(paths, new BuildOptions(), TextWriter.Null);
         Assert.True(result.Ok, "the scenario's sources do not build:\n" + string.Join("\n", result.Errors));
 
@@ -39,18 +32,20 @@ public sealed class ShippedScenarioTests : IDisposable
         foreach (var (table, rows) in built)
             Assert.True(rows.SequenceEqual(shipped[table]), $"{table} differs from the committed database: rebuild with sh tools/check-scenario.sh --build and commit assets/");
 
-        (string Built, string Committed)[] folders =
-        [
-            (paths.Map, "map"), (paths.Flags, "flags"), (paths.Alliances, "alliances"), (paths.Armaments, "armament"),
-            (Path.Combine(paths.Pictures, "buildings"), "buildings"), (Path.Combine(paths.Pictures, "ui"), "ui"),
-        ];
-        foreach (var (folder, committed) in folders)
+        string builtAssets = Path.Combine(temp, "assets");
+        var pictures = Directory.GetFiles(builtAssets, "*.png", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(builtAssets, f)).Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(pictures);
+        foreach (var name in pictures)
         {
-            var names = Directory.GetFiles(folder, "*.png").Select(Path.GetFileName).Order().ToList();
-            Assert.Equal(names, Directory.GetFiles(Repo.File("assets", committed), "*.png").Select(Path.GetFileName).Order().ToList());
-            foreach (var name in names)
-                Assert.True(SamePixels(Path.Combine(folder, name!), Repo.File("assets", committed, name!)), $"assets/{committed}/{name} differs from a rebuild");
+            string committed = Repo.File("assets", name);
+            Assert.True(File.Exists(committed), $"assets/{name} is built but not committed");
+            Assert.True(SamePixels(Path.Combine(builtAssets, name), committed), $"assets/{name} differs from a rebuild");
         }
+        // The builder alone writes these folders, so nothing stale may stay there (a flag of a removed country).
+        foreach (var folder in new[] { "flags", "alliances", "armament", "EventMain0001" })
+            foreach (var committed in Directory.GetFiles(Repo.File("assets", folder), "*.png"))
+                Assert.True(pictures.Contains(Path.GetRelativePath(Repo.File("assets"), committed)), $"{committed} is committed but no longer built");
     }
 
     [Fact]

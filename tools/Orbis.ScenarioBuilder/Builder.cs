@@ -17,6 +17,9 @@ public sealed record BuildPaths(string Root)
     public string Alliances { get; init; } = Path.Combine(Root, "assets", "alliances");
     public string Armaments { get; init; } = Path.Combine(Root, "assets", "armament");
 
+    /// <summary>The pictures of the campaign's event pages, by the number the event texts give.</summary>
+    public string Events { get; init; } = Path.Combine(Root, "assets", "EventMain0001");
+
     /// <summary>The folder of the small pictures: <c>buildings/</c> and <c>ui/</c> below it.</summary>
     public string Pictures { get; init; } = Path.Combine(Root, "assets");
 
@@ -105,6 +108,12 @@ public static class Builder
             WriteFlags(paths.Flags, scenario);
             WriteAllianceFlags(paths.Alliances, scenario);
             WriteArmaments(paths.Armaments, scenario);
+            Directory.CreateDirectory(paths.Events);
+            foreach (int picture in EventPainter.Pictures.Keys)
+            {
+                using var bitmap = EventPainter.Paint(picture);
+                Save(bitmap, Path.Combine(paths.Events, picture + ".png"));
+            }
             foreach (var (path, width, height, draw) in SettlementPainter.All().Concat(HeritagePainter.All(scenario)))
             {
                 string file = Path.Combine(paths.Pictures, path);

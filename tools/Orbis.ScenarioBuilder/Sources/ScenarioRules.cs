@@ -118,6 +118,9 @@ public static class ScenarioRules
         foreach (var r in s.Reference("EventMain0001"))
             if (!System.Text.RegularExpressions.Regex.IsMatch(r.Text("Date"), @"^\d{4} - \d{2}$"))
                 d.Add(r.Cell("Date"), "an event date is written as the game shows it, e.g. \"0002 - 01\"");
+        foreach (var r in s.Reference("EventMain0001"))
+            if (r.Int("Image") != 0 && !Drawing.EventPainter.Pictures.ContainsKey((int)r.Int("Image")))
+                d.Add(r.Cell("Image"), $"no event picture {r.Int("Image")} (the builder draws {string.Join(", ", Drawing.EventPainter.Pictures.Keys)})");
 
         CheckNamedIds(s, sourceIds, newIds, cityIds, alliances, armaments, d);
     }
