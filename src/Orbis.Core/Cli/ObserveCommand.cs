@@ -19,7 +19,7 @@ internal static class ObserveCommand
     {
         var turns = new Option<int>("--turns") { Description = "number of computer turns to play", Required = true };
         var seed = new Option<ulong>("--seed") { Description = "seed of every random draw (same seed, same game)", DefaultValueFactory = _ => 1 };
-        var literal = new Option<bool>("--literal") { Description = "run every statement on its own: no turn transaction, no command cache (for comparison)" };
+        var literal = new Option<bool>("--literal") { Description = "run every statement on its own: no turn transaction, no command cache, no snapshot for the war planner (for comparison)" };
         var keep = new Option<bool>("--continue") { Description = "go on with the observer game in the slot instead of starting a new one" };
         var checkEach = new Option<bool>("--check-each") { Description = "run the game checks after every turn and stop at the first problem" };
         var data = OrbisCli.DataOption();
