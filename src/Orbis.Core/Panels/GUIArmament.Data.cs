@@ -23,6 +23,9 @@ public sealed partial class GUIArmament
         string player = SqlText.Num(Player);
         int iL = GOR.iL;
         for (int t = 0; t <= 4; t++) text_cityData[t].Text = "0";
+        // Offers listed before a change may no longer be stronger than what the country fields.
+        SYS.GSetFalseALL(goArmamentList);
+        ShowOffersHint("OffersHint");
 
         ise.DBCS("SELECT sum(Industry) FROM Map_Mode" + mode + " where CountryID=" + player);
         long si = SqlValue.ToInt64(ise.sqlObj);
@@ -316,6 +319,7 @@ public sealed partial class GUIArmament
             }
             var button = (Ui.Button)item.Children[4];
             button.Tooltip = Rev(iL, r.Text("CountryN" + SqlText.Num(iL)));
+            ((Ui.Label)item.Children[5]).Text = button.Tooltip;
             item.Children[0].Tooltip = button.Tooltip;
             if (j >= iBuyArmamentID.Length) Array.Resize(ref iBuyArmamentID, j + 1);
             iBuyArmamentID[j] = model;
@@ -346,14 +350,17 @@ public sealed partial class GUIArmament
         var flag = item.Add(new Ui.Image("armamentItem" + SqlText.Num(j) + "_flag"));
         flag.At(0, 0, 30, 20);
         var model = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_model") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false });
-        model.At(40, 0, 170, 20);
+        model.At(190, 0, 110, 20);
         var level = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_level") { FontSize = 14, Color = Ui.Theme.Gold, Wrap = false, Tooltip = ArmsText.Get("TipLevel", GOR.iL) });
-        level.At(214, 0, 90, 20);
+        level.At(304, 0, 60, 20);
         var price = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_price") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false, Tooltip = ArmsText.Get("TipPurchasePrice", GOR.iL) });
-        price.At(306, 0, 150, 20);
+        price.At(368, 0, 100, 20);
         var button = item.Add(new Ui.Button("armamentItem" + SqlText.Num(j) + "_btn", ArmsText.Get("View", GOR.iL)) { FontSize = 14 });
         button.Place(Ui.Anchor.TopRight, -84, -1, 84, 22);
         button.Clicked += () => ShowArmamentInfo(j);
+        // Child 5: the ally's name, after the parts the list fills by position.
+        var name = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_name") { FontSize = 15, Font = Ui.FontRole.Bold, Color = Ui.Theme.Gold, Wrap = false });
+        name.At(38, 0, 148, 20);
         Ui.PanelShield.LetTooltipsShow(item);
         return item;
     }

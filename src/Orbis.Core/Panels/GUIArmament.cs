@@ -362,8 +362,6 @@ public sealed partial class GUIArmament
     public void Open()
     {
         IniData();
-        SYS.GSetFalseALL(goArmamentList);
-        ShowOffersHint("OffersHint");
         SelectArmamaentData(iSID);
         ShowDetail();
         GOR.goColFullScreen.Visible = true;

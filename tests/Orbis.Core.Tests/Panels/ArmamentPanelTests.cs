@@ -200,6 +200,7 @@ public class ArmamentPanelTests
         Assert.Equal(12, h.GOR.GUIArmament.iUPArmamentID);
         Assert.Equal(6L * 2 * 1000, h.GOR.GUIArmament.iUPMoney);
         Assert.Equal("M:12000", h.Text("armamentItem0_price"));
+        Assert.Equal("Ally 0", h.Text("armamentItem0_name"));
         Assert.True(h.Shown("imgArmamentInfoBuy1"));
 
         h.Click("btnArmamentBuyOK");
@@ -214,6 +215,7 @@ public class ArmamentPanelTests
         Assert.Equal(12, h.Scalar("SELECT AArmamentID FROM Country_Mode1 WHERE CountryID=2"));
         Assert.Equal(100000000 - 12000, h.Money());
         Assert.True(h.Shown("imgArmamentUPPBTn0"));
+        Assert.False(h.Shown("armamentItem0"));   // the ally's legion is no longer stronger than Han's
     }
 
     [Fact]
