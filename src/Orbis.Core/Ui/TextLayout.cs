@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Orbis.Core.Ui;
 
-namespace Orbis.Desktop.Rendering;
+namespace Orbis.Core.Ui;
 
 /// <summary>
 /// Breaks text into lines that fit a width: at spaces where the script has them, between
@@ -10,7 +9,7 @@ namespace Orbis.Desktop.Rendering;
 /// Right-to-left paragraphs arrive in display form; they are broken in reading order, so the
 /// first line holds the first words, and each line is turned back into display form.
 /// </summary>
-internal static class TextLayout
+public static class TextLayout
 {
     public static List<string> Lines(string text, float width, Func<string, float> measure)
     {
