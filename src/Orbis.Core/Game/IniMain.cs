@@ -106,9 +106,17 @@ public sealed class IniMain
         {
             ise.dbReader.Dispose();
             ise.dbReader2?.Dispose();
-            ise.SqlCopy("Country_Mode" + mode, "Country_update");
-            ise.SqlCopy("Map_Mode" + mode, "Map_update");
-            ise.SqlCopy("MapArmy_Mode" + mode, "MapArmy_update");
+            // Only a turn's working copy that holds a world replaces the slot: copying empty working
+            // tables over it would throw away whatever of the slot is left.
+            ise.DBCS("SELECT count(*) FROM Country_update");
+            long countries = SqlValue.ToInt64(ise.sqlObj);
+            ise.DBCS("SELECT count(*) FROM Map_update");
+            if (countries > 0 && SqlValue.ToInt64(ise.sqlObj) > 0)
+            {
+                ise.SqlCopy("Country_Mode" + mode, "Country_update");
+                ise.SqlCopy("Map_Mode" + mode, "Map_update");
+                ise.SqlCopy("MapArmy_Mode" + mode, "MapArmy_update");
+            }
         }
         GOR.ShowDate();
         ise.DBCS("SELECT strftime('%Y',Date) as DD FROM System where ID =" + mode);

@@ -134,6 +134,18 @@ public class IniMainTests
         Assert.Equal("1000", game.GOR.text_playerMoney.Text);
     }
 
+    [Fact]
+    public void Empty_working_tables_never_replace_what_is_left_of_a_slot()
+    {
+        using var game = Started(1, 2, [], ("PlayerCountryID0", 2));
+        foreach (var f in GameSchema.Families) game.Ise.DBCN("DELETE FROM " + f.Working);
+        game.Ise.DBCN("DELETE FROM Map_Mode1");
+        game.GOR.IniMain.IniDataPlay();
+        game.Ise.DBCS("SELECT count(*) FROM Country_Mode1");
+        Assert.Equal(FixtureScenario.Countries.Length.ToString(SqlText.Culture), game.Ise.ObjText);
+        Assert.Equal("1000", game.GOR.text_playerMoney.Text);
+    }
+
     [Theory]
     [InlineData(0, "", 0)]
     [InlineData(1, "play 2,stop 1,play 2", 2)]

@@ -232,4 +232,19 @@ public class MapViewTests
         map.CentreOn(100, 6144);
         Assert.Equal(2, minimap.ViewRectangles().Count);
     }
+
+    [Fact]
+    public void A_range_circle_stays_on_its_army_while_the_view_pans_and_zooms()
+    {
+        using var game = NewGame(1, 2);
+        var map = View(game, 14000, 6100, 2);
+        var circle = game.GOR.sp_rangeRader;
+        var army = new Vector2(14300, 6150);
+        circle.Position = new Vector2((army.X - map.fMapX) / 100, (army.Y - map.fMapY) / 100);
+        circle.Visible = true;
+        map.Pan(new Vector2(3, -1));
+        map.ZoomAt(new Vector2(-2, 1), 1.4f);
+        map.Pan(new Vector2(-5, 2));
+        Assert.True(Vector2.Distance(map.WorldToScene(army), circle.WorldPosition) < 0.01f);
+    }
 }
