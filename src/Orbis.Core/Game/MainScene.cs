@@ -188,7 +188,7 @@ public sealed partial class MainScene : IGameScene
         {
             switch (icon.Kind)
             {
-                case MapIconKind.City: GOR.EvenBuild.OnCityReleased(icon.Name); break;
+                case MapIconKind.City: GOR.EvenBuild.OnCityReleased(icon); break;
                 case MapIconKind.Army: GOR.EvenArmy.OnArmyReleased(icon); break;
                 case MapIconKind.Heritage: GOR.EvenHeritage.OnHeritageReleased(icon); break;
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Scene;
 
 namespace Orbis.Core.Military;
 
@@ -18,20 +19,28 @@ public sealed class EvenBuild
     /// <summary>The name of the scenario editor's city that has not been placed yet.</summary>
     public const string NewCityName = "NewCity";
 
-    /// <summary>Raised on every accepted click, for the click sound.</summary>
-    public event Action? Clicked;
-
     /// <summary>
     /// Raised when a hostile city has become the target; the map then remembers that city icon's
     /// loss label and flag (<see cref="GOR.textBeSelectArmyLoass"/>, <see cref="GOR.imageBeSelectCityFlag"/>) for the combat display.
     /// </summary>
     public event Action<int>? HostileCityTargeted;
 
+    /// <summary>The city icon last clicked, whose flag and label the combat display uses.</summary>
+    private SceneNode? clickedIcon;
+
+    /// <summary>A city icon of the map was clicked and released: its object is named by the city's ID.</summary>
+    public void OnCityReleased(SceneNode icon)
+    {
+        clickedIcon = icon;
+        try { OnCityReleased(icon.Name); }
+        finally { clickedIcon = null; }
+    }
+
     /// <summary>The city icon whose parent object is named <paramref name="iconName"/> was clicked and released.</summary>
     public void OnCityReleased(string iconName)
     {
         if (iconName == NewCityName) return;
-        Clicked?.Invoke();
+        GOR.Audio.PlayEffect("click");
         GOR.SYS.MainButtomMenuChildGroup(GOR.goNull);
         if (GOR.iMapMode == 1) return;
         if (!int.TryParse(iconName, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int cityId)) return;
@@ -101,6 +110,13 @@ public sealed class EvenBuild
                 total += GOR.iCityArmysNum[i] * GOR.iCityArmysPower[i];
             }
             GOR.iBeSelectArmyPower = total == 0 ? 1 : total;
+        }
+        // The combat display writes the city's losses over its name and plants the victor's flag;
+        // the next rebuild of the map puts the name back.
+        if (clickedIcon is not null)
+        {
+            GOR.imageBeSelectCityFlag = clickedIcon.Children.Count > 1 ? clickedIcon.Children[1] as Sprite : null;
+            GOR.textBeSelectArmyLoass = clickedIcon.Children.Count > 3 ? clickedIcon.Children[3] as SceneLabel : null;
         }
         HostileCityTargeted?.Invoke(cityId);
     }
