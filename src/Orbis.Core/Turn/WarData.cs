@@ -84,10 +84,7 @@ internal sealed class WarData
         return data;
     }
 
-    /// <summary>
-    /// Reads the cities' positions, owners and places (the shape of <see cref="ReadCityRow"/>'s
-    /// columns); other columns may follow in the same query.
-    /// </summary>
+    /// <summary>The columns a snapshot city is read from, in <see cref="ReadCityRow"/>'s order; others may follow them.</summary>
     public const string CityColumns = "CityID,CountryID,Alliance,x_axis,y_axis,Place,Area";
 
     /// <summary>A city of the snapshot from a row that starts with <see cref="CityColumns"/>.</summary>
@@ -154,7 +151,7 @@ internal sealed class WarData
         for (int j = 0; j < 6; j++) into[j] = r.Int16(ArmamentColumns[j]);
     }
 
-    private WarCity ReadCity(Microsoft.Data.Sqlite.SqliteDataReader r, bool names)
+    private WarCity ReadCity(Microsoft.Data.Sqlite.SqliteDataReader r)
     {
         var c = new WarCity
         {
@@ -162,11 +159,8 @@ internal sealed class WarData
             X = r.Float("x_axis"), Y = r.Float("y_axis"), Place = r.Int16("Place"), Area = r.Int16("Area"),
         };
         for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(Combat.Services[j]);
-        if (names)
-        {
-            c.NameQX = r.Text("CityNameQX");
-            c.Name = r.Text("CityName" + L);
-        }
+        c.NameQX = r.Text("CityNameQX");
+        c.Name = r.Text("CityName" + L);
         return c;
     }
 
@@ -313,7 +307,7 @@ internal sealed class WarData
         string sql = "SELECT * FROM Map_update where CityID" + (slot == 3 ? "=" : " = ") + SqlText.Num(city);
         if (slot == 3) ise.DBCR3(sql); else ise.DBCR2(sql);
         var r = slot == 3 ? ise.dbReader3! : ise.dbReader2!;
-        return r.Read() ? ReadCity(r, names: true) : null;
+        return r.Read() ? ReadCity(r) : null;
     }
 
     /// <summary>The cities of a country in the database's order (CityID, position; the snapshot gives whole rows).</summary>
