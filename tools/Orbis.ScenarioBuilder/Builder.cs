@@ -59,6 +59,12 @@ public static class Builder
     /// <summary>World units per pixel of the territory pictures and the map background.</summary>
     public const double DomainScale = 8;
 
+    /// <summary>
+    /// World units per pixel of the map's background picture: finer than the territories, so that at
+    /// the widest zoom one picture pixel is about one screen pixel.
+    /// </summary>
+    public const double BackgroundScale = 4;
+
     public static BuildResult Run(BuildPaths paths, BuildOptions options, TextWriter log)
     {
         var clock = Stopwatch.StartNew();
@@ -102,7 +108,7 @@ public static class Builder
         {
             Directory.CreateDirectory(paths.Map);
             Save(terrain, Path.Combine(paths.Map, "mapTopographic.png"));
-            using (var background = TerrainPainter.Paint(domainMask, gameChannels: false)) Save(background, Path.Combine(paths.Map, "mapWorld.png"));
+            using (var background = TerrainPainter.Paint(LandMask.Rasterise(land, BackgroundScale), gameChannels: false)) Save(background, Path.Combine(paths.Map, "mapWorld.png"));
             using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
             using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
             WriteFlags(paths.Flags, scenario);
