@@ -119,13 +119,14 @@ public sealed class MapSurface : Widget
     public void UpdateTooltip()
     {
         var root = Root;
-        if (root is null || root.HoveredWidget != this)
+        var (x, y) = root?.Pointer ?? (0, 0);
+        // A panel or the blocker opened under a resting pointer takes the map's tooltip away at once.
+        if (root is null || root.HoveredWidget != this || root.ModalScope is not null || GOR.goColFullScreen.Visible || root.HitTest(x, y) != this)
         {
             tooltipIcon = null;
             Tooltip = null;
             return;
         }
-        var (x, y) = root.Pointer;
         var icon = IconAt(x, y);
         if (icon == tooltipIcon) return;
         tooltipIcon = icon;

@@ -126,6 +126,9 @@ public sealed class MainSceneTests : IDisposable
         scene.Ui.PointerDown(p.X, p.Y);
         scene.Ui.PointerUp(p.X, p.Y);
         Assert.Same(icon, clicked);
+        scene.GOR.goColFullScreen.Visible = true;
+        scene.Update();
+        Assert.Null(scene.Ui.ActiveTooltip);
     }
 
     [Fact]
