@@ -127,7 +127,7 @@ public sealed partial class AIWar
         if (GOR.iGameMode != 2 && SitConCID != CouID)
         {
             SitConAdd(ECouID == GOR.iPlayerCountryID[0] ? 1 : 0);
-            SituationText(ipool).Text = CouName + " " + SYS.GetReversal(GOR.iL, GOR.LangSystem.Attack[GOR.iL]) + " " + ECouName + " " + CityName(target);
+            SetSituationText(ipool, CouName + " " + SYS.GetReversal(GOR.iL, GOR.LangSystem.Attack[GOR.iL]) + " " + ECouName + " " + CityName(target));
             SitConCID = CouID;
         }
 
@@ -171,8 +171,7 @@ public sealed partial class AIWar
         data.Captured(city, CouID, CAlliance);
         if (GOR.iGameMode != 2)
         {
-            var text = SituationText(ipool);
-            text.Text += "," + SYS.GetReversal(GOR.iL, GOR.LangSystem.TakeOver[GOR.iL]);
+            SetSituationText(ipool, SituationText(ipool).Text + "," + SYS.GetReversal(GOR.iL, GOR.LangSystem.TakeOver[GOR.iL]));
         }
         if (!data.HasCity(ECouID))
         {

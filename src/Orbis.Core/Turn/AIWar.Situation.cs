@@ -26,6 +26,7 @@ public sealed partial class AIWar
         pol.iSetPoolType = 3;
         var list = GOR.ui_situation_main;
         list.Stacking = ChildLayout.Vertical;
+        list.ClipChildren = true;
         var entry = pol.indexPoolNum(pol.poolSituationItem, NewSituationEntry, list);
         if (pol.poolSituationItemyImage[ipool] is Panel background)
             background.Color = c == 1 ? AttackOnPlayer : AttackElsewhere;
@@ -36,11 +37,21 @@ public sealed partial class AIWar
     /// <summary>The text of the entry at pool index <paramref name="index"/>.</summary>
     public Label SituationText(int index) => GOR.POL.poolSituationItemyName[index];
 
+    /// <summary>Writes an entry's line; its tooltip repeats it whole, for a line too long for the list.</summary>
+    private void SetSituationText(int index, string text)
+    {
+        var label = SituationText(index);
+        label.Text = text;
+        GOR.POL.poolSituationItem[index].Tooltip = text;
+    }
+
     /// <summary>One entry of the report: a tinted strip with its line of text.</summary>
     private static Widget NewSituationEntry()
     {
         var entry = new Panel("pre_situation_con") { AnchorMax = new System.Numerics.Vector2(1, 0) };
-        entry.Add(new Label("text_situation_con") { FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle });
+        // Light text reads on both tints, the dark one and the red of an attack on the player.
+        entry.Add(new Label("text_situation_con") { FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle, Color = Theme.Cream });
+        entry.Padding = new Thickness(6, 0);
         return entry;
     }
 }
