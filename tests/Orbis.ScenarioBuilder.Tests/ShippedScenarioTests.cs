@@ -83,6 +83,15 @@ public sealed class ShippedScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Every_nation_of_the_campaign_list_has_an_introduction_in_every_language()
+    {
+        using var conn = DatabaseDump.Open(Shipped);
+        string filled = string.Join(" AND ", Enumerable.Range(0, 14).Select(i => $"length(i.TextT{i}) > 20"));
+        Assert.Equal(0L, DatabaseDump.Long(conn, "SELECT count(*) FROM Country_Source c WHERE c.CountryN0 != 'Tribe' AND NOT EXISTS (SELECT 1 FROM CampIntroduction i WHERE i.CampID = c.CountryID AND " + filled + ")"));
+        Assert.StartsWith("Year 1: the boy emperor Ping", (string?)DatabaseDump.Scalar(conn, "SELECT TextT0 FROM CampIntroduction WHERE CampID = 234"));
+    }
+
+    [Fact]
     public void A_coarse_territory_groups_at_most_three_cities_of_one_owner_and_area()
     {
         using var conn = DatabaseDump.Open(Shipped);

@@ -53,7 +53,9 @@ public static class ScenarioWriter
                 return v;
             }));
             foreach (var table in GameSchema.ReferenceTables.Where(t => t.Name != "System"))
-                Insert(conn, tx, table.Name, table.Columns, s.Reference(table.Name).Select(r => (IReadOnlyDictionary<string, object?>)r.Values));
+                Insert(conn, tx, table.Name, table.Columns, table == GameSchema.CampIntroduction
+                    ? CampIntroductions.All(s)
+                    : s.Reference(table.Name).Select(r => (IReadOnlyDictionary<string, object?>)r.Values));
             // The autoincrement counters start after the shipped rows, as if the rows had been added one by one.
             foreach (var table in GameSchema.AllTables.Where(t => t.HasAutoIncrement))
             {

@@ -116,5 +116,11 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
         Assert.Equal(3L, DatabaseDump.Long(conn, "SELECT Area FROM MapArmy_source WHERE ID = 1"));
         Assert.Equal(5L, DatabaseDump.Long(conn, "SELECT seq FROM sqlite_sequence WHERE name = 'Map_Source'"));
         Assert.Equal(["0|1914-01-01", "1|1914-01-01", "2|1914-01-01", "3|1914-01-01"], DatabaseDump.Rows(conn, "SELECT ID, Date FROM System"));
+        // No introduction is written for the mini world's nations, so each gets one made from its name and capital.
+        Assert.Equal("Year 1 — Rome. Capital: Roma. Lead your people through the four centuries to come.",
+            DatabaseDump.Scalar(conn, "SELECT TextT0 FROM CampIntroduction WHERE CampID = 244"));
+        Assert.Equal("1 год — Хань. Столица: Чанъань. Проведите свой народ через грядущие четыре века.",
+            DatabaseDump.Scalar(conn, "SELECT TextT6 FROM CampIntroduction WHERE CampID = 234"));
+        Assert.Equal(0L, DatabaseDump.Long(conn, "SELECT count(*) FROM CampIntroduction WHERE CampID > 10000"));
     }
 }
