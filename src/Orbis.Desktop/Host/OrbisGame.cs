@@ -68,7 +68,11 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         graphics.PreferredBackBufferWidth = w;
         graphics.PreferredBackBufferHeight = h;
         graphics.IsFullScreen = !Screenshot && preferences.GetInt("WindowFullScreen", 0) == 1;
-        IsFixedTimeStep = false;
+        // Play is held at 60 frames a second even where the display does not pace it (a virtual
+        // screen, a remote desktop), so the game never spins the processor for frames nobody sees.
+        // A screenshot runs as fast as it can, which is also how its frame rate is measured.
+        IsFixedTimeStep = !Screenshot;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Orbis";
