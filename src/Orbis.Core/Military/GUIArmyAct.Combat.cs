@@ -13,6 +13,11 @@ public sealed partial class GUIArmyAct
 {
     private ScheduledCall? pendingStop;
 
+    // The target's label as it read before the battle wrote its loss there, so the end of the
+    // display can give a city back its name.
+    private SceneLabel? lossLabel;
+    private string lossBefore = "", lossShown = "";
+
     /// <summary>The greatest garrison a city takes from the field, per service.</summary>
     public const long CityArmyCap = 100000000;
 
@@ -39,7 +44,7 @@ public sealed partial class GUIArmyAct
 
         goSelectArmy = FindActingIcon();
         ShowArmyLosses(goSelectArmy, c, GOR.sSelectArmyServices, n, GOR.iSelectArmyLv);
-        if (GOR.textBeSelectArmyLoass is not null) GOR.textBeSelectArmyLoass.Text = "- " + SqlText.Num(Trunc(battle.TotalLoss));
+        ShowTargetLoss("- " + SqlText.Num(Trunc(battle.TotalLoss)));
         ScheduleStop();
         ApplyArmyLoss(c, n);
         Combat.GoToWar(GOR, tables, owner);
@@ -97,7 +102,7 @@ public sealed partial class GUIArmyAct
 
         goSelectArmy = FindActingIcon();
         ShowArmyLosses(goSelectArmy, c, GOR.sSelectArmyServices, n, GOR.iSelectArmyLv);
-        if (GOR.textBeSelectArmyLoass is not null) GOR.textBeSelectArmyLoass.Text = "-" + SqlText.Num(Trunc(e));
+        ShowTargetLoss("-" + SqlText.Num(Trunc(e)));
         if (GOR.textBeSelectArmyNum is not null)
             GOR.textBeSelectArmyNum.Text = SYS.sGetSer(GOR.sBeSelectArmyServices) + SqlText.Num(GOR.iBeSelectArmyNum - Trunc(e)) + "\n" + Stars(GOR.iBeSelectArmyLv);
         ScheduleStop();
@@ -253,6 +258,16 @@ public sealed partial class GUIArmyAct
         }
     }
 
+    private void ShowTargetLoss(string text)
+    {
+        if (lossLabel is not null && lossLabel.Text == lossShown) lossLabel.Text = lossBefore;
+        lossLabel = GOR.textBeSelectArmyLoass;
+        if (lossLabel is null) return;
+        lossBefore = lossLabel.Text;
+        lossShown = text;
+        lossLabel.Text = text;
+    }
+
     private void ScheduleStop()
     {
         pendingStop?.Cancel();
@@ -263,7 +278,9 @@ public sealed partial class GUIArmyAct
     public void StopAttackParticle()
     {
         GOR.goPtc_explode_01.Visible = false;
-        if (GOR.textBeSelectArmyLoass is not null) GOR.textBeSelectArmyLoass.Text = "";
+        // A label the map has since given to another icon is left as the map wrote it.
+        if (lossLabel is not null && lossLabel.Text == lossShown) lossLabel.Text = lossBefore;
+        lossLabel = null;
         if (goSelectArmy is not null && goSelectArmy.Children.Count > 0 && goSelectArmy.Children[0] is SceneLabel loss) loss.Text = "";
     }
 }

@@ -32,16 +32,17 @@ public sealed partial class GUIArmyAct
     {
         GOR = gor;
         var bar = GOR.ui_actEdit;
-        if (bar.OffsetMax == bar.OffsetMin) bar.Place(new Anchor(0.5f, 1), -390, -128, 780, 112);
+        // Above the menu bar, so the end of the turn stays in reach while an army is selected.
+        if (bar.OffsetMax == bar.OffsetMin) bar.Place(new Anchor(0.5f, 1), -390, -188, 780, 112);
         var plate = bar.TryFind("ui_actEditPlate") ?? bar.Add(new Panel("ui_actEditPlate", PanelStyle.Plate) { Padding = new Thickness(14, 8) });
         plate.Stretch();
         text_actEditArmy = plate.Add(new Label("text_actEditArmy") { Font = FontRole.Bold, FontSize = 19, Color = Theme.Gold, Wrap = false });
         text_actEditArmy.At(0, 0, 520, 26);
         text_actEditHint = plate.Add(new Label("text_actEditHint") { FontSize = 15, Color = Theme.Cream });
-        text_actEditHint.At(0, 30, 460, 60);
+        text_actEditHint.At(0, 30, 340, 60);
 
         var buttons = plate.Add(new Widget("ui_actEditButtons") { Stacking = ChildLayout.Horizontal, Spacing = 8 });
-        buttons.Place(Anchor.TopRight, -290, 30, 290, 48);
+        buttons.Place(Anchor.TopRight, -400, 30, 400, 48);
         if (GOR.btn_actEditDBlclickTrue.Parent is null) buttons.Add(GOR.btn_actEditDBlclickTrue);
         GOR.btn_actEditDBlclickTrue.Style = ButtonStyle.Primary;
         GOR.btn_actEditDBlclickTrue.At(0, 0, 132, 44);

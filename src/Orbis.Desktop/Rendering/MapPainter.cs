@@ -46,6 +46,23 @@ internal sealed class MapPainter : IScenePainter
         }
         DrawRanges(canvas, scene);
         DrawIcons(canvas, scene);
+        DrawBattle(canvas, scene);
+    }
+
+    /// <summary>The burst of a battle over the map, swelling and fading while the display lasts.</summary>
+    private static void DrawBattle(Canvas canvas, MainScene scene)
+    {
+        var fx = scene.GOR.goPtc_explode_01;
+        if (!fx.VisibleInTree) return;
+        var camera = scene.Camera!;
+        foreach (var part in fx.Children)
+        {
+            if (!part.Visible || part is not Sprite sprite || canvas.Pictures.Get(sprite.AssetPath) is not { } tex) continue;
+            var at = camera.SceneToScreen(sprite.WorldPosition);
+            var scale = sprite.WorldScale;
+            float w = sprite.Size.X * scale.X * camera.Zoom, h = sprite.Size.Y * scale.Y * camera.Zoom;
+            canvas.Batch.Draw(tex, new Rectangle((int)(at.X - w / 2), (int)(at.Y - h / 2), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h)), Canvas.Xna(sprite.Tint));
+        }
     }
 
     /// <summary>The pixels a slot covers: its scene rectangle through the camera, kept in floats so neighbours meet without seams.</summary>

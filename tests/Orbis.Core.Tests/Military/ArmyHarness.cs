@@ -130,6 +130,10 @@ public sealed class ArmyHarness : IDisposable
 
     public void ClickCity(int cityId) => GOR.EvenBuild.OnCityReleased(cityId.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Clicks the shown icon of a city, as the map does.</summary>
+    public void ClickCityIcon(int cityId) =>
+        GOR.EvenBuild.OnCityReleased(Icon(MapIconKind.City, cityId) ?? throw new InvalidOperationException("city " + cityId + " is not on screen"));
+
     /// <summary>A double click on the map at a world point.</summary>
     public void DoubleClick(float x, float y) => GOR.EvenDblclickMove.OnMapDoubleClick(new Vector2(x, y));
 

@@ -110,6 +110,23 @@ public class CombatTests
     }
 
     [Fact]
+    public void A_city_shows_its_loss_over_its_name_for_two_seconds_and_then_its_name_again()
+    {
+        using var h = Battle(out int army, 1, 100, 100);
+        h.SelectArmy(army);
+        h.ClickCityIcon(Target);
+        var name = (Orbis.Core.Scene.SceneLabel)h.Icon(MapIconKind.City, Target)!.Children[3];
+        string before = name.Text;
+        h.Random.Force(1, 6, 3, 3, 3, 3, 3, 2);
+        h.Click("btn_actEditClickTrue");
+        Assert.Equal("- 21", name.Text);
+        h.Clock.Advance(2.1);
+        ((Scheduler)h.GOR.Scheduler).Update();
+        Assert.Equal(before, name.Text);
+        Assert.False(h.GOR.goPtc_explode_01.Visible);
+    }
+
+    [Fact]
     public void Attacking_an_army_costs_both_sides_and_a_wiped_out_target_vanishes()
     {
         using var h = new ArmyHarness();
