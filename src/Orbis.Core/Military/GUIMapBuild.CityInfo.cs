@@ -66,13 +66,13 @@ public sealed partial class GUIMapBuild
             ise.DBCS("SELECT L" + SqlText.Num(iL) + " FROM TraText where Name = 'Land" + area + "'");
             text_CityLandName.Text = SYS.GetReversal(iL, ise.ObjText);
 
-            text_cityLivelihood.Text = Msg(Lang.Livelihood) + "：" + SqlText.Num(livelihood);
+            text_cityLivelihood.Text = Line(Lang.Livelihood, SqlText.Num(livelihood));
             slider_cityData[0].Value = livelihood / 100f;
-            text_cityAgriculture.Text = Msg(Lang.Agriculture) + "：" + SqlText.Num(ia);
+            text_cityAgriculture.Text = Line(Lang.Agriculture, SqlText.Num(ia));
             slider_cityData[1].Value = ia / 100f;
-            text_cityIndustry.Text = Msg(Lang.Industry) + "：" + SqlText.Num(ii);
+            text_cityIndustry.Text = Line(Lang.Industry, SqlText.Num(ii));
             slider_cityData[2].Value = ii / 100f;
-            text_cityBusiness.Text = Msg(Lang.Business) + "：" + SqlText.Num(business);
+            text_cityBusiness.Text = Line(Lang.Business, SqlText.Num(business));
             slider_cityData[3].Value = business / 100f;
 
             ise.DBCS("SELECT Dominions FROM Country_Mode" + mode + " where CountryID =" + SqlText.Num(owner));
@@ -98,7 +98,7 @@ public sealed partial class GUIMapBuild
             if (own)
             {
                 SetSwitch(toggle_cityRecruit, recruit != 0);
-                text_cityIncome.Text = recruit != 0 ? Msg(Lang.Income) + "：0" : IncomeText(business, livelihood);
+                text_cityIncome.Text = recruit != 0 ? Line(Lang.Income, "0") : IncomeText(business, livelihood);
             }
             else
             {
@@ -145,7 +145,7 @@ public sealed partial class GUIMapBuild
     private string IncomeText(int business, int livelihood)
     {
         double income = (business + livelihood) * (double)GOR.GUIPolicy.iPlayerRRatio * 20 * 0.01;
-        return Msg(Lang.Income) + "：+" + SqlText.Num(Math.Round(income, 2));
+        return Line(Lang.Income, "+" + SqlText.Num(Math.Round(income, 2)));
     }
 
     /// <summary>Fills the garrison rows, and the production row of a port, for the selected city.</summary>
@@ -184,9 +184,9 @@ public sealed partial class GUIMapBuild
             text_cityArmamentName[i].Text = SYS.GetReversal(iL, r.Text("Name" + SqlText.Num(iL)));
             int rowBase = i < 2 ? landBase : industryBase;
             if (!own) text_cityArmamentProduction[i].Text = "";
-            else if (industryBase <= 0 || rowBase <= 0) text_cityArmamentProduction[i].Text = Msg(Lang.Production) + "：+0";
-            else text_cityArmamentProduction[i].Text = Msg(Lang.Production) + "：+" + SqlText.Num((long)(r.Float("Production") * rowBase));
-            text_cityArmamentNumber[i].Text = Msg(Lang.Number) + "：" + SqlText.Num(GOR.iCityArmysNum[i]);
+            else if (industryBase <= 0 || rowBase <= 0) text_cityArmamentProduction[i].Text = Line(Lang.Production, "+0");
+            else text_cityArmamentProduction[i].Text = Line(Lang.Production, "+" + SqlText.Num((long)(r.Float("Production") * rowBase)));
+            text_cityArmamentNumber[i].Text = Line(Lang.Number, SqlText.Num(GOR.iCityArmysNum[i]));
             goArmamentItem[i].Visible = true;
         }
         ui_cityInfo.Root?.InvalidateLayout();
@@ -234,8 +234,8 @@ public sealed partial class GUIMapBuild
                     iTransportArmamentID[i] = 0;
                     iTransportNumber[i] = 0;
                 }
-                text_cityArmyTransportTotal.Text = Msg(Lang.Total) + "：0";
-                text_cityArmyMoveNumber.Text = Msg(Lang.Number) + "：0";
+                text_cityArmyTransportTotal.Text = Line(Lang.Total, "0");
+                text_cityArmyMoveNumber.Text = Line(Lang.Number, "0");
                 break;
             case 4:
                 ui_cityArmyMoveChoice.Visible = false;

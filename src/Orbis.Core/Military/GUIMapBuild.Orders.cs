@@ -39,7 +39,7 @@ public sealed partial class GUIMapBuild
         {
             SetSwitch(toggle_cityRecruit, true);
             ise.DBCN("UPDATE Map_Mode" + mode + " SET Recruit=1 where CityID=" + city);
-            text_cityIncome.Text = Msg(Lang.Income) + "：0";
+            text_cityIncome.Text = Line(Lang.Income, "0");
         }
         GOR.View.IniDataPlay();
         GOR.View.ReBuildMap();
@@ -156,7 +156,7 @@ public sealed partial class GUIMapBuild
         GOR.GUIMsgSelect.Ask(4,
             "UPDATE Country_Mode" + mode + " SET Money = Money -" + SqlText.Num(price) + " Where CountryID =" + player,
             "UPDATE Map_Mode" + mode + " SET PNumber = " + SqlText.Num(k) + ",PCycle=0 Where CityID =" + SqlText.Num(GOR.iSelectCityID),
-            Msg(Lang.ArmyBuy1) + SqlText.Num(price));
+            SYS.GetReversal(GOR.iL, Lang.ArmyBuy1[GOR.iL] + SqlText.Num(price)));
     }
 
     /// <summary>Opens the military-command box of the selected city: its capital and gathering switches.</summary>

@@ -285,6 +285,9 @@ public sealed partial class GUIMapBuild
 
     private string Msg(string[] message) => SYS.GetReversal(GOR.iL, message[GOR.iL]);
 
+    /// <summary>A message caption joined to its value, in display form.</summary>
+    private string Line(string[] caption, string value) => ArmsText.Join(GOR.iL, caption[GOR.iL], value);
+
     private LangSystem Lang => GOR.LangSystem;
 
     /// <summary>Sets a switch from code without running its handler.</summary>

@@ -98,6 +98,24 @@ public static class ArmsText
         return Game.SYS.GetReversal(l, row[l]);
     }
 
+    /// <summary>
+    /// A caption joined to its value ("Strength：20000"), in display form. The line is composed in
+    /// reading order and reversed as a whole for right-to-left display, so the value's digits keep
+    /// their order; Arabic takes its own colon, as the full-width one is not an Arabic sign.
+    /// </summary>
+    public static string Join(int iL, string caption, string value)
+    {
+        int l = iL is >= 0 and < 14 ? iL : 0;
+        return Game.SYS.GetReversal(l, caption + (l == 7 ? ": " : "：") + value);
+    }
+
+    /// <summary>The text of <paramref name="key"/> in reading order (not yet in display form).</summary>
+    public static string Raw(string key, int iL)
+    {
+        if (!Texts.TryGetValue(key, out var row)) return key;
+        return row[iL is >= 0 and < 14 ? iL : 0];
+    }
+
     /// <summary>The stored (logical-order) texts of a key, for checks.</summary>
     public static IReadOnlyList<string> Row(string key) => Texts[key];
 

@@ -59,7 +59,7 @@ public sealed partial class GUIArmament
         rd = ise.dbReader!;
         if (!rd.Read()) return;
         iMoney = rd.Int64("Money");
-        text_armamentMoney.Text = ArmsText.Get("Treasury", iL) + "：" + SqlText.Num(iMoney);
+        text_armamentMoney.Text = ArmsText.Join(iL, ArmsText.Raw("Treasury", iL), SqlText.Num(iMoney));
         for (int i = 0; i < Services; i++) ArmamentID[i] = rd.Int16(GOR.CFR.sASNA[i] + "ArmamentID");
 
         for (int i = 0; i < Services; i++)
@@ -100,8 +100,8 @@ public sealed partial class GUIArmament
         var (maxPower, maxDefense) = Strongest(GOR.CFR.sArmsServicesName[i]);
         slider_armamentATK[i].Value = power / maxPower;
         slider_armamentDEF[i].Value = defense / maxDefense;
-        slider_armamentATK[i].Tooltip = ArmsText.Get("TipAttack", iL) + "：" + SqlText.Num(power);
-        slider_armamentDEF[i].Tooltip = ArmsText.Get("TipDefense", iL) + "：" + SqlText.Num(defense);
+        slider_armamentATK[i].Tooltip = ArmsText.Join(iL, ArmsText.Raw("TipAttack", iL), SqlText.Num(power));
+        slider_armamentDEF[i].Tooltip = ArmsText.Join(iL, ArmsText.Raw("TipDefense", iL), SqlText.Num(defense));
 
         int maker = rd.Int16("ManufacturerID");
         bool foreign = maker != 0 && maker != Player;
@@ -113,9 +113,9 @@ public sealed partial class GUIArmament
 
         // The slot is one button: its tooltip speaks for the figures on it.
         string tip = text_armamentName[i].Text + " (" + text_armamentModel[i].Text + ") " + text_armamentLevel[i].Text
-            + "\n" + ArmsText.Get("TipAttack", iL) + "：" + SqlText.Num(power) + "   " + ArmsText.Get("TipDefense", iL) + "：" + SqlText.Num(defense);
+            + "\n" + ArmsText.Join(iL, ArmsText.Raw("TipAttack", iL), SqlText.Num(power)) + "   " + ArmsText.Join(iL, ArmsText.Raw("TipDefense", iL), SqlText.Num(defense));
         if (text_armamentProduction[i].Text.Length > 0)
-            tip += "\n" + ArmsText.Get("TipYearlyProduction", iL) + "：" + text_armamentProduction[i].Text;
+            tip += "\n" + ArmsText.Join(iL, ArmsText.Raw("TipYearlyProduction", iL), text_armamentProduction[i].Text);
         btnArmamentSlot[i].Tooltip = tip;
     }
 
@@ -413,7 +413,7 @@ public sealed partial class GUIArmament
             "UPDATE Country_Mode" + GOR.Mode + " SET " + Letter + "ArmamentID = " + SqlText.Num(iUPArmamentID) + ",Money = Money-" + SqlText.Num(iUPMoney)
                 + " Where CountryID =" + SqlText.Num(Player),
             "",
-            Rev(iL, GOR.LangSystem.ArmyBuy1[iL]) + SqlText.Num(iUPMoney) + Rev(iL, GOR.LangSystem.ArmyBuy2[iL]));
+            Rev(iL, GOR.LangSystem.ArmyBuy1[iL] + SqlText.Num(iUPMoney) + GOR.LangSystem.ArmyBuy2[iL]));
         goPanelArmament[1].Visible = false;
         goPanelArmament[3].Visible = false;
         goPanelArmament[4].Visible = false;

@@ -305,16 +305,17 @@ public sealed partial class GUIArmament
         ui_armament.CloseButton!.Tooltip = T("Close");
         text_armamentMoney.Tooltip = T("TipTreasury");
         string[] tips = ["TipSumIndustry", "TipSumBusiness", "TipCityCount", "TipRecruitingCount", "TipRecruitShare", "TipSumAgriculture"];
+        int l = Math.Clamp(iL, 0, 13);
         string[] captions =
         [
-            SYS.GetReversal(iL, GOR.LangSystem.Industry[iL]), SYS.GetReversal(iL, GOR.LangSystem.Business[iL]), SYS.GetReversal(iL, GOR.LangSystem.City[iL]),
-            T("Recruiting"), T("RecruitCost"), SYS.GetReversal(iL, GOR.LangSystem.Agriculture[iL]),
+            GOR.LangSystem.Industry[l], GOR.LangSystem.Business[l], GOR.LangSystem.City[l],
+            ArmsText.Raw("Recruiting", l), ArmsText.Raw("RecruitCost", l), GOR.LangSystem.Agriculture[l],
         ];
         for (int t = 0; t < 6; t++)
         {
             text_cityData[t].Tooltip = T(tips[t]);
             var caption = sheet.Find<Label>("text_cityDataCaption" + t);
-            caption.Text = captions[t] + "：";
+            caption.Text = ArmsText.Join(iL, captions[t], "");
             caption.Tooltip = T(tips[t]);
         }
         for (int i = 0; i < Services; i++)

@@ -197,3 +197,19 @@ public class CityPanelTests
         Assert.Equal(0, h.GOR.iSelectCityID);
     }
 }
+
+public class CityPanelArabicTests
+{
+    [Fact]
+    public void In_arabic_a_figure_keeps_its_digits_in_order_beside_its_caption()
+    {
+        using var h = new CityArmsHarness();
+        h.GOR.iL = 7;
+        h.GOR.GUIMapBuild.ApplyLanguage();
+        h.ClickCity(1);
+        var runs = Orbis.Core.Ui.BidiText.Runs(h.Text("text_cityArmamentNumber0"));
+        Assert.Contains(new Orbis.Core.Ui.TextRun("20000", false), runs);
+        Assert.Contains(runs, r => r.RightToLeft && r.Text.StartsWith(h.GOR.LangSystem.Number[7], StringComparison.Ordinal));
+        Assert.DoesNotContain("：", h.Text("text_cityArmamentNumber0"), StringComparison.Ordinal);
+    }
+}
