@@ -165,6 +165,41 @@ public class Dropdown : Widget
         ScrollTo(HighlightIndex);
     }
 
+    private string typed = "";
+    private double typedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Typing while the list is open jumps to the next entry that begins with the letters typed
+    /// so far (a pause starts a new word), as in every desktop list: the country list is long.
+    /// </summary>
+    public override void OnText(string text)
+    {
+        if (!IsOpen || options.Count == 0 || string.IsNullOrEmpty(text)) return;
+        double now = Root?.Now ?? 0;
+        typed = now - typedAt > 1.0 ? text : typed + text;
+        typedAt = now;
+        // A repeated single letter steps through the entries with that letter.
+        bool repeat = typed.Length > 1 && typed.Distinct().Count() == 1;
+        string prefix = repeat ? typed[..1] : typed;
+        int start = repeat || typed.Length == 1 ? HighlightIndex + 1 : Math.Max(0, HighlightIndex);
+        for (int k = 0; k < options.Count; k++)
+        {
+            int i = (start + k) % options.Count;
+            if (DisplayStartsWith(options[i], prefix))
+            {
+                Highlight(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Right-to-left entries are kept in display form; their first letter is the last character.</summary>
+    private static bool DisplayStartsWith(string entry, string prefix)
+    {
+        string reading = BidiText.HasArabic(entry) ? BidiText.Reverse(entry) : entry;
+        return reading.StartsWith(prefix, StringComparison.CurrentCultureIgnoreCase);
+    }
+
     public override void OnFocusChanged(bool focused)
     {
         if (!focused) Close();

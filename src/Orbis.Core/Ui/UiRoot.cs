@@ -31,6 +31,9 @@ public class UiRoot : Widget
 
     public UiRoot(Func<double>? clock = null) : base("root") => this.clock = clock ?? (() => 0);
 
+    /// <summary>Seconds on the interface's clock (real in the window, virtual headless).</summary>
+    public double Now => clock();
+
     public float ScreenWidth { get; private set; } = DesignWidth;
 
     public float ScreenHeight { get; private set; } = DesignHeight;
@@ -331,6 +334,7 @@ public class UiRoot : Widget
     public void TextEntered(string text)
     {
         if (FocusedWidget is TextInput t && t.VisibleInTree) t.OnText(text);
+        else if (FocusedWidget is Dropdown d && d.VisibleInTree) d.OnText(text);
     }
 
     /// <summary>Text the input method is still composing.</summary>
