@@ -56,7 +56,7 @@ public sealed partial class StartMenuView
     /// <summary>The four modes as cards; the observer's card stays locked until a first win.</summary>
     private void BuildModeDialog()
     {
-        ModeDialog = ui.Add(new MenuDialog("ui_ModeSelect", 940, 520));
+        ModeDialog = ui.Add(new MenuDialog("ui_ModeSelect", 940, 460));
         texts.Bind(ModeDialog.Title, "newgame.title");
         for (int m = 0; m < 4; m++)
         {
@@ -78,7 +78,7 @@ public sealed partial class StartMenuView
                 lockCover.OffsetMin = card.OffsetMin;
                 lockCover.OffsetMax = card.OffsetMax;
                 lockCover.BlocksPointer = true;
-                var plate = lockCover.Add(new Panel("ui_GameLvLock_plate", PanelStyle.Flat) { Color = Theme.Plate.WithAlpha(205) });
+                var plate = lockCover.Add(new Panel("ui_GameLvLock_plate", PanelStyle.Flat) { Color = Theme.Plate.WithAlpha(250) });
                 plate.Stretch();
                 texts.Bind(plate.Add(new Label("text_lock") { Font = FontRole.Bold, FontSize = 20, Color = Theme.Gold, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }), "lock.text").Stretch(16, 0, 16, 0);
             }
