@@ -13,6 +13,8 @@ public sealed partial class GUIMapBuild
     /// <summary>Fills and opens the city panel for the clicked city (<see cref="GOR.iSelectCityID"/>).</summary>
     public void CityInfoShow()
     {
+        // The panel is built before the scene knows the player's language: captions follow it here.
+        ApplyLanguage();
         var ise = GOR.ISE;
         string mode = GOR.Mode;
         int iL = GOR.iL;

@@ -362,6 +362,8 @@ public sealed partial class GUIArmament
     /// <summary>Opens the panel on the overview of the six services.</summary>
     public void Open()
     {
+        // The panel is built before the scene knows the player's language: captions follow it here.
+        ApplyLanguage();
         IniData();
         SelectArmamaentData(iSID);
         ShowDetail();

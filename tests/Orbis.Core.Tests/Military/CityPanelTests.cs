@@ -205,8 +205,8 @@ public class CityPanelArabicTests
     {
         using var h = new CityArmsHarness();
         h.GOR.iL = 7;
-        h.GOR.GUIMapBuild.ApplyLanguage();
         h.ClickCity(1);
+        Assert.Equal(Orbis.Core.Panels.ArmsText.Get("Recruit", 7), h.GOR.GUIMapBuild.toggle_cityRecruit.Text);
         var runs = Orbis.Core.Ui.BidiText.Runs(h.Text("text_cityArmamentNumber0"));
         Assert.Contains(new Orbis.Core.Ui.TextRun("20000", false), runs);
         Assert.Contains(runs, r => r.RightToLeft && r.Text.StartsWith(h.GOR.LangSystem.Number[7], StringComparison.Ordinal));
