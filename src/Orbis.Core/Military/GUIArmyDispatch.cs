@@ -110,6 +110,8 @@ public sealed partial class GUIArmyDispatch
                 toggle.IsOn = !on;
                 ToggleArmyTransportAdd(t);
             };
+            // While the troops are chosen the load slider stands over the production estimate, beside the strength it divides.
+            cityPanel.slider_TransportArmamet[i].At(330, 11, 124, 20);
             cityPanel.slider_TransportArmamet[i].ValueChanged += _ => CityArmyTransportSliderNumber(t);
         }
 
