@@ -108,7 +108,11 @@ public static class Builder
         {
             Directory.CreateDirectory(paths.Map);
             Save(terrain, Path.Combine(paths.Map, "mapTopographic.png"));
-            using (var background = TerrainPainter.Paint(LandMask.Rasterise(land, BackgroundScale), gameChannels: false)) Save(background, Path.Combine(paths.Map, "mapWorld.png"));
+            using (var background = TerrainPainter.Paint(LandMask.Rasterise(land, BackgroundScale), gameChannels: false))
+            {
+                Rivers.Draw(background, BackgroundScale);
+                Save(background, Path.Combine(paths.Map, "mapWorld.png"));
+            }
             using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
             using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
             WriteFlags(paths.Flags, scenario);

@@ -92,7 +92,7 @@ public static class Relief
         return best;
     }
 
-    private static double SegmentDistance(double x, double y, (double Lon, double Lat) a, (double Lon, double Lat) b, double cos)
+    internal static double SegmentDistance(double x, double y, (double Lon, double Lat) a, (double Lon, double Lat) b, double cos)
     {
         double ax = a.Lon * cos, bx = b.Lon * cos, px = x * cos;
         double dx = bx - ax, dy = b.Lat - a.Lat;

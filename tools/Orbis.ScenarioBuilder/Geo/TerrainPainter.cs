@@ -83,6 +83,8 @@ public static class TerrainPainter
         arid *= Math.Clamp(0.75 + coastDistance / 900, 0, 1);
         arid = Math.Clamp(arid + (Noise.Fractal(x / 250, y / 250, 5, 3) - 0.5) * 0.45, 0, 1);
         arid = SmoothStep(0.12, 0.62, arid);
+        // The great rivers carry green valleys through the deserts (the Nile, Mesopotamia, the Indus).
+        arid *= 1 - 0.85 * Rivers.Oasis(lon, lat);
         var sand = Mix((226, 198, 138), (196, 160, 112), Noise.Fractal(x / 160, y / 160, 3, 5));
         col = Mix(col, Mix((170, 150, 92), sand, arid), arid);
 
