@@ -131,9 +131,9 @@ public sealed partial class AIWar
     /// <summary>
     /// The same step for all countries at once. Each country's income, growth and purchase depend
     /// only on its own cities and its own row, so the census is one read of the cities (which the
-    /// dispatch's snapshot keeps), the income one statement, the growth one statement for every
-    /// city, and the purchases are chosen from one read of the models; the random draws still come
-    /// country by country in the same order.
+    /// dispatch's snapshot keeps), the income one statement, the growth one statement for all the
+    /// countries that grow alike, and the purchases are chosen from one read of the models; the
+    /// random draws still come country by country in the same order.
     /// </summary>
     private void ArmsSetBased()
     {
@@ -171,24 +171,33 @@ public sealed partial class AIWar
         }
 
         // Each city's four sectors grow in one write: a sector at 100 or above stays, as the
-        // per-sector statements' conditions keep it.
-        var growths = new List<string>();
+        // per-sector statements' conditions keep it. Countries that grow alike share one statement.
+        var groups = new SortedDictionary<string, (int[] Steps, List<int> Ids)>(StringComparer.Ordinal);
         var buys = new List<(int Country, (int, int, long) Buy)>();
         foreach (var row in rows)
         {
             var c = census.GetValueOrDefault(row.Id);
             var growth = Growth(c, row);
             if (c.Cities > 0 && growth.Any(g => g != 0))
-                growths.Add("[" + SqlText.Num(row.Id) + "," + string.Join(",", growth.Select(g => SqlText.Num(g))) + "]");
+            {
+                string key = string.Join(",", growth);
+                if (!groups.TryGetValue(key, out var group)) groups[key] = group = (growth, []);
+                group.Ids.Add(row.Id);
+            }
             var buy = Upgrade(row, c.Cities, models.MakesStronger, models.FirstStronger, models.Current);
             if (buy is { } b) buys.Add((row.Id, b));
         }
-        if (growths.Count > 0)
+        foreach (var (steps, ids) in groups.Values)
         {
-            var set = Sectors.Select((col, k) => col + " = " + col + " + CASE WHEN " + col + "<100 THEN g.d" + SqlText.Num(k) + " ELSE 0 END");
-            ise.DBCN("UPDATE Map_update SET " + string.Join(",", set)
-                + " FROM (SELECT json_extract(value,'$[0]') AS c,json_extract(value,'$[1]') AS d0,json_extract(value,'$[2]') AS d1,json_extract(value,'$[3]') AS d2,json_extract(value,'$[4]') AS d3 FROM json_each("
-                + SqlText.Quote("[" + string.Join(",", growths) + "]") + ")) AS g WHERE g.c = Map_update.CountryID");
+            var set = new List<string>();
+            for (int k = 0; k < 4; k++)
+            {
+                if (steps[k] == 0) continue;
+                string col = Sectors[k];
+                set.Add(col + " = " + col + " + CASE WHEN " + col + "<100 THEN " + SqlText.Num(steps[k]) + " ELSE 0 END");
+            }
+            ise.DBCN("UPDATE Map_update SET " + string.Join(",", set) + " where CountryID IN (SELECT value FROM json_each("
+                + SqlText.Quote("[" + string.Join(",", ids) + "]") + "))");
         }
         foreach (var (country, b) in buys) Buy(country, b);
     }
