@@ -10,28 +10,24 @@ namespace Orbis.Core.Game;
 public sealed partial class MainScene
 {
     /// <summary>Ends the turn (starts the watching in the observer game).</summary>
-    public Button btn_endTurn = new("btn_endTurn", "End turn") { Style = ButtonStyle.Primary, Tooltip = "End your turn: every other country plays (Enter)" };
+    public Button btn_endTurn = new("btn_endTurn") { Style = ButtonStyle.Primary };
 
     /// <summary>The buttons of the panels that are not part of the game yet; they stay greyed out.</summary>
-    public Button btn_armament = new("btn_armament", "Armament"), btn_alliance = new("btn_alliance", "Alliances"),
-        btn_countries = new("btn_countries", "Countries"), btn_globalMap = new("btn_globalMap", "World");
+    public Button btn_armament = new("btn_armament"), btn_alliance = new("btn_alliance"),
+        btn_countries = new("btn_countries"), btn_globalMap = new("btn_globalMap");
 
-    public Button btn_policy = new("btn_policy", "Economy") { Tooltip = "Economic policy: how the product is shared" };
-    public Button btn_territories = new("btn_territories", "Territories") { Tooltip = "Colour the land by its owner" };
-    public Button btn_capital = new("btn_capital", "Capital") { Tooltip = "Back to your capital (Home)" };
-    public Button btn_nextCity = new("btn_nextCity", "Next city") { Tooltip = "Visit your cities one after another" };
-    public Button btn_menu = new("btn_menu", "Menu") { Style = ButtonStyle.Quiet, Tooltip = "Back to the start menu" };
-    public Button btn_zoomIn = new("btn_zoomIn", "+") { Tooltip = "Zoom in (+, mouse wheel)" };
-    public Button btn_zoomOut = new("btn_zoomOut", "-") { Tooltip = "Zoom out (-, mouse wheel)" };
+    public Button btn_policy = new("btn_policy"), btn_territories = new("btn_territories");
+    public Button btn_capital = new("btn_capital"), btn_nextCity = new("btn_nextCity");
+    public Button btn_menu = new("btn_menu") { Style = ButtonStyle.Quiet };
+    public Button btn_zoomIn = new("btn_zoomIn", "+"), btn_zoomOut = new("btn_zoomOut", "-");
     public Button btn_verMode = new("btn_verMode", "") { Style = ButtonStyle.Quiet };
-    public Button btn_hotSeatStart = new("btn_hotSeatStart", "Play") { Style = ButtonStyle.Primary };
+    public Button btn_hotSeatStart = new("btn_hotSeatStart") { Style = ButtonStyle.Primary };
 
     /// <summary>The region buttons 1..7.</summary>
     public Button[] btn_region = new Button[7];
 
-    /// <summary>The names of the regions of the region buttons.</summary>
-    public static readonly string[] RegionNames =
-        ["North America", "South America", "Oceania", "Africa", "Europe", "West Asia", "East Asia"];
+    /// <summary>The interface texts of the region buttons' names, region 1 first.</summary>
+    public static readonly string[] RegionKeys = ["region.1", "region.2", "region.3", "region.4", "region.5", "region.6", "region.7"];
 
     private readonly Label text_countryCount = new("text_countryCount");
 
@@ -44,9 +40,9 @@ public sealed partial class MainScene
         BuildMenuBar(ui);
 
         var map = GOR.MAP;
-        ui.Add(map.goPlayerFreeArmy).Place(Anchor.BottomRight, -300, -150, 150, 44);
-        map.goPlayerFreeArmy.Text = "Idle army";
-        map.goPlayerFreeArmy.Tooltip = "Go to an army that can still act this turn";
+        ui.Add(map.goPlayerFreeArmy).Place(Anchor.TopRight, -214, 68, 200, 44);
+        texts.Bind(map.goPlayerFreeArmy, "main.idlearmy");
+        texts.BindTooltip(map.goPlayerFreeArmy, "main.tip.idlearmy");
         var frame = ui.Add(new Panel("ui_minimapFrame", PanelStyle.Plate) { Padding = new Thickness(4) });
         frame.Place(Anchor.BottomRight, -276, -264, 268, 196);
         frame.Add(Minimap).Stretch();
@@ -68,8 +64,7 @@ public sealed partial class MainScene
         blocker.BlocksPointer = true;
         blocker.Add(new Panel("goColFullScreenDim", PanelStyle.Flat) { Color = Theme.ShieldDim.WithAlpha(90) }).Stretch();
         ui.Add(observe.ui_btnBottomOBSStop).Place(new Anchor(0.5f, 1), -90, -130, 180, 52);
-        observe.ui_btnBottomOBSStop.Text = "Stop";
-        observe.ui_btnBottomOBSStop.Tooltip = "Stop after this turn";
+        texts.Bind(observe.ui_btnBottomOBSStop, "main.stop");
 
         var progress = ui.Add(GOR.ui_msgPolicyInfo);
         progress.Centered(560, 70);
@@ -96,7 +91,7 @@ public sealed partial class MainScene
         var loading = ui.Add(GOR.goUILoading);
         loading.Centered(260, 60);
         loading.Add(new Panel("goUILoadingSheet", PanelStyle.Plate)).Stretch()
-            .Add(new Label("text_loading", "Loading…") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }).Stretch();
+            .Add(texts.Bind(new Label("text_loading") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
         // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
         GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament]);
         ui.Add(GOR.ui_msg);
@@ -115,18 +110,17 @@ public sealed partial class MainScene
 
         var flags = bar.Add(observe.ui_flag);
         flags.At(0, 0, 60, 46);
-        flags.Tooltip = "The flag of your country";
         flags.BlocksPointer = true;
         flags.Add(GOR.img_playerFlag).Stretch(0, 2, 0, 2);
         var allianceFlag = bar.Add(observe.ui_flagAlliance);
         allianceFlag.At(66, 6, 48, 34);
         allianceFlag.Add(GOR.img_playerAllianceFlag).Stretch();
-        allianceFlag.Tooltip = "Your alliance";
+        texts.BindTooltip(allianceFlag, "main.alliances");
         allianceFlag.BlocksPointer = true;
 
-        var date = bar.Add(new Widget("ui_date") { BlocksPointer = true, Tooltip = "The year and month of the game" });
+        var date = bar.Add(texts.BindTooltip(new Widget("ui_date") { BlocksPointer = true }, "main.year"));
         date.At(124, 0, 230, 46);
-        date.Add(new Label("caption_year", "Year：") { Color = Theme.InkMuted.WithAlpha(255) with { R = 200, G = 180, B = 150 }, FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }).At(0, 0, 60, 46);
+        date.Add(Caption(new Label("caption_year") { Color = Theme.InkMuted.WithAlpha(255) with { R = 200, G = 180, B = 150 }, FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }, "main.year")).At(0, 0, 60, 46);
         date.Add(GOR.text_playerDateShow).At(60, 0, 80, 46);
         Style(GOR.text_playerDateShow, 24, Theme.Gold);
         date.Add(GOR.text_playerDate).At(140, 0, 90, 46);
@@ -135,31 +129,29 @@ public sealed partial class MainScene
         var money = bar.Add(observe.ui_textMoney);
         money.At(360, 0, 280, 46);
         money.BlocksPointer = true;
-        money.Tooltip = "The treasury: what your country can spend";
-        money.Add(new Label("caption_money", "Treasury：") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }).At(0, 0, 96, 46);
+        texts.BindTooltip(money, "main.treasury");
+        money.Add(Caption(new Label("caption_money") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }, "main.treasury")).At(0, 0, 96, 46);
         money.Add(GOR.text_playerMoney).At(96, 0, 184, 46);
         Style(GOR.text_playerMoney, 24, Theme.Gold);
 
         var count = bar.Add(observe.ui_textCountry);
         count.At(360, 0, 280, 46);
         count.BlocksPointer = true;
-        count.Tooltip = "Countries still in the game";
-        count.Add(new Label("caption_countries", "Countries：") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }).At(0, 0, 100, 46);
+        texts.BindTooltip(count, "main.countries");
+        count.Add(Caption(new Label("caption_countries") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }, "main.countries")).At(0, 0, 100, 46);
         count.Add(text_countryCount).At(100, 0, 180, 46);
         Style(text_countryCount, 24, Theme.Gold);
 
         var gameClass = bar.Add(GOR.ui_GameClass);
         gameClass.At(650, 8, 150, 30);
         gameClass.BlocksPointer = true;
-        gameClass.Tooltip = "Computer countries form alliances";
-        gameClass.Add(new Label("text_gameClass", "Alliances on") { Color = Theme.BronzeLight, FontSize = 15, Wrap = false, VAlign = VerticalAlign.Middle }).Stretch();
+        gameClass.Add(texts.Bind(new Label("text_gameClass") { Color = Theme.BronzeLight, FontSize = 15, Wrap = false, VAlign = VerticalAlign.Middle }, "slot.alliances")).Stretch();
 
         bar.Add(btn_zoomOut).Place(Anchor.TopRight, -196, 2, 44, 42);
         bar.Add(GOR.MAP.textScale).Place(Anchor.TopRight, -146, 0, 56, 46);
         Style(GOR.MAP.textScale, 18, Theme.Cream);
         GOR.MAP.textScale.Align = TextAlign.Center;
         GOR.MAP.textScale.BlocksPointer = true;
-        GOR.MAP.textScale.Tooltip = "The zoom of the map";
         bar.Add(btn_zoomIn).Place(Anchor.TopRight, -88, 2, 44, 42);
         btn_zoomIn.Clicked += () => GOR.MAP.MapScale(1);
         btn_zoomOut.Clicked += () => GOR.MAP.MapScale(0);
@@ -168,6 +160,34 @@ public sealed partial class MainScene
         Style(GOR.IniMain.text_verMode, 16, new UiColor(170, 150, 120));
         GOR.IniMain.text_verMode.Align = TextAlign.Center;
         btn_verMode.Clicked += CFS.ShowPassBtn;
+    }
+
+    /// <summary>A caption that joins its text to the value beside it with the full-width colon.</summary>
+    private Label Caption(Label label, string key) => texts.Bind(label, s => s[key] + "：");
+
+    /// <summary>The texts of the scene's own buttons, in the player's language and again after every change of language.</summary>
+    private void BindTexts()
+    {
+        (Button Button, string Text, string? Tip)[] buttons =
+        [
+            (btn_policy, "main.economy", "main.tip.economy"), (btn_armament, "main.armament", "main.tip.armament"),
+            (btn_alliance, "main.alliances", null), (btn_countries, "main.countries", null), (btn_globalMap, "main.world", null),
+            (btn_territories, "main.territories", "main.tip.territories"), (btn_capital, "main.capital", "main.tip.capital"),
+            (btn_nextCity, "main.nextcity", "main.tip.nextcity"), (btn_menu, "main.menu", "main.tip.menu"),
+            (btn_hotSeatStart, "main.play", null),
+        ];
+        foreach (var (button, text, tip) in buttons)
+        {
+            texts.Bind(button, text);
+            if (tip is not null) texts.BindTooltip(button, tip);
+        }
+        texts.BindTooltip(btn_zoomIn, "main.tip.zoomin");
+        texts.BindTooltip(btn_zoomOut, "main.tip.zoomout");
+        texts.BindTooltip(Minimap, "main.tip.minimap");
+        bool watching = GOR.iGameMode == 2;
+        texts.Bind(btn_endTurn, watching ? "main.watch" : "main.endturn");
+        texts.BindTooltip(btn_endTurn, watching ? "main.tip.watch" : "main.tip.endturn");
+        GOR.GUIPolicy.BindTexts(texts);
     }
 
     private static void Style(Label l, float size, UiColor colour)
@@ -186,7 +206,10 @@ public sealed partial class MainScene
         for (int i = 0; i < 7; i++)
         {
             int a = i + 1;
-            btn_region[i] = column.Add(new Button("btn_region" + SqlText.Num(a), RegionNames[i]) { FontSize = 15, Tooltip = "Look at " + RegionNames[i] });
+            btn_region[i] = column.Add(texts.Bind(new Button("btn_region" + SqlText.Num(a)) { FontSize = 15 }, RegionKeys[i]));
+            string key = RegionKeys[i];
+            var button = btn_region[i];
+            texts.Add(s => button.Tooltip = s.Format("main.tip.region", s[key]));
             btn_region[i].At(0, 0, 138, 36);
             btn_region[i].Clicked += () => GOR.MAP.PosMapArea(a);
         }
@@ -210,18 +233,18 @@ public sealed partial class MainScene
             holder.At(0, 0, 112, 48);
             holder.Add(panels[i]).Stretch();
         }
-        btn_armament.Tooltip = "Armament: research, upgrade and buy models";
+
         btn_armament.Clicked += GOR.GUIArmament.Open;
         foreach (var b in new[] { btn_alliance, btn_countries, btn_globalMap })
         {
             b.Interactable = false;
-            b.Tooltip = "Not available yet";
+            texts.BindTooltip(b, "main.tip.notyet");
         }
         var colonies = row.Add(GOR.IniMain.goColonialManage);
         colonies.At(0, 0, 112, 48);
-        colonies.Text = "Colonies";
+        texts.Bind(colonies, "main.colonies");
         colonies.Interactable = false;
-        colonies.Tooltip = "Not available yet";
+        texts.BindTooltip(colonies, "main.tip.notyet");
         row.Add(btn_globalMap).At(0, 0, 96, 48);
         row.Add(btn_territories).At(0, 0, 116, 48);
         row.Add(observe.ui_btnHeadquarters).At(0, 0, 96, 48);
@@ -255,7 +278,7 @@ public sealed partial class MainScene
         info.Centered(460, 280);
         var sheet = info.Add(new Panel("goHotSeatPlayerInfoSheet", PanelStyle.Parchment) { Padding = new Thickness(24, 20) });
         sheet.Stretch();
-        sheet.Add(new Label("text_hotSeatTitle", "Next player") { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center, Wrap = false }).At(0, 0, 412, 36);
+        sheet.Add(texts.Bind(new Label("text_hotSeatTitle") { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center, Wrap = false }, "main.nextplayer")).At(0, 0, 412, 36);
         sheet.Add(GOR.imgHotSeatPCFlag).At(146, 46, 120, 80);
         sheet.Add(GOR.text_hotSeatPlayerCountryName).At(0, 134, 412, 34);
         GOR.text_hotSeatPlayerCountryName.Align = TextAlign.Center;
@@ -273,17 +296,17 @@ public sealed partial class MainScene
     {
         (Widget Panel, string Text)[] ends =
         [
-            (GOR.ui_gameWin, "Victory! No country stands against you."),
-            (GOR.ui_gameOver, "Your country has fallen."),
-            (GOR.ui_gameEnd, "The campaign has reached its last year."),
+            (GOR.ui_gameWin, "main.win"),
+            (GOR.ui_gameOver, "main.lost"),
+            (GOR.ui_gameEnd, "main.end"),
         ];
         foreach (var (panel, text) in ends)
         {
             ui.Add(panel).Centered(520, 240);
             var sheet = panel.Add(new Panel(panel.Name + "Sheet", PanelStyle.Parchment) { Padding = new Thickness(26, 22) });
             sheet.Stretch();
-            sheet.Add(new Label(panel.Name + "Text", text) { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center }).Stretch(0, 0, 0, 70);
-            var back = sheet.Add(new Button(panel.Name + "Menu", "Back to the menu") { Style = ButtonStyle.Primary });
+            sheet.Add(texts.Bind(new Label(panel.Name + "Text") { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center }, text)).Stretch(0, 0, 0, 70);
+            var back = sheet.Add(texts.Bind(new Button(panel.Name + "Menu") { Style = ButtonStyle.Primary }, "menu.back"));
             back.Place(new Anchor(0.5f, 1), -120, -56, 240, 52);
             back.Clicked += () => GOR.SYS.LoadMenu(1);
         }

@@ -55,19 +55,15 @@ public sealed partial class MainScene : IGameScene
         try
         {
             GOR.IniMain.Start();
-            if (GOR.iGameMode == 2)
-            {
-                btn_endTurn.Text = "Watch";
-                btn_endTurn.Tooltip = "Let the computer play turn after turn (Enter)";
-            }
         }
         catch (GameDatabaseException e)
         {
             ISE.Close();
             DatabaseProblem = e.Message;
             GOR.goColFullScreen.Visible = true;
-            GOR.ui_msg.Show("", e.Message, ("Back to the menu", () => services.Host.LoadScene("Start")));
+            GOR.ui_msg.Show("", e.Message, (services.Strings["menu.back"], () => services.Host.LoadScene("Start")));
         }
+        BindTexts();
         Ui.UnhandledKey += OnKey;
         // Tab on the map jumps between the player's armies.
         Ui.TabStartsFocus = false;

@@ -7,7 +7,7 @@ namespace Orbis.Core.Panels;
 public sealed partial class GUIPolicy
 {
     /// <summary>The panel's close button.</summary>
-    public Button btn_policyClose = new("btn_policyClose", "✕") { Style = ButtonStyle.Quiet, Tooltip = "Close" };
+    public Button btn_policyClose = new("btn_policyClose", "×") { Style = ButtonStyle.Quiet };
 
     /// <summary>Whether the package holds a picture; without one the sector's title takes the picture's place.</summary>
     public Func<string, bool>? PictureExists { get; set; }
@@ -39,6 +39,30 @@ public sealed partial class GUIPolicy
         GOR.SYS.BtnFullColActive();
     }
 
+    /// <summary>Puts the panel's captions and tooltips in the player's language, now and after every change of language.</summary>
+    public void BindTexts(Localisation.TextBindings texts)
+    {
+        var sheet = ui_policySheet;
+        texts.Bind(sheet.Find<Label>("text_policyPanelTitle"), "policy.title");
+        texts.Bind(sheet.Find<Label>("text_policyShare"), "policy.share");
+        texts.Bind(sheet.Find<Label>("text_policyTopTitle"), "policy.best");
+        (Label Value, string Caption, string? Tip)[] rows =
+        [
+            (text_playerRemainRatio, "policy.treasury", "policy.tip.treasury"), (text_playerNotReCity, "policy.notrecruiting", "policy.tip.notrecruiting"),
+            (text_playerTotalIncome, "policy.total", null), (text_playerIncome, "policy.net", null), (text_policyEState, "main.economy", null),
+        ];
+        foreach (var (value, caption, tip) in rows)
+        {
+            texts.Bind(sheet.Find<Label>("caption_" + value.Name), s => s[caption] + "：");
+            var row = sheet.Find("row_" + value.Name);
+            if (tip is not null) texts.BindTooltip(row, tip);
+            else row.Tooltip = null;
+        }
+        foreach (var step in new[] { text_playerLivelihoodAdd, text_playerAgricultureAdd, text_playerIndustryAdd, text_playerBusinessAdd })
+            texts.BindTooltip(step, "policy.tip.step");
+        foreach (var t in toggle_playerRatio) texts.BindTooltip(t, "policy.tip.share");
+    }
+
     private void BuildPanel()
     {
         ui_policy.Stretch();
@@ -56,7 +80,6 @@ public sealed partial class GUIPolicy
         {
             float y = 52 + i * 58;
             p.Add(imgMenu[i]).At(0, y, 200, 48);
-            imgMenu[i].Tooltip = "Choose this sector";
             p.Add(ratio[i]).At(212, y + 10, 64, 30);
             ratio[i].Font = FontRole.Bold;
             ratio[i].FontSize = 22;
@@ -99,7 +122,6 @@ public sealed partial class GUIPolicy
         {
             float y = 32 + k * 32;
             top.Add(slider_topCity[k]).At(0, y + 6, 120, 16);
-            slider_topCity[k].Tooltip = "Sector value out of 100";
             top.Add(text_topCity[k]).At(130, y, 242, 28);
             text_topCity[k].FontSize = 16;
         }
