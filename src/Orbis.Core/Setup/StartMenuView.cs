@@ -171,6 +171,10 @@ public sealed partial class StartMenuView
         menu.ui_loading = loading;
     }
 
+    /// <summary>Tells the player the scene they asked for could not be opened; the menu stays usable.</summary>
+    public void ShowSceneProblem() =>
+        MessageBox.Show(S["scene.error.title"], S["scene.error.text"], (S["common.back"], null));
+
     /// <summary>Tells the player the database cannot be used; the only way on is to quit.</summary>
     public void ShowDatabaseProblem(string detail)
     {

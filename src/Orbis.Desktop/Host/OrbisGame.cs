@@ -142,7 +142,19 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     {
         painter?.Dispose();
         scene?.Dispose();
-        scene = SceneCatalog.Create(name, services);
+        try
+        {
+            scene = SceneCatalog.Create(name, services);
+        }
+        catch (Exception e) when (name != "Start" && e is not OutOfMemoryException)
+        {
+            // A scene that cannot be built sends the player back to the menu with word of it,
+            // rather than closing the game under them; the details go to the log.
+            log.WriteLine($"orbis: the scene \"{name}\" could not be opened: {e}");
+            var start = new StartScene(services);
+            start.View.ShowSceneProblem();
+            scene = start;
+        }
         painter = ScenePainters.For(scene);
         var (w, h) = FrameSize;
         scene.Ui.Resize(w, h);
