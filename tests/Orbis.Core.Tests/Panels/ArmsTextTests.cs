@@ -22,10 +22,22 @@ public class ArmsTextTests
         // The panels name their texts as literals; a key with a typing error would show as itself.
         string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Orbis.Core"));
         var used = new HashSet<string>();
-        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
-            foreach (Match m in Regex.Matches(File.ReadAllText(file), "ArmsText\\.Get\\(\"(\\w+)\""))
+        string[] panels = ["Military/GUIMapBuild*.cs", "Military/EvenBuild.cs", "Panels/GUIArmament*.cs", "Panels/GUIMsgSelect.cs", "Game/GOR.Military.cs"];
+        var files = panels.SelectMany(p => Directory.EnumerateFiles(Path.Combine(root, Path.GetDirectoryName(p)!), Path.GetFileName(p))).ToList();
+        Assert.True(files.Count >= 8, "the panels' sources were not found under " + root);
+        foreach (var file in files)
+        {
+            string code = File.ReadAllText(file);
+            foreach (Match m in Regex.Matches(code, "(?:ArmsText\\.(?:Get|Raw)|\\bT)\\(\"(\\w+)\"[,)]"))
                 used.Add(m.Groups[1].Value);
-        Assert.NotEmpty(used);
+            // Keys kept in arrays and handed over later: every tooltip key is named Tip….
+            if (code.Contains("ArmsText.", StringComparison.Ordinal))
+                foreach (Match m in Regex.Matches(code, "\"(Tip[A-Z]\\w+)\""))
+                    used.Add(m.Groups[1].Value);
+        }
+        // The service captions are looked up by the service's name.
+        foreach (string service in new Orbis.Core.Game.CFR().sArmsServicesName) used.Add("Service" + service);
+        Assert.True(used.Count > 40, "only " + used.Count + " keys found in the panels");
         var missing = used.Where(k => !ArmsText.Keys.Contains(k)).ToList();
         Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
     }
