@@ -83,6 +83,29 @@ public sealed class ShippedScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Every_shipped_city_stands_on_land_inside_its_own_territory()
+    {
+        var terrain = new Picture(Repo.File("assets", "map", "mapTopographic.png"));
+        var fine = new Picture(Repo.File("assets", "map", "mapDomain.png"));
+        var coarse = new Picture(Repo.File("assets", "map", "mapDomainBig.png"));
+        using var conn = DatabaseDump.Open(Shipped);
+        var wrong = new List<string>();
+        var pixels = new HashSet<(int, int)>();
+        foreach (var row in DatabaseDump.Rows(conn, "SELECT CityID, x_axis, y_axis, DomainBig FROM Map_Source ORDER BY CityID"))
+        {
+            var v = row.Split('|');
+            double x = double.Parse(v[1], System.Globalization.CultureInfo.InvariantCulture), y = double.Parse(v[2], System.Globalization.CultureInfo.InvariantCulture);
+            // Two cities within one territory pixel (8 world units): the first one holds it.
+            bool ownPixel = pixels.Add(((int)Math.Floor(x / Builder.DomainScale), (int)Math.Floor(y / Builder.DomainScale)));
+            if (!Picture.IsLand(terrain.At(x, y, Builder.TerrainScale))) wrong.Add($"city {v[0]} in the sea");
+            else if (!ownPixel) continue;
+            else if (Picture.Territory(fine.At(x, y, Builder.DomainScale)) != int.Parse(v[0])) wrong.Add($"city {v[0]} outside its territory");
+            else if (Picture.Territory(coarse.At(x, y, Builder.DomainScale)) != int.Parse(v[3])) wrong.Add($"city {v[0]} outside its coarse territory");
+        }
+        Assert.True(wrong.Count == 0, string.Join(", ", wrong));
+    }
+
+    [Fact]
     public void Every_nation_of_the_campaign_list_has_an_introduction_in_every_language()
     {
         using var conn = DatabaseDump.Open(Shipped);

@@ -82,7 +82,7 @@ public static class Builder
         FlagRules.Check(scenario, diagnostics);
         if (diagnostics.HasErrors) return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
 
-        var domainMask = LandMask.Rasterise(land, DomainScale);
+        var domainMask = LandMask.Rasterise(land, DomainScale).WithLand(scenario.Cities.Select(ScenarioRules.Position));
         var seeds = scenario.Cities.Select(c =>
         {
             var (x, y) = ScenarioRules.Position(c);

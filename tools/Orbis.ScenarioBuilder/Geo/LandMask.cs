@@ -35,6 +35,21 @@ public sealed class LandMask
 
     public int Wrap(int col) => ((col % Width) + Width) % Width;
 
+    /// <summary>
+    /// The same mask with the pixels under the given world points made land: a city on a spit of the
+    /// coarser terrain picture may fall on the sea at a finer scale, but it still stands on land.
+    /// </summary>
+    public LandMask WithLand(IEnumerable<(double X, double Y)> points)
+    {
+        var copy = (bool[])land.Clone();
+        foreach (var (x, y) in points)
+        {
+            var (c, r) = Pixel(x, y);
+            if (r >= 0 && r < Height) copy[r * Width + Wrap(c)] = true;
+        }
+        return new LandMask(Width, Height, Scale, copy);
+    }
+
     /// <summary>Rasterises the polygons; a pixel is land when its centre is inside the land.</summary>
     public static LandMask Rasterise(IReadOnlyList<GeoPolygon> polygons, double scale)
     {
