@@ -4,8 +4,11 @@ namespace Orbis.Core.Setup;
 
 public sealed partial class StartMenuView
 {
-    /// <summary>Interface sizes the player can pick, in hundredths.</summary>
-    public const int MinUiScale = 80, MaxUiScale = 150;
+    /// <summary>
+    /// Interface sizes the player can pick, in hundredths. The menus are laid out for the whole
+    /// screen, so above 125 % their last buttons would leave a 1280 x 720 window.
+    /// </summary>
+    public const int MinUiScale = 80, MaxUiScale = 125;
 
     /// <summary>
     /// The settings of the window itself: the interface size (applied at once), full screen and the

@@ -260,7 +260,7 @@ public sealed class StartMenuTests : IDisposable
         game.Ui.PointerDown(b.Right - 1, b.CenterY);
         game.Ui.PointerUp(b.Right - 1, b.CenterY);
         int stored = game.Preferences.GetInt("UiScale", 0);
-        Assert.InRange(stored, 145, 150);
+        Assert.InRange(stored, 120, 125);
         Assert.Equal(stored / 100f, game.Ui.UiScale);
         game.Ui.KeyDown(Key.Home);
         Assert.Equal(80, game.Preferences.GetInt("UiScale", 0));
