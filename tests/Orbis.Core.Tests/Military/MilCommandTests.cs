@@ -97,8 +97,16 @@ public class MilCommandTests
     }
 
     [Fact]
-    public void Every_army_caption_has_all_fourteen_languages()
+    public void Every_army_caption_asked_for_exists_in_all_fourteen_languages()
     {
+        // The panels name their captions as literals; a key with a typing error would show as itself.
+        string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Orbis.Core/Military"));
+        var used = Directory.EnumerateFiles(root, "*.cs")
+            .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(f), "ArmyText\\.Get\\(\"(\\w+)\"").Select(m => m.Groups[1].Value))
+            .ToHashSet();
+        Assert.True(used.Count > 20, "only " + used.Count + " captions found under " + root);
+        var missing = used.Where(k => !ArmyText.Keys.Contains(k)).ToList();
+        Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
         foreach (string key in ArmyText.Keys)
         {
             var row = ArmyText.Row(key);
