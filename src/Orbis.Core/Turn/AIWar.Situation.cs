@@ -27,6 +27,7 @@ public sealed partial class AIWar
         var list = GOR.ui_situation_main;
         list.Stacking = ChildLayout.Vertical;
         list.ClipChildren = true;
+        list.Spacing = 2;
         var entry = pol.indexPoolNum(pol.poolSituationItem, NewSituationEntry, list);
         if (pol.poolSituationItemyImage[ipool] is Panel background)
             background.Color = c == 1 ? AttackOnPlayer : AttackElsewhere;
@@ -48,9 +49,9 @@ public sealed partial class AIWar
     /// <summary>One entry of the report: a tinted strip with its line of text.</summary>
     private static Widget NewSituationEntry()
     {
-        var entry = new Panel("pre_situation_con") { AnchorMax = new System.Numerics.Vector2(1, 0) };
-        // Light text reads on both tints, the dark one and the red of an attack on the player.
-        entry.Add(new Label("text_situation_con") { FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle, Color = Theme.Cream });
+        var entry = new Panel("pre_situation_con", PanelStyle.Flat) { AnchorMax = new System.Numerics.Vector2(1, 0) };
+        // The tints darken the report's parchment; the theme's ink stays readable on both.
+        entry.Add(new Label("text_situation_con") { FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle });
         entry.Padding = new Thickness(6, 0);
         return entry;
     }
