@@ -5,10 +5,11 @@ namespace Orbis.Core.Setup;
 public sealed partial class StartMenuView
 {
     /// <summary>
-    /// Interface sizes the player can pick, in hundredths. The menus are laid out for the whole
-    /// screen, so above 125 % their last buttons would leave a 1280 x 720 window.
+    /// Interface sizes the player can pick, in hundredths. The interface already grows with the
+    /// window to fill it, so the setting makes it smaller (more map on a large screen); above
+    /// 100 % the menus, laid out for the whole screen, would spill past its edges.
     /// </summary>
-    public const int MinUiScale = 80, MaxUiScale = 125;
+    public const int MinUiScale = 70, MaxUiScale = 100;
 
     /// <summary>
     /// The settings of the window itself: the interface size (applied at once), full screen and the

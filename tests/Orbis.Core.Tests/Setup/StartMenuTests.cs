@@ -257,13 +257,15 @@ public sealed class StartMenuTests : IDisposable
         game.Ui.Click("btnSettings");
         var slider = game.Ui.Find<Slider>("slider_uiScale");
         var b = slider.Bounds;
-        game.Ui.PointerDown(b.Right - 1, b.CenterY);
-        game.Ui.PointerUp(b.Right - 1, b.CenterY);
+        game.Ui.PointerDown(b.X + 1, b.CenterY);
+        game.Ui.PointerUp(b.X + 1, b.CenterY);
         int stored = game.Preferences.GetInt("UiScale", 0);
-        Assert.InRange(stored, 120, 125);
+        Assert.InRange(stored, 70, 72);
         Assert.Equal(stored / 100f, game.Ui.UiScale);
-        game.Ui.KeyDown(Key.Home);
-        Assert.Equal(80, game.Preferences.GetInt("UiScale", 0));
+        game.Ui.KeyDown(Key.End);
+        Assert.Equal(100, game.Preferences.GetInt("UiScale", 0));
+        game.Ui.KeyDown(Key.Left);
+        Assert.Equal(99, game.Preferences.GetInt("UiScale", 0));
 
         game.Ui.Click("toggle_fullScreen");
         Assert.Equal(1, game.Preferences.GetInt("WindowFullScreen", 0));
@@ -275,7 +277,7 @@ public sealed class StartMenuTests : IDisposable
 
         // The next visit opens at the stored size.
         game.Open();
-        Assert.Equal(0.8f, game.Ui.UiScale);
+        Assert.Equal(0.99f, game.Ui.UiScale);
     }
 
     [Fact]
