@@ -65,6 +65,7 @@ public sealed partial class AIWar
         var terrain = GOR.mapTopographic;
         string head = SqlText.Num(CouID) + "," + SqlText.Num(staging.CityID) + "," + SqlText.Num(staging.Area) + ",";
         var names = GOR.CFR.sArmsServicesName;
+        var keptSet = new List<string>();
         foreach (var levy in Levies)
         {
             if (levy.ShipsOnly && targetPlace != 2) continue;
@@ -90,9 +91,12 @@ public sealed partial class AIWar
             else
                 ise.DBCN("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action,TID0,TNum0) VALUES (" + at
                     + SqlText.Num(transport) + "," + SqlText.Num(launched) + ",0 ," + SqlText.Num(ArmamentID[j]) + "," + SqlText.Num(launched) + ")");
-            ise.DBCN("UPDATE Map_update SET " + names[j] + "=" + SqlText.Num(kept) + " Where  CityID = " + SqlText.Num(staging.CityID));
+            if (Data.Plain) ise.DBCN("UPDATE Map_update SET " + names[j] + "=" + SqlText.Num(kept) + " Where  CityID = " + SqlText.Num(staging.CityID));
+            else keptSet.Add(names[j] + "=" + SqlText.Num(kept));
             Data.SetTroops(staging.CityID, j, kept);
         }
+        // PERF: what stays behind is written in one statement once every service has left.
+        if (keptSet.Count > 0) ise.DBCN("UPDATE Map_update SET " + string.Join(",", keptSet) + " Where  CityID = " + SqlText.Num(staging.CityID));
     }
 
     /// <summary>
