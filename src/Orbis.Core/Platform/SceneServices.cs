@@ -46,6 +46,10 @@ public sealed class SceneServices
         return new UiRoot(() => clock.Seconds) { TextMeasurer = TextMeasurer, Clipboard = Clipboard, UiScale = UiScaleSetting };
     }
 
-    /// <summary>The player's interface size, stored in hundredths under "UiScale" (100 = normal).</summary>
-    public float UiScaleSetting => Math.Clamp(Preferences.GetInt("UiScale", 100), 60, 200) / 100f;
+    /// <summary>
+    /// The player's interface size, stored in hundredths under "UiScale" (100 = normal). The
+    /// interface already fills the window, so only smaller sizes are taken: a larger one, written
+    /// by hand into the settings, would push the menus past the screen's edges.
+    /// </summary>
+    public float UiScaleSetting => Math.Clamp(Preferences.GetInt("UiScale", 100), 50, 100) / 100f;
 }
