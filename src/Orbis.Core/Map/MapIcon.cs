@@ -55,11 +55,11 @@ public sealed class MapIcon : SceneNode
     {
         var icon = new MapIcon("pre_spriteArmy", MapIconKind.Army);
         icon.Add(new SceneLabel("atk") { Position = new Vector2(0, 0.95f), FontSize = 0.5f, Color = new UiColor(255, 90, 70) });
-        icon.Add(new Sprite("dot") { Position = new Vector2(-0.55f, 0.3f), Size = new Vector2(0.28f, 0.28f) });
-        icon.Add(new Sprite("flag") { Position = new Vector2(-0.45f, 0.05f), Size = new Vector2(0.5f, 0.34f) });
+        icon.Add(new Sprite("dot") { Position = new Vector2(-0.78f, 0.36f), Size = new Vector2(0.28f, 0.28f) });
+        icon.Add(new Sprite("flag") { Position = new Vector2(-0.62f, 0.04f), Size = new Vector2(0.56f, 0.38f) });
         icon.Add(new SceneLabel("name") { Position = new Vector2(0, -0.75f), FontSize = 0.42f, Color = new UiColor(255, 240, 200) });
         icon.Add(new Sprite("spare") { Visible = false });
-        icon.Add(new Sprite("arm") { Position = new Vector2(0.15f, 0.05f), Size = new Vector2(0.8f, 0.6f) });
+        icon.Add(new Sprite("arm") { Position = new Vector2(0.2f, 0.04f), Size = new Vector2(0.8f, 0.6f) });
         return icon;
     }
 
