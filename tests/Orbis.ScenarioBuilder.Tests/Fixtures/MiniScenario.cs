@@ -62,8 +62,12 @@ public sealed class MiniScenario : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "orbis-builder-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Sources);
-        foreach (var name in new[] { "Armament.csv", "Alliance.csv", "TraText.csv" })
+        foreach (var name in new[] { "Alliance.csv", "TraText.csv" })
             System.IO.File.Copy(Repo.File("data", "scenario", name), Path.Combine(Sources, name));
+        // The common line of models only: the national ones name makers the mini world does not hold.
+        var models = System.IO.File.ReadAllLines(Repo.File("data", "scenario", "Armament.csv"));
+        System.IO.File.WriteAllLines(Path.Combine(Sources, "Armament.csv"),
+            models.Where((line, i) => i == 0 || System.Text.RegularExpressions.Regex.IsMatch(line, @"^\d+,0,")), new UTF8Encoding(false));
         Write("Country_Source.csv", CountryHeader, Countries);
         Write("Country_New.csv", CountryHeader, NewCountries);
         Write("Map_Source.csv", CityHeader, Cities);

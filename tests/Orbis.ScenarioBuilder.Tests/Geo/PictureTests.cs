@@ -91,7 +91,9 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
     public void Every_armament_model_and_the_panels_small_pictures_are_drawn()
     {
         var models = Directory.GetFiles(built.World.Paths.Armaments, "*.png").Select(Path.GetFileNameWithoutExtension).Select(int.Parse!).Order();
-        Assert.Equal(Enumerable.Range(1, 14), models);
+        using (var conn = DatabaseDump.Open(built.World.Paths.Database))
+            Assert.Equal(DatabaseDump.Rows(conn, "SELECT ID FROM Armament ORDER BY ID").Select(int.Parse), models);
+        Assert.Contains(14, models);
         Assert.Equal((128, 128), Size(Path.Combine(built.World.Paths.Armaments, "10.png")));
         Assert.Equal((220, 156), Size(Path.Combine(built.World.Paths.Pictures, "buildings", "3.png")));
         foreach (var name in new[] { "buildings/0.png", "buildings/1.png", "buildings/2.png", "buildings/heritage.png", "ui/port.png", "ui/badge_common.png", "ui/badge_foreign.png" })
