@@ -161,9 +161,9 @@ public sealed partial class IniStart
                 continue;
             }
             SlotHoldsGame[i] = true;
-            iGameModeCountryID[i] = r.Int32("PlayerCountryID");
-            iPlayerAllianceCredit[i] = r.Int32("PlayerAllianceCredit");
-            int modeType = r.Int32("ModeType");
+            iGameModeCountryID[i] = IntOrZero(r, "PlayerCountryID");
+            iPlayerAllianceCredit[i] = IntOrZero(r, "PlayerAllianceCredit");
+            int modeType = IntOrZero(r, "ModeType");
             string ms = SqlText.Num(i);
             string head = sd + "  >>>  " + dd;
             if (modeType is 0 or 1)
@@ -173,7 +173,7 @@ public sealed partial class IniStart
                 if (ISE.dbReader2!.Read())
                 {
                     country = SYS.GetReversal(DbL, ISE.dbReader2.Text("CountryN" + l));
-                    int a = ISE.dbReader2.Int32("Alliance");
+                    int a = IntOrZero(ISE.dbReader2, "Alliance");
                     if (a != 0)
                     {
                         ISE.DBCS("SELECT Name" + l + " FROM Alliance WHERE ID = " + SqlText.Num(a));
@@ -193,8 +193,7 @@ public sealed partial class IniStart
                 {
                     ISE.DBCR2("SELECT * FROM  System where ID=" + ms);
                     if (!ISE.dbReader2!.Read()) continue;
-                    int col = ISE.dbReader2.GetOrdinal("PCountryID" + SqlText.Num(k));
-                    int c = ISE.dbReader2.IsDBNull(col) ? 0 : (int)ISE.dbReader2.GetInt64(col);
+                    int c = IntOrZero(ISE.dbReader2, "PCountryID" + SqlText.Num(k));
                     if (c == 0) continue;
                     ISE.DBCS("SELECT CountryN" + l + " FROM  Country_Mode" + ms + " WHERE CountryID = " + SqlText.Num(c));
                     seats.Append('P').Append(k).Append('.').Append(SYS.GetReversal(DbL, ISE.ObjText)).Append("   ");
@@ -205,6 +204,13 @@ public sealed partial class IniStart
         }
         ui_GameClass.Visible = Preferences.GetInt("GameClass", 0) != 0;
         SlotsChanged?.Invoke();
+    }
+
+    /// <summary>A column read as the summary needs it: a value never written (NULL) is 0, never a failed start.</summary>
+    private static int IntOrZero(Microsoft.Data.Sqlite.SqliteDataReader r, string column)
+    {
+        int i = r.GetOrdinal(column);
+        return r.IsDBNull(i) ? 0 : (int)r.GetInt64(i);
     }
 
     /// <summary>Continues slot <paramref name="m"/>; an empty slot does nothing.</summary>

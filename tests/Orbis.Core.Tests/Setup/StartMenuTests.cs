@@ -281,6 +281,23 @@ public sealed class StartMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_slot_row_with_values_never_written_still_lists_and_leaves_its_lines_empty()
+    {
+        game.Open();
+        game.Scene.Dispose();
+        using (var ise = new Orbis.Core.Db.ISE(game.DataFolder))
+        {
+            ise.DBConnection();
+            ise.DBCN("UPDATE System SET Date=date('0003-01-01'), PlayerCountryID=NULL, PlayerAllianceCredit=NULL WHERE ID=1");
+            ise.DBCN("UPDATE System SET Date=date('0004-01-01'), PCountryID1=NULL, PCountryID2=2 WHERE ID=3");
+        }
+        game.Open();
+        Assert.Equal("0001  >>>  0003\n\n", game.Menu.text_LoadGameMode[1].Text);
+        // The slot holds no countries: the seat is listed with an empty name.
+        Assert.Equal("0001  >>>  0004\nP2.   ", game.Menu.text_LoadGameMode[3].Text);
+    }
+
+    [Fact]
     public void Quit_closes_the_database_and_asks_the_host_to_quit()
     {
         game.Open();
