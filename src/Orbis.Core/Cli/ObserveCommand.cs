@@ -21,21 +21,24 @@ internal static class ObserveCommand
         var seed = new Option<ulong>("--seed") { Description = "seed of every random draw (same seed, same game)", DefaultValueFactory = _ => 1 };
         var literal = new Option<bool>("--literal") { Description = "run every statement on its own: no turn transaction, no command cache, no snapshot for the war planner (for comparison)" };
         var keep = new Option<bool>("--continue") { Description = "go on with the observer game in the slot instead of starting a new one" };
+        var warmup = new Option<int>("--warmup") { Description = "turns played first and left out of the timing summary (the first turns also warm up the program)" };
         var checkEach = new Option<bool>("--check-each") { Description = "run the game checks after every turn and stop at the first problem" };
         var data = OrbisCli.DataOption();
         var cmd = new Command("observe", "let the computer play every country for a number of turns, one line per turn")
         {
-            turns, seed, literal, keep, checkEach, data,
+            turns, warmup, seed, literal, keep, checkEach, data,
         };
         cmd.SetAction(parse =>
         {
             int n = parse.GetValue(turns);
             if (n < 1) throw new UsageException($"--turns must be 1 or more, not {n}");
+            int w = parse.GetValue(warmup);
+            if (w < 0) throw new UsageException($"--warmup must be 0 or more, not {w}");
             string folder = OrbisCli.ResolveDataFolder(parse.GetValue(data));
             if (DatabaseProvisioning.EnsureDatabase(folder, DirectoryAssets.Default()))
                 stderr.WriteLine($"orbis: copied the packaged game database into {folder}");
             var run = new ObserverRun(folder, parse.GetValue(seed), parse.GetValue(literal), parse.GetValue(keep), parse.GetValue(checkEach), stdout);
-            return run.Play(n);
+            return run.Play(w, n);
         });
         return cmd;
     }
@@ -46,12 +49,13 @@ internal static class ObserveCommand
     {
         private readonly List<double> totals = [];
         private GOR? gor;
-        private int played, wanted;
+        private int played, wanted, warm;
         private string? problem;
 
-        public int Play(int turns)
+        public int Play(int warmup, int turns)
         {
-            wanted = turns;
+            warm = warmup;
+            wanted = warmup + turns;
             var prefs = new InMemoryPreferences();
             using var ise = new ISE(folder, literal);
             ise.DBConnection();
@@ -83,11 +87,14 @@ internal static class ObserveCommand
             if (sorted.Count > 0)
             {
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{played} turns: median {sorted[sorted.Count / 2]:0.0} ms, fastest {sorted[0]:0.0} ms, slowest {sorted[^1]:0.0} ms per turn; statements {ise.StatementCount}"));
+                    $"{sorted.Count} turns{(warm > 0 ? $" after {warm} warm-up turns" : "")}: median {Median(sorted):0.0} ms, fastest {sorted[0]:0.0} ms, slowest {sorted[^1]:0.0} ms per turn; statements {ise.StatementCount}"));
             }
             stdout.WriteLine("dump sha256 " + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(DbDump.Of(ise)))));
             return OrbisCli.Ok;
         }
+
+        private static double Median(List<double> sorted) =>
+            sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
         private void OnTurn()
         {
@@ -95,7 +102,7 @@ internal static class ObserveCommand
             played++;
             var timings = g.AIOperation.Timings;
             // The hand-back phase of this turn is still to come; the line shows what is done.
-            totals.Add(timings.Total);
+            if (played > warm) totals.Add(timings.Total);
             stdout.WriteLine(Line(g, timings));
             if (checkEach)
             {
