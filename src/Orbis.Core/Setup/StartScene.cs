@@ -38,8 +38,10 @@ public sealed class StartScene : IGameScene
         {
             IniStart.Start();
         }
-        catch (GameDatabaseException e)
+        catch (Exception e) when (e is GameDatabaseException or Microsoft.Data.Sqlite.SqliteException)
         {
+            // A file that opens but lacks what the menu reads (another game's file, a damaged
+            // copy) is told the same way as one that does not open at all.
             ISE.Close();
             DatabaseProblem = e.Message;
             IniStart.ShowLanguageWithoutStoring();

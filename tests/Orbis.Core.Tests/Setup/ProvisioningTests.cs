@@ -40,6 +40,22 @@ public sealed class ProvisioningTests
     }
 
     [Fact]
+    public void A_database_without_the_tables_of_the_menu_is_told_not_crashed_on()
+    {
+        using var game = new StartMenuHarness();
+        game.Open();
+        game.Scene.Dispose();
+        using (var ise = new Orbis.Core.Db.ISE(game.DataFolder))
+        {
+            ise.DBConnection();
+            ise.DBCN("DROP TABLE System");
+        }
+        game.Open();
+        Assert.NotNull(game.Scene.DatabaseProblem);
+        Assert.True(game.Ui.Find<MessageBox>("ui_msg").Visible);
+    }
+
+    [Fact]
     public void An_existing_database_is_never_replaced_even_by_a_broken_package()
     {
         using var game = new StartMenuHarness([1, 2, 3]);
