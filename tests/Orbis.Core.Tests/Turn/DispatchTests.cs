@@ -206,6 +206,42 @@ public class DispatchTests
         Assert.Equal(26, game.GOR.AIWar.ConHeight);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_taking_its_target_a_country_does_not_strike_its_own_new_city(bool literal)
+    {
+        using var game = Game(literal);
+        game.Sql("UPDATE Map_update SET Army=0, Armor=0 where CityID=3");
+        game.Sql("UPDATE Country_update SET Enemy1=3 where CountryID=2");
+        game.Sql("UPDATE MapArmy_update SET x_axis=8800, y_axis=6750 where ID=1");
+        game.Sql("INSERT INTO MapArmy_update (ID, x_axis, y_axis, CountryID, CityID, Area, ArmamentID, Number) VALUES (3, 8700, 6650, 2, 1, 4, 1, 3000)");
+        game.Dispatch(2);
+        // The first army takes Roma and enters it; the second stays in the field, whole.
+        Assert.Equal(2, game.Scalar("SELECT CountryID FROM Map_update where CityID=3"));
+        Assert.Equal(5000, game.Scalar("SELECT Army FROM Map_update where CityID=3"));
+        Assert.Equal(3000, game.Scalar("SELECT Number FROM MapArmy_update where ID=3"));
+    }
+
+    [Theory]
+    // model of the striking army, its troops: an army of no known model, and an empty army
+    [InlineData(false, 0, 4000)]
+    [InlineData(true, 0, 4000)]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 1, 0)]
+    public void An_army_without_attack_power_is_lost_and_still_takes_an_empty_city(bool literal, int model, int number)
+    {
+        using var game = Game(literal);
+        game.Sql("UPDATE Map_update SET Army=0, Armor=0 where CityID=3");
+        game.Sql("UPDATE Country_update SET Enemy1=3 where CountryID=2");
+        game.Sql("UPDATE MapArmy_update SET x_axis=8800, y_axis=6750, ArmamentID=" + model + ", Number=" + number + " where ID=1");
+        game.Dispatch(2);
+        Assert.Equal(0, game.Scalar("SELECT count(*) FROM MapArmy_update where CountryID=2"));
+        Assert.Equal(2, game.Scalar("SELECT CountryID FROM Map_update where CityID=3"));
+        Assert.Equal(number, game.Scalar("SELECT Army FROM Map_update where CityID=3"));
+        Assert.Equal(7000, game.Scalar("SELECT Number FROM MapArmy_update where ID=2"));
+    }
+
     [Fact]
     public void A_country_not_at_war_neither_moves_nor_launches()
     {
