@@ -38,6 +38,9 @@ public sealed partial class GOR
     /// <summary>The text of <see cref="ui_msgSelect"/>.</summary>
     public Label text_msgSelect => ui_msgSelect.TextLabel;
 
+    /// <summary>The interface language 0..28 (the stored "Language"); database texts use <see cref="iL"/>.</summary>
+    public int UiL => Math.Clamp(Preferences.GetInt("Language", 0), 0, 28);
+
     /// <summary>The city last clicked and its owner.</summary>
     public int iSelectCityID, iSelectCountryID;
 
@@ -99,7 +102,7 @@ public sealed partial class GOR
     public void ShowMsg(string text)
     {
         goColFullScreen.Visible = true;
-        ui_msg.Show("", text, (Panels.ArmsText.Get("OK", iL), () =>
+        ui_msg.Show("", text, (Panels.ArmsText.Get("OK", UiL), () =>
         {
             SYS.MsgBtnFullColActive();
             if (AnyPanelOpen) goColFullScreen.Visible = true;

@@ -85,7 +85,7 @@ public sealed partial class GUIMapBuild
                 img_allianceFlag.AssetPath = GOR.AllianceFlagPath(alliance);
                 ise.DBCS("SELECT Name" + SqlText.Num(iL) + " FROM Alliance where ID =" + SqlText.Num(alliance));
                 text_allaince.Text = SYS.GetReversal(iL, ise.ObjText);
-                text_allaince.Tooltip = ArmsText.Get("TipAlliance", iL);
+                text_allaince.Tooltip = ArmsText.Get("TipAlliance", GOR.UiL);
             }
             else if (overlord != 0)
             {
@@ -93,7 +93,7 @@ public sealed partial class GUIMapBuild
                 img_allianceFlag.AssetPath = GOR.FlagPath(overlord);
                 ise.DBCS("SELECT CountryN" + SqlText.Num(iL) + " FROM Country_Mode" + mode + " where CountryID =" + SqlText.Num(overlord));
                 text_allaince.Text = SYS.GetReversal(iL, ise.ObjText);
-                text_allaince.Tooltip = ArmsText.Get("TipOverlord", iL);
+                text_allaince.Tooltip = ArmsText.Get("TipOverlord", GOR.UiL);
             }
 
             bool own = owner == Player;

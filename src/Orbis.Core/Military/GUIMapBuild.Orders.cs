@@ -68,17 +68,17 @@ public sealed partial class GUIMapBuild
         goArmamentPItem.Visible = true;
         bool canBuild = ii > 0;
         btn_cityArmyBuildBuild.Interactable = canBuild;
-        btn_cityArmyBuildBuild.Tooltip = ArmsText.Get(canBuild ? "TipBuild" : "TipNoIndustry", iL);
+        btn_cityArmyBuildBuild.Tooltip = ArmsText.Get(canBuild ? "TipBuild" : "TipNoIndustry", GOR.UiL);
         if (iPNumber != 0)
         {
             text_cityArmamentProductionB.Text = SqlText.Num(iPNumber);
             bool recruiting = iRecruit != 0;
             img_pNumberBG.Color = recruiting ? col_p : col_r;
             goBuildingText.Visible = recruiting;
-            goBuildingText.Text = ArmsText.Get(recruiting ? "Building" : "BuildingPaused", iL);
+            goBuildingText.Text = ArmsText.Get(recruiting ? "Building" : "BuildingPaused", GOR.UiL);
             slider_ProductionArmametB.Value = iPCycle[0] / (500f / ii * iProduction * iPNumber);
             slider_ProductionArmametB.FillColor = recruiting ? col_p : col_r;
-            slider_ProductionArmametB.Tooltip = ArmsText.Get(recruiting ? "TipOrderProgress" : "BuildingPaused", iL);
+            slider_ProductionArmametB.Tooltip = ArmsText.Get(recruiting ? "TipOrderProgress" : "BuildingPaused", GOR.UiL);
             text_cityArmamentPriceB.Visible = false;
             slider_ProductionArmametB.Visible = true;
             goProductBtn.Visible = false;

@@ -242,8 +242,8 @@ public sealed partial class GUIMapBuild
     /// <summary>Puts the fixed captions and tooltips in the player's language.</summary>
     public void ApplyLanguage()
     {
-        int iL = GOR.iL;
-        string T(string key) => ArmsText.Get(key, iL);
+        int ui = GOR.UiL;
+        string T(string key) => ArmsText.Get(key, ui);
         ui_cityInfo.CloseButton!.Tooltip = T("Close");
         goLogoPort.Tooltip = T("TipPort");
         text_cityIncome.Tooltip = T("TipCityIncome");

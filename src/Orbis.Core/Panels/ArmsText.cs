@@ -1,11 +1,12 @@
 namespace Orbis.Core.Panels;
 
 /// <summary>
-/// Captions and tooltips of the city and armament panels, one text per database language
-/// (0 English … 13 Indonesian, the order of <see cref="Game.LangSystem"/>). A missing key shows
-/// the key itself, so a slip is visible at once; a test keeps every key complete.
+/// Captions and tooltips of the city and armament panels in the 29 interface languages: the
+/// fourteen of the game's database first (0 English … 13 Indonesian, the order of
+/// <see cref="Game.LangSystem"/>), then 14 Polish … 28 Finnish (<see cref="Localisation.UiLanguages"/>).
+/// A missing key shows the key itself, so a slip is visible at once; a test keeps every key complete.
 /// </summary>
-public static class ArmsText
+public static partial class ArmsText
 {
     // key | en | zh-Hans | zh-Hant | fr | es | pt | ru | ar | de | ja | tr | ko | it | id
     private const string Table = """
@@ -90,11 +91,14 @@ public static class ArmsText
     /// <summary>Every key of the table.</summary>
     public static IEnumerable<string> Keys => Texts.Keys;
 
-    /// <summary>The text of <paramref name="key"/> in language <paramref name="iL"/> (clamped to 0..13), in display form.</summary>
-    public static string Get(string key, int iL)
+    /// <summary>Number of interface languages every key is written in.</summary>
+    public const int Languages = 29;
+
+    /// <summary>The text of <paramref name="key"/> in interface language <paramref name="lang"/> (0..28, else English), in display form.</summary>
+    public static string Get(string key, int lang)
     {
         if (!Texts.TryGetValue(key, out var row)) return key;
-        int l = iL is >= 0 and < 14 ? iL : 0;
+        int l = lang is >= 0 and < Languages ? lang : 0;
         return Game.SYS.GetReversal(l, row[l]);
     }
 
@@ -103,17 +107,18 @@ public static class ArmsText
     /// reading order and reversed as a whole for right-to-left display, so the value's digits keep
     /// their order; Arabic takes its own colon, as the full-width one is not an Arabic sign.
     /// </summary>
-    public static string Join(int iL, string caption, string value)
+    /// <remarks><paramref name="lang"/> is the language the caption is written in.</remarks>
+    public static string Join(int lang, string caption, string value)
     {
-        int l = iL is >= 0 and < 14 ? iL : 0;
-        return Game.SYS.GetReversal(l, caption + (l == 7 ? ": " : "：") + value);
+        int l = lang is >= 0 and < Languages ? lang : 0;
+        return Game.SYS.GetReversal(l, caption + (l is 7 or 15 ? ": " : "：") + value);
     }
 
     /// <summary>The text of <paramref name="key"/> in reading order (not yet in display form).</summary>
-    public static string Raw(string key, int iL)
+    public static string Raw(string key, int lang)
     {
         if (!Texts.TryGetValue(key, out var row)) return key;
-        return row[iL is >= 0 and < 14 ? iL : 0];
+        return row[lang is >= 0 and < Languages ? lang : 0];
     }
 
     /// <summary>The stored (logical-order) texts of a key, for checks.</summary>
@@ -121,8 +126,22 @@ public static class ArmsText
 
     private static Dictionary<string, string[]> Parse()
     {
+        var first = Rows(Table);
+        var more = Rows(MoreTable);
         var d = new Dictionary<string, string[]>(StringComparer.Ordinal);
-        foreach (var raw in Table.Split('\n'))
+        foreach (var (key, cells) in first)
+        {
+            // A key the second table lacks shows English there rather than failing: the check catches it.
+            var rest = more.TryGetValue(key, out var m) ? m : Enumerable.Repeat(cells[0], Languages - cells.Length).ToArray();
+            d[key] = [.. cells, .. rest];
+        }
+        return d;
+    }
+
+    private static Dictionary<string, string[]> Rows(string table)
+    {
+        var d = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var raw in table.Split('\n'))
         {
             string line = raw.Trim();
             if (line.Length == 0) continue;
@@ -131,4 +150,10 @@ public static class ArmsText
         }
         return d;
     }
+
+    /// <summary>Keys of the second table that the first lacks, for checks.</summary>
+    public static IEnumerable<string> KeysOnlyInMoreTable => Rows(MoreTable).Keys.Except(Texts.Keys);
+
+    /// <summary>Keys of the first table the second lacks, for checks.</summary>
+    public static IEnumerable<string> KeysMissingFromMoreTable => Rows(Table).Keys.Except(Rows(MoreTable).Keys);
 }

@@ -59,7 +59,7 @@ public sealed partial class GUIArmament
         rd = ise.dbReader!;
         if (!rd.Read()) return;
         iMoney = rd.Int64("Money");
-        text_armamentMoney.Text = ArmsText.Join(iL, ArmsText.Raw("Treasury", iL), SqlText.Num(iMoney));
+        text_armamentMoney.Text = ArmsText.Join(GOR.UiL, ArmsText.Raw("Treasury", GOR.UiL), SqlText.Num(iMoney));
         for (int i = 0; i < Services; i++) ArmamentID[i] = rd.Int16(GOR.CFR.sASNA[i] + "ArmamentID");
 
         for (int i = 0; i < Services; i++)
@@ -75,6 +75,7 @@ public sealed partial class GUIArmament
 
     private void ShowSlot(int i, Microsoft.Data.Sqlite.SqliteDataReader rd, long sa, long si, int r, int iL)
     {
+        int ui = GOR.UiL;
         iLevel[i] = rd.Int16("Level");
         imgArmament[i].AssetPath = GOR.ArmamentPath(ArmamentID[i]);
         text_armamentName[i].Text = Rev(iL, rd.Text("Name" + SqlText.Num(iL)));
@@ -100,8 +101,8 @@ public sealed partial class GUIArmament
         var (maxPower, maxDefense) = Strongest(GOR.CFR.sArmsServicesName[i]);
         slider_armamentATK[i].Value = power / maxPower;
         slider_armamentDEF[i].Value = defense / maxDefense;
-        slider_armamentATK[i].Tooltip = ArmsText.Join(iL, ArmsText.Raw("TipAttack", iL), SqlText.Num(power));
-        slider_armamentDEF[i].Tooltip = ArmsText.Join(iL, ArmsText.Raw("TipDefense", iL), SqlText.Num(defense));
+        slider_armamentATK[i].Tooltip = ArmsText.Join(ui, ArmsText.Raw("TipAttack", ui), SqlText.Num(power));
+        slider_armamentDEF[i].Tooltip = ArmsText.Join(ui, ArmsText.Raw("TipDefense", ui), SqlText.Num(defense));
 
         int maker = rd.Int16("ManufacturerID");
         bool foreign = maker != 0 && maker != Player;
@@ -113,9 +114,9 @@ public sealed partial class GUIArmament
 
         // The slot is one button: its tooltip speaks for the figures on it.
         string tip = text_armamentName[i].Text + " (" + text_armamentModel[i].Text + ") " + text_armamentLevel[i].Text
-            + "\n" + ArmsText.Join(iL, ArmsText.Raw("TipAttack", iL), SqlText.Num(power)) + "   " + ArmsText.Join(iL, ArmsText.Raw("TipDefense", iL), SqlText.Num(defense));
+            + "\n" + ArmsText.Join(ui, ArmsText.Raw("TipAttack", ui), SqlText.Num(power)) + "   " + ArmsText.Join(ui, ArmsText.Raw("TipDefense", ui), SqlText.Num(defense));
         if (text_armamentProduction[i].Text.Length > 0)
-            tip += "\n" + ArmsText.Join(iL, ArmsText.Raw("TipYearlyProduction", iL), text_armamentProduction[i].Text);
+            tip += "\n" + ArmsText.Join(ui, ArmsText.Raw("TipYearlyProduction", ui), text_armamentProduction[i].Text);
         btnArmamentSlot[i].Tooltip = tip;
     }
 
@@ -351,11 +352,11 @@ public sealed partial class GUIArmament
         flag.At(0, 0, 30, 20);
         var model = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_model") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false });
         model.At(190, 0, 110, 20);
-        var level = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_level") { FontSize = 14, Color = Ui.Theme.Gold, Wrap = false, Tooltip = ArmsText.Get("TipLevel", GOR.iL) });
+        var level = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_level") { FontSize = 14, Color = Ui.Theme.Gold, Wrap = false, Tooltip = ArmsText.Get("TipLevel", GOR.UiL) });
         level.At(304, 0, 60, 20);
-        var price = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_price") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false, Tooltip = ArmsText.Get("TipPurchasePrice", GOR.iL) });
+        var price = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_price") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false, Tooltip = ArmsText.Get("TipPurchasePrice", GOR.UiL) });
         price.At(368, 0, 100, 20);
-        var button = item.Add(new Ui.Button("armamentItem" + SqlText.Num(j) + "_btn", ArmsText.Get("View", GOR.iL)) { FontSize = 14 });
+        var button = item.Add(new Ui.Button("armamentItem" + SqlText.Num(j) + "_btn", ArmsText.Get("View", GOR.UiL)) { FontSize = 14 });
         button.Place(Ui.Anchor.TopRight, -84, -1, 84, 22);
         button.Clicked += () => ShowArmamentInfo(j);
         // Child 5: the ally's name, after the parts the list fills by position.

@@ -298,24 +298,25 @@ public sealed partial class GUIArmament
     /// <summary>Puts the fixed captions and tooltips in the player's language.</summary>
     public void ApplyLanguage()
     {
-        int iL = GOR.iL;
-        string T(string key) => ArmsText.Get(key, iL);
+        int iL = GOR.iL, ui = GOR.UiL;
+        string T(string key) => ArmsText.Get(key, ui);
         var sheet = ui_armament.Sheet;
         sheet.Find<Label>("text_armamentTitle").Text = T("Armament");
         ui_armament.CloseButton!.Tooltip = T("Close");
         text_armamentMoney.Tooltip = T("TipTreasury");
         string[] tips = ["TipSumIndustry", "TipSumBusiness", "TipCityCount", "TipRecruitingCount", "TipRecruitShare", "TipSumAgriculture"];
         int l = Math.Clamp(iL, 0, 13);
-        string[] captions =
+        // The sector names come from the game's message tables (database languages), the rest from the panel's own.
+        (string Text, int Lang)[] captions =
         [
-            GOR.LangSystem.Industry[l], GOR.LangSystem.Business[l], GOR.LangSystem.City[l],
-            ArmsText.Raw("Recruiting", l), ArmsText.Raw("RecruitCost", l), GOR.LangSystem.Agriculture[l],
+            (GOR.LangSystem.Industry[l], l), (GOR.LangSystem.Business[l], l), (GOR.LangSystem.City[l], l),
+            (ArmsText.Raw("Recruiting", ui), ui), (ArmsText.Raw("RecruitCost", ui), ui), (GOR.LangSystem.Agriculture[l], l),
         ];
         for (int t = 0; t < 6; t++)
         {
             text_cityData[t].Tooltip = T(tips[t]);
             var caption = sheet.Find<Label>("text_cityDataCaption" + t);
-            caption.Text = ArmsText.Join(iL, captions[t], "");
+            caption.Text = ArmsText.Join(captions[t].Lang, captions[t].Text, "");
             caption.Tooltip = T(tips[t]);
         }
         for (int i = 0; i < Services; i++)
@@ -391,7 +392,7 @@ public sealed partial class GUIArmament
     private void ShowOffersHint(string? key)
     {
         text_armamentOffersHint.Visible = key is not null;
-        if (key is not null) text_armamentOffersHint.Text = ArmsText.Get(key, GOR.iL);
+        if (key is not null) text_armamentOffersHint.Text = ArmsText.Get(key, GOR.UiL);
         bool paged = key is null && iPageAll > 1;
         btnPagePrev.Visible = btnPageNext.Visible = text_page.Visible = paged;
     }

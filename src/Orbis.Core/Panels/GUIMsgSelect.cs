@@ -45,10 +45,10 @@ public sealed class GUIMsgSelect
         str2 = statement2;
         armed = true;
         GOR.goColFullScreen.Visible = true;
-        int iL = GOR.iL;
+        int ui = GOR.UiL;
         GOR.ui_msgSelect.Show("", text,
-            (ArmsText.Get("OK", iL), ButtonTrue),
-            (ArmsText.Get("Cancel", iL), ButtonCancel));
+            (ArmsText.Get("OK", ui), ButtonTrue),
+            (ArmsText.Get("Cancel", ui), ButtonCancel));
     }
 
     /// <summary>The OK button: runs the pending action by its kind.</summary>

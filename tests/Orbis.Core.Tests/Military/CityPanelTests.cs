@@ -205,6 +205,7 @@ public class CityPanelArabicTests
     {
         using var h = new CityArmsHarness();
         h.GOR.iL = 7;
+        h.Game.Preferences.SetInt("Language", 7);
         h.ClickCity(1);
         Assert.Equal(Orbis.Core.Panels.ArmsText.Get("Recruit", 7), h.GOR.GUIMapBuild.toggle_cityRecruit.Text);
         var runs = Orbis.Core.Ui.BidiText.Runs(h.Text("text_cityArmamentNumber0"));

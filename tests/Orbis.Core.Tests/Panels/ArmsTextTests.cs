@@ -6,12 +6,14 @@ namespace Orbis.Core.Tests.Panels;
 public class ArmsTextTests
 {
     [Fact]
-    public void Every_caption_has_a_text_in_each_of_the_fourteen_languages()
+    public void Every_caption_has_a_text_in_each_of_the_29_languages()
     {
+        Assert.Empty(ArmsText.KeysMissingFromMoreTable);
+        Assert.Empty(ArmsText.KeysOnlyInMoreTable);
         foreach (string key in ArmsText.Keys)
         {
             var row = ArmsText.Row(key);
-            Assert.True(row.Count == 14, key + " has " + row.Count + " texts");
+            Assert.True(row.Count == ArmsText.Languages, key + " has " + row.Count + " texts");
             Assert.All(row, t => Assert.False(string.IsNullOrWhiteSpace(t), key));
         }
     }
@@ -46,6 +48,8 @@ public class ArmsTextTests
     public void Arabic_reaches_the_label_in_display_form()
     {
         Assert.Equal(string.Concat(ArmsText.Row("Close")[7].Reverse()), ArmsText.Get("Close", 7));
-        Assert.Equal("Close", ArmsText.Get("Close", 20));
+        Assert.Equal("Κλείσιμο", ArmsText.Get("Close", 20));
+        Assert.Equal(string.Concat(ArmsText.Row("Close")[15].Reverse()), ArmsText.Get("Close", 15));
+        Assert.Equal("Close", ArmsText.Get("Close", 29));
     }
 }
