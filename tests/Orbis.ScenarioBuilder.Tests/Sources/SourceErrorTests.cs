@@ -32,6 +32,7 @@ public sealed class SourceErrorTests : IDisposable
         { "Country_Source.csv", ",1,60,500000,", ",1,40000,500000,", 2, "Popular", "Popular: 40000 is outside the column's width (-32768..32767)" },
         { "Country_Source.csv", ",Хань,", ",Han,", 3, "CountryN6", "CountryN6: expected Cyrillic" },
         { "Country_Source.csv", "10247,Tribe,", "10247,Suebi,", 4, "CountryN0", "its English name is \"Tribe\"" },
+        { "Country_Source.csv", "234,Han,汉,漢,Han,Han,", "234,Empire of Han,汉,漢,Han,Empire of Han,", 3, "CountryN4", "CountryN4: the English name \"Empire of Han\" copied; Spanish" },
         { "Country_Source.csv", "+ sun #ffd700", "+ comet #ffd700", 3, "Flag", "flag: a charge is a name" },
         { "Country_Source.csv", ",4,0,plain", ",42,0,plain", 3, "Alliance", "unknown alliance 42" },
         { "Country_Source.csv", "plain #b22222 + sun #ffd700", "h2 #8B0000 #f2c14e +  eagle #f2c14e", 3, "Flag", "the same flag as country 244" },

@@ -123,6 +123,29 @@ public static class ScenarioRules
                 d.Add(r.Cell("Image"), $"no event picture {r.Int("Image")} (the builder draws {string.Join(", ", Drawing.EventPainter.Pictures.Keys)})");
 
         CheckNamedIds(s, sourceIds, newIds, cityIds, alliances, armaments, d);
+        foreach (var c in s.Countries.Concat(s.NewCountries)) CheckNotCopied(c, "CountryN", d);
+        foreach (var c in s.Cities) CheckNotCopied(c, "CityName", d);
+    }
+
+    /// <summary>English words that no other Latin-script language of the game writes the same way.</summary>
+    private static readonly System.Text.RegularExpressions.Regex EnglishWords =
+        new(@"\b(Kingdom|Kingdoms|Empire|Province|Rebels|Prince|Princes|Kings|City|Confederacy|Peoples|Islands|of|the|and)\b",
+            System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// A name whose English form uses English words ("Kingdom of Kush") must not be copied into French,
+    /// Spanish, Portuguese, German, Turkish, Italian or Indonesian, which name it in their own words.
+    /// </summary>
+    private static void CheckNotCopied(TableRow row, string stem, Diagnostics d)
+    {
+        string english = row.Text(stem + "0").Trim();
+        if (!EnglishWords.IsMatch(english)) return;
+        foreach (int language in new[] { 3, 4, 5, 8, 10, 12, 13 })
+        {
+            string column = stem + language.ToString(CultureInfo.InvariantCulture);
+            if (row.Text(column).Trim() == english)
+                d.Add(row.Cell(column), $"{column}: the English name \"{english}\" copied; {Languages.Names[language]} names it in its own words");
+        }
     }
 
     private static Dictionary<long, TableRow> FirstByKey(IEnumerable<TableRow> rows, string key)
