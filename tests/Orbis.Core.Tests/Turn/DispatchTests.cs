@@ -224,21 +224,22 @@ public class DispatchTests
     }
 
     [Theory]
-    // model of the striking army, its troops: an army of no known model, and an empty army
-    [InlineData(false, 0, 4000)]
-    [InlineData(true, 0, 4000)]
-    [InlineData(false, 1, 0)]
-    [InlineData(true, 1, 0)]
-    public void An_army_without_attack_power_is_lost_and_still_takes_an_empty_city(bool literal, int model, int number)
+    // model and troops of the striking army, the city's garrison: an army of no known model takes
+    // an empty city and enters it as an army; an empty army is lost against a held one
+    [InlineData(false, 0, 4000, 0)]
+    [InlineData(true, 0, 4000, 0)]
+    [InlineData(false, 1, 0, 100)]
+    [InlineData(true, 1, 0, 100)]
+    public void An_army_without_attack_power_is_lost(bool literal, int model, int number, int garrison)
     {
         using var game = Game(literal);
-        game.Sql("UPDATE Map_update SET Army=0, Armor=0 where CityID=3");
+        game.Sql("UPDATE Map_update SET Army=" + garrison + ", Armor=0 where CityID=3");
         game.Sql("UPDATE Country_update SET Enemy1=3 where CountryID=2");
         game.Sql("UPDATE MapArmy_update SET x_axis=8800, y_axis=6750, ArmamentID=" + model + ", Number=" + number + " where ID=1");
         game.Dispatch(2);
-        Assert.Equal(0, game.Scalar("SELECT count(*) FROM MapArmy_update where CountryID=2"));
-        Assert.Equal(2, game.Scalar("SELECT CountryID FROM Map_update where CityID=3"));
-        Assert.Equal(number, game.Scalar("SELECT Army FROM Map_update where CityID=3"));
+        Assert.Equal(0, game.Scalar("SELECT count(*) FROM MapArmy_update where ID=1"));
+        Assert.Equal(garrison == 0 ? 2 : 3, game.Scalar("SELECT CountryID FROM Map_update where CityID=3"));
+        Assert.Equal(garrison == 0 ? number : garrison, game.Scalar("SELECT Army FROM Map_update where CityID=3"));
         Assert.Equal(7000, game.Scalar("SELECT Number FROM MapArmy_update where ID=2"));
     }
 
