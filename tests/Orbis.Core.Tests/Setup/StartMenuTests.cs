@@ -39,7 +39,12 @@ public sealed class StartMenuTests : IDisposable
     public void A_later_start_keeps_the_chosen_language_and_the_existing_database()
     {
         game.Open(DeviceLanguage.FromLocaleName("pt_PT"));
+        game.Ui.Choose("dropdown_gameMusic", 2);
         game.Ui.Choose("dropdown_language", 6);
+        // Every shown text switches at once, the entries of the lists too, and the choices stay.
+        Assert.Equal("Новая игра", game.Text("btnNewGame"));
+        Assert.Equal(["Выкл.", "Трек 1", "Трек 2", "Трек 3", "Трек 4"], game.Menu.dropdown_gameMusic.Options);
+        Assert.Equal(2, game.Menu.dropdown_gameMusic.Value);
         File.SetLastWriteTimeUtc(game.DatabasePath, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         game.Scene.Dispose();
 
