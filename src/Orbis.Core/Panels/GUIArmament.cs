@@ -159,7 +159,7 @@ public sealed partial class GUIArmament
             slot.At(i % 2 * 368, i / 2 * 144, 360, 136);
             slot.Clicked += () => SelectSlot(s);
             var service = slot.Add(new Label("text_armamentService" + i) { Font = FontRole.Bold, FontSize = 15, Color = Theme.Bronze, Align = TextAlign.End, Wrap = false });
-            service.Place(Anchor.TopRight, -170, 4, 162, 20);
+            service.Place(Anchor.TopRight, -126, 4, 118, 20);
 
             var filled = goArmament[i] = slot.Add(new Widget("goArmament" + i) { Visible = false });
             filled.Stretch(8, 6, 8, 6);
@@ -170,7 +170,7 @@ public sealed partial class GUIArmament
             imgArmamentFlag[i] = filled.Add(new Image("imgArmamentFlag" + i) { Visible = false });
             imgArmamentFlag[i].At(36, 84, 36, 24);
             text_armamentName[i] = filled.Add(new Label("text_armamentName" + i) { Font = FontRole.Bold, FontSize = 18, Wrap = false });
-            text_armamentName[i].At(82, 0, 180, 24);
+            text_armamentName[i].At(82, 0, 142, 24);
             text_armamentModel[i] = filled.Add(new Label("text_armamentModel" + i) { FontSize = 14, Color = Theme.InkMuted, Wrap = false });
             text_armamentModel[i].At(82, 24, 180, 20);
             text_armamentLevel[i] = filled.Add(new Label("text_armamentLevel" + i) { FontSize = 15, Color = Theme.Bronze, Wrap = false });
