@@ -58,6 +58,17 @@ public sealed class SourceErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_renaming_that_the_calendar_never_reaches_is_refused()
+    {
+        world.Write("CityNameQX.csv", "CityID,CityName,Date", ["3,Xijing,0025-01-01", "1,Roma Aeterna,0248-04-21"]);
+
+        var errors = world.Build(new BuildOptions { CheckOnly = true }).Errors;
+
+        var error = Assert.Single(errors);
+        Assert.Equal(Path.Combine("data", "scenario", "CityNameQX.csv") + ":3:16: the renaming on 0248-04-21 never happens: the game's dates fall on the first of January", error.ToString());
+    }
+
+    [Fact]
     public void Every_problem_is_reported_in_one_run()
     {
         world.Replace("Map_Source.csv", "4,34.62,112.45,234,", "4,34.62,112.45,999,");

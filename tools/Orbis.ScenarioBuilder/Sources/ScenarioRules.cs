@@ -115,6 +115,10 @@ public static class ScenarioRules
             if (!sourceIds.Contains(r.Int("CampID"))) d.Add(r.Cell("CampID"), $"unknown country {r.Int("CampID")}");
         foreach (var r in s.Reference("CityNameQX"))
             if (!cityIds.ContainsKey(r.Int("CityID"))) d.Add(r.Cell("CityID"), $"unknown city {r.Int("CityID")}");
+        // Turns advance a whole year from the first of January, so a renaming dated on any other day never happens.
+        foreach (var r in s.Reference("CityNameQX"))
+            if (r.Text("Date").Trim() is { Length: 10 } date && !date.EndsWith("-01-01", StringComparison.Ordinal))
+                d.Add(r.Cell("Date"), $"the renaming on {date} never happens: the game's dates fall on the first of January");
         foreach (var r in s.Reference("EventMain0001"))
             if (!System.Text.RegularExpressions.Regex.IsMatch(r.Text("Date"), @"^\d{4} - \d{2}$"))
                 d.Add(r.Cell("Date"), "an event date is written as the game shows it, e.g. \"0002 - 01\"");
