@@ -274,10 +274,13 @@ public sealed partial class MainScene
 
     private void BuildHotSeat(Widget ui)
     {
+        // The hand-over hides the whole map until the next player takes the seat, so nobody sees
+        // another player's country over their shoulder.
         var info = ui.Add(GOR.goHotSeatPlayerInfo);
-        info.Centered(460, 280);
+        info.Stretch();
+        info.Add(new Panel("goHotSeatBackdrop", PanelStyle.Flat) { Color = Theme.Plate }).Stretch();
         var sheet = info.Add(new Panel("goHotSeatPlayerInfoSheet", PanelStyle.Parchment) { Padding = new Thickness(24, 20) });
-        sheet.Stretch();
+        sheet.Centered(460, 280);
         sheet.Add(texts.Bind(new Label("text_hotSeatTitle") { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center, Wrap = false }, "main.nextplayer")).At(0, 0, 412, 36);
         sheet.Add(GOR.imgHotSeatPCFlag).At(146, 46, 120, 80);
         sheet.Add(GOR.text_hotSeatPlayerCountryName).At(0, 134, 412, 34);
