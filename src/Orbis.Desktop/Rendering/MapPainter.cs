@@ -18,7 +18,12 @@ namespace Orbis.Desktop.Rendering;
 internal sealed class MapPainter : IScenePainter
 {
     private static readonly Color Sea = new(24, 52, 78);
+
+    /// <summary>The zoom from which the finer land and border pictures are drawn.</summary>
+    private const float FineFromScale = 2;
     private readonly MapTerritoryTexture territories = new();
+    private readonly MapUnitTextures fineUnits = new();
+    private readonly MapTerritoryUnits fineTerritories = new();
     private readonly List<Rectangle> labelAreas = [];
     private readonly List<(MapIcon Icon, Vector2 At)> icons = [];
 
@@ -29,20 +34,32 @@ internal sealed class MapPainter : IScenePainter
     {
         if (gameScene is not MainScene scene || scene.Camera is not { } camera) return;
         var map = scene.GOR.MAP;
+        fineUnits.Start(scene.Services.Assets);
+        fineUnits.NextFrame();
+        fineTerritories.NextFrame();
         var world = canvas.Pictures.Get(MAP.WorldPicture);
         // PERF: the four units always cover the screen, so the sea under them is only painted
         // without a world picture; a software renderer pays for every full-screen layer.
         if (world is null) canvas.Fill(new UiRect(0, 0, camera.ScreenWidth, camera.ScreenHeight), Sea);
         Texture2D? overlay = map.boolMapBigColor && map.MapLandColor.Visible ? territories.Get(canvas.Device, map.MapLandColor) : null;
+        // PERF: the finer pictures pay only when zoomed in; at the widest zoom the plain picture's
+        // steps are small, and sampling four times the texels cost a software renderer a third of
+        // its frame rate there (53 → 34 fps measured), against nothing at zoom 5.
+        bool fineWanted = map.iScale >= FineFromScale;
         for (int s = 0; s < 4; s++)
         {
             int unit = map.iMapUnit[s];
             var slot = map.go_mapUnit[s];
             if (unit is < 0 or > 47 || !slot.Visible) continue;
             var rect = UnitRect(camera, slot);
-            if (world is not null) canvas.Batch.Draw(world, rect, SourceOf(world, unit), Color.White);
+            if (fineWanted && fineUnits.Get(canvas.Device, unit) is { } fine) canvas.Batch.Draw(fine, rect, MapUnitTextures.Inner(fine), Color.White);
+            else if (world is not null) canvas.Batch.Draw(world, rect, SourceOf(world, unit), Color.White);
             else canvas.Fill(new UiRect(rect.X, rect.Y, rect.Width, rect.Height), (unit + unit / 8) % 2 == 0 ? new Color(70, 92, 60) : new Color(78, 100, 66));
-            if (overlay is not null) canvas.Batch.Draw(overlay, rect, SourceOf(overlay, unit), Color.White);
+            if (overlay is null) continue;
+            if (fineWanted && fineTerritories.Get(canvas.Device, map.MapLandColor, unit) is { } fineColours)
+                canvas.Batch.Draw(fineColours, rect, MapUnitTextures.Inner(fineColours), Color.White);
+            else
+                canvas.Batch.Draw(overlay, rect, SourceOf(overlay, unit), Color.White);
         }
         DrawRanges(canvas, scene);
         DrawIcons(canvas, scene);
@@ -311,5 +328,10 @@ internal sealed class MapPainter : IScenePainter
         }
     }
 
-    public void Dispose() => territories.Dispose();
+    public void Dispose()
+    {
+        territories.Dispose();
+        fineUnits.Dispose();
+        fineTerritories.Dispose();
+    }
 }

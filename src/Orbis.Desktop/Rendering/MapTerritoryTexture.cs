@@ -7,7 +7,7 @@ namespace Orbis.Desktop.Rendering;
 /// <summary>
 /// The territory overlay as one texture the size of the index picture. It is filled again only
 /// when the overlay's colours change (once per refresh after a turn or an action), into the same
-/// texture, never per frame; the edges between territories are drawn darker so borders read.
+/// texture, never per frame; the edges between territories of different owners are drawn darker so borders read.
 /// </summary>
 internal sealed class MapTerritoryTexture : IDisposable
 {
@@ -65,8 +65,11 @@ internal sealed class MapTerritoryTexture : IDisposable
                 int down = y + 1 < h ? index[row + w + x] : shape;
                 int left = index[row + (x + w - 1) % w];
                 int up = y > 0 ? index[row - w + x] : shape;
-                bool border = right != shape || down != shape || left != shape || up != shape;
+                // Only the border between two owners is drawn; provinces of one country run together.
+                bool border = Differs(right) || Differs(down) || Differs(left) || Differs(up);
                 local[row + x] = border ? c.Edge : c.Inner;
+
+                bool Differs(int other) => other != shape && other != 0 && (!fill.TryGetValue(other, out var o) || o.Inner != c.Inner);
             }
         });
         LastFillMs = clock.Elapsed.TotalMilliseconds;
