@@ -68,6 +68,21 @@ public sealed class SourceErrorTests : IDisposable
         Assert.Equal(Path.Combine("data", "scenario", "CityNameQX.csv") + ":3:16: the renaming on 0248-04-21 never happens: the game's dates fall on the first of January", error.ToString());
     }
 
+    [Theory]
+    [InlineData("0009 - 01,1|0009 - 01,3", 3, "the pages of 0009 - 01 must be numbered 1, 2, 3")]
+    [InlineData("0009 - 01,2", 2, "the pages of 0009 - 01 must be numbered 1, 2, 3")]
+    [InlineData("0009 - 06,1", 2, "never shows: the game's dates fall in month 01")]
+    public void Event_pages_the_panel_cannot_reach_are_refused(string pages, int line, string message)
+    {
+        string texts = string.Join(",", Enumerable.Range(0, 14).Select(i => i switch { 1 or 2 or 9 => "新", 6 => "Синь", 7 => "شين", 11 => "신", _ => "Xin" }));
+        world.Write("EventMain0001.csv", "Date,OrderID,Image," + string.Join(",", Enumerable.Range(0, 14).Select(i => "TextT" + i)),
+            pages.Split('|').Select(p => p + ",0," + texts));
+
+        var errors = world.Build(new BuildOptions { CheckOnly = true }).Errors;
+
+        Assert.Contains(errors, e => e.File.EndsWith("EventMain0001.csv", StringComparison.Ordinal) && e.Line == line && e.Message.Contains(message, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Every_problem_is_reported_in_one_run()
     {

@@ -123,6 +123,20 @@ public static class ScenarioRules
             if (!System.Text.RegularExpressions.Regex.IsMatch(r.Text("Date"), @"^\d{4} - \d{2}$"))
                 d.Add(r.Cell("Date"), "an event date is written as the game shows it, e.g. \"0002 - 01\"");
         foreach (var r in s.Reference("EventMain0001"))
+            if (System.Text.RegularExpressions.Regex.IsMatch(r.Text("Date"), @"^\d{4} - \d{2}$") && !r.Text("Date").EndsWith(" - 01", StringComparison.Ordinal))
+                d.Add(r.Cell("Date"), $"the page of {r.Text("Date")} never shows: the game's dates fall in month 01");
+        // The event panel opens on page 1 and follows 2, 3 … while the next page exists, so a gap hides the rest.
+        foreach (var date in s.Reference("EventMain0001").GroupBy(r => r.Text("Date")))
+        {
+            var pages = date.OrderBy(r => r.Int("OrderID")).ToList();
+            for (int i = 0; i < pages.Count; i++)
+                if (pages[i].Int("OrderID") != i + 1)
+                {
+                    d.Add(pages[i].Cell("OrderID"), $"the pages of {date.Key} must be numbered 1, 2, 3 …; page {i + 1} is missing or doubled");
+                    break;
+                }
+        }
+        foreach (var r in s.Reference("EventMain0001"))
             if (r.Int("Image") != 0 && !Drawing.EventPainter.Pictures.ContainsKey((int)r.Int("Image")))
                 d.Add(r.Cell("Image"), $"no event picture {r.Int("Image")} (the builder draws {string.Join(", ", Drawing.EventPainter.Pictures.Keys)})");
 
