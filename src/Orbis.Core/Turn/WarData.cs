@@ -350,8 +350,9 @@ internal sealed class WarData
         var list = new List<WarCity>();
         if (!plain)
         {
-            TroopsOf(country);
             foreach (var c in cities) if (c.CountryID == country && c.CityID != except) list.Add(c);
+            // A country of one city has nothing to send; only a country with others reads their garrisons.
+            if (list.Count > 0) TroopsOf(country);
             return list;
         }
         var ise = GOR.ISE;
