@@ -51,9 +51,12 @@ public class CompletionTests
     {
         using var game = AtYear(7);
         game.Ise.DBCN("UPDATE Map_update SET Army=150000000, Armor=20000000, Fighter=-5, Submarine=2000000, AircraftCarrier=100001, Industry=-1, Business=-3 where CityID=1");
+        game.Ise.DBCN("UPDATE Map_update SET Army=100000000, Armor=10000000, Warship=1000000, AircraftCarrier=100000 where CityID=2");
         game.GOR.AIComplete.OptDoneUpdata();
         Assert.Equal([100000000, 10000000, 0, 1000000, 100000, 0, 0],
             Row(game, "SELECT Army, Armor, Fighter, Submarine, AircraftCarrier, Industry, Business FROM Map_Mode1 where CityID=1"));
+        // At the cap exactly nothing changes.
+        Assert.Equal([100000000, 10000000, 1000000, 100000], Row(game, "SELECT Army, Armor, Warship, AircraftCarrier FROM Map_Mode1 where CityID=2"));
     }
 
     [Fact]

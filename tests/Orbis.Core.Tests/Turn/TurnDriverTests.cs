@@ -122,6 +122,45 @@ public class TurnDriverTests
         Assert.False(g.AIOperation.TurnRunning || g.goColFullScreen.Visible);
     }
 
+    [Fact]
+    public void A_turn_killed_after_its_copy_back_leaves_the_file_as_before_the_turn()
+    {
+        using var game = TurnWorld.Game(1, 2);
+        var g = game.GOR;
+        string before = Slot(DbDump.Of(game.Ise, sequences: false), 1);
+        string killed = Path.Combine(Path.GetTempPath(), "orbis-killed-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(killed);
+        try
+        {
+            // The files on disk at the worst moment, the slot already overwritten by the copy back,
+            // are what a killed process leaves behind.
+            string? during = null;
+            g.AIComplete.TurnCompleted += () =>
+            {
+                during = Slot(DbDump.Of(game.Ise, sequences: false), 1);
+                foreach (var suffix in new[] { "", "-wal" })
+                {
+                    string from = game.Ise.DatabasePath + suffix;
+                    if (File.Exists(from)) File.Copy(from, Path.Combine(killed, ISE.FileName + suffix));
+                }
+            };
+            g.AIOperation.Operation();
+            TurnWorld.RunScheduler(game);
+            Assert.Equal("0002", Year(game));
+            Assert.NotEqual(before, during);
+
+            using var reopened = new ISE(killed);
+            reopened.DBConnection();
+            Assert.Equal(before, Slot(DbDump.Of(reopened, sequences: false), 1));
+            Assert.Empty(GameCheck.Run(reopened));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(killed, recursive: true);
+        }
+    }
+
     /// <summary>The dump's sections of one slot and of the System table.</summary>
     private static string Slot(string dump, int mode)
     {
