@@ -8,8 +8,8 @@ namespace Orbis.Desktop.Rendering;
 /// The territory colours of the units in view, four times finer than the index picture, so that
 /// borders run as smooth lines instead of steps of 8 world units: each fine pixel takes the
 /// territory that holds most of it among the four index pixels around it, and where two territories of
-/// different colours hold it about equally it is drawn as border. Made one unit per frame, kept until
-/// the colours change (a new <see cref="TerritoryOverlay.Version"/>).
+/// different colours hold it about equally it is drawn as border. Worked out in the background, uploaded one
+/// unit per frame, kept until the colours change (a new <see cref="TerritoryOverlay.Version"/>).
 /// </summary>
 internal sealed class MapTerritoryUnits : IDisposable
 {
@@ -17,7 +17,6 @@ internal sealed class MapTerritoryUnits : IDisposable
     private readonly Dictionary<int, Texture2D> units = [];
     private int version = -1;
     private long frame, madeFrame = -1;
-    private Color[] buffer = [];
 
     public void NextFrame() => frame++;
 
@@ -29,25 +28,32 @@ internal sealed class MapTerritoryUnits : IDisposable
         {
             Dispose();
             version = overlay.Version;
+            snapshot = Snapshot(overlay);
         }
         if (units.TryGetValue(unit, out var kept)) return kept;
-        if (madeFrame == frame) return null;
+        // PERF: worked out beside the frame loop like the land; the upload is one unit per frame.
+        if (!pending.TryGetValue(unit, out var work))
+        {
+            var colours = snapshot!;
+            pending[unit] = Task.Run(() => Make(overlay.Width, overlay.Height, overlay.Index, colours, unit));
+            return null;
+        }
+        if (!work.IsCompleted || madeFrame == frame) return null;
         madeFrame = frame;
-        var texture = Make(device, overlay, unit);
+        pending.Remove(unit);
+        var (pixels, full) = work.Result;
+        var texture = new Texture2D(device, full, full, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
         units[unit] = texture;
         return texture;
     }
 
-    private Texture2D Make(GraphicsDevice device, TerritoryOverlay overlay, int unit)
+    private readonly Dictionary<int, Task<(Color[] Pixels, int Size)>> pending = [];
+    private Dictionary<int, (Color Inner, Color Edge)>? snapshot;
+
+    /// <summary>One colour per shape, premultiplied, taken once per recolouring; shapes without a colour count as empty land.</summary>
+    private static Dictionary<int, (Color Inner, Color Edge)> Snapshot(TerritoryOverlay overlay)
     {
-        int srcW = overlay.Width, srcH = overlay.Height;
-        int cell = srcW / MapView.Columns;
-        int full = cell * Factor + 2;
-        if (buffer.Length != full * full) buffer = new Color[full * full];
-        int col = unit % MapView.Columns, row = unit / MapView.Columns;
-        int x0 = col * cell, y0 = (MapView.Rows - 1 - row) * cell;
-        var index = overlay.Index;
-        // One colour per shape, premultiplied, looked up once; shapes without a colour count as empty land.
         var fill = new Dictionary<int, (Color Inner, Color Edge)>();
         foreach (var (shape, c) in overlay.Colours)
         {
@@ -55,7 +61,16 @@ internal sealed class MapTerritoryUnits : IDisposable
             fill[shape] = (new Color(c.R, c.G, c.B) * (c.A / 255f),
                 new Color((int)(c.R * 0.4f), (int)(c.G * 0.4f), (int)(c.B * 0.4f)) * Math.Min(1f, c.A / 255f * 2.2f));
         }
-        var output = buffer;
+        return fill;
+    }
+
+    private static (Color[] Pixels, int Size) Make(int srcW, int srcH, int[] index, Dictionary<int, (Color Inner, Color Edge)> fill, int unit)
+    {
+        int cell = srcW / MapView.Columns;
+        int full = cell * Factor + 2;
+        int col = unit % MapView.Columns, row = unit / MapView.Columns;
+        int x0 = col * cell, y0 = (MapView.Rows - 1 - row) * cell;
+        var output = new Color[full * full];
         Parallel.For(0, full, vv =>
         {
             Span<int> shapes = stackalloc int[4];
@@ -101,9 +116,7 @@ internal sealed class MapTerritoryUnits : IDisposable
                 output[vv * full + uu] = c;
             }
         });
-        var texture = new Texture2D(device, full, full, false, SurfaceFormat.Color);
-        texture.SetData(output);
-        return texture;
+        return (output, full);
     }
 
     private static int Coloured(int shape, Dictionary<int, (Color, Color)> fill) => shape != 0 && fill.ContainsKey(shape) ? shape : 0;
@@ -112,5 +125,7 @@ internal sealed class MapTerritoryUnits : IDisposable
     {
         foreach (var t in units.Values) t.Dispose();
         units.Clear();
+        // Work still under way belongs to the old colours and is dropped when it ends.
+        pending.Clear();
     }
 }

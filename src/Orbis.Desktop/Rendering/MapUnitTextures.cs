@@ -10,7 +10,8 @@ namespace Orbis.Desktop.Rendering;
 /// close up its coasts turn into blurred steps. For each unit in view this makes a picture four
 /// times finer in which the coast runs along the smooth line between land and sea pixels (the
 /// half-way contour of the land mask), with land and sea each keeping their own colours. Units are
-/// made one per frame as they come into view and the last dozen are kept.
+/// worked out in the background as they come into view, uploaded one per frame, and the last
+/// dozen are kept.
 /// </summary>
 internal sealed class MapUnitTextures : IDisposable
 {
@@ -22,7 +23,6 @@ internal sealed class MapUnitTextures : IDisposable
     private Task<PngImage?>? decoding;
     private PngImage? world;
     private bool[] sea = [];
-    private Color[] buffer = [];
     private long frame;
 
     /// <summary>Starts reading the world picture in the background; until it is read the plain picture is drawn.</summary>
@@ -59,9 +59,19 @@ internal sealed class MapUnitTextures : IDisposable
             return kept.Texture;
         }
         if (!Ready()) return null;
-        if (madeFrame == frame) return null;
+        // PERF: a unit's pixels take longer than a frame, so they are worked out beside the frame loop; only the
+        // upload happens in the frame, one unit per frame, so panning never stalls.
+        if (!pending.TryGetValue(unit, out var work))
+        {
+            pending[unit] = Task.Run(() => Make(unit));
+            return null;
+        }
+        if (!work.IsCompleted || madeFrame == frame) return null;
         madeFrame = frame;
-        var texture = Make(device, unit);
+        pending.Remove(unit);
+        var (pixels, full) = work.Result;
+        var texture = new Texture2D(device, full, full, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
         if (units.Count >= Kept)
         {
             var oldest = units.MinBy(u => u.Value.Used);
@@ -71,6 +81,8 @@ internal sealed class MapUnitTextures : IDisposable
         units[unit] = (texture, frame);
         return texture;
     }
+
+    private readonly Dictionary<int, Task<(Color[] Pixels, int Size)>> pending = [];
 
     private bool Ready()
     {
@@ -89,7 +101,7 @@ internal sealed class MapUnitTextures : IDisposable
         return true;
     }
 
-    private Texture2D Make(GraphicsDevice device, int unit)
+    private (Color[] Pixels, int Size) Make(int unit)
     {
         var w = world!;
         int srcW = w.Width, srcH = w.Height;
@@ -98,12 +110,11 @@ internal sealed class MapUnitTextures : IDisposable
         // One fine pixel of the neighbouring units all round, so that the smoothing of the
         // drawn picture at its edges blends with its true neighbours and no seam shows.
         int full = size + 2;
-        if (buffer.Length != full * full) buffer = new Color[full * full];
+        var output = new Color[full * full];
         int col = unit % MapView.Columns, row = unit / MapView.Columns;
         int x0 = col * cell, y0 = (MapView.Rows - 1 - row) * cell;
         var rgba = w.Rgba;
         var mask = sea;
-        var output = buffer;
         Parallel.For(0, full, vv =>
         {
             int v = vv - 1;
@@ -138,9 +149,7 @@ internal sealed class MapUnitTextures : IDisposable
                 output[vv * full + uu] = c;
             }
         });
-        var texture = new Texture2D(device, full, full, false, SurfaceFormat.Color);
-        texture.SetData(output);
-        return texture;
+        return (output, full);
     }
 
     /// <summary>The weighted colour of four pixels; with a mask, only the sea (or only the land) ones count.</summary>
@@ -167,5 +176,6 @@ internal sealed class MapUnitTextures : IDisposable
     {
         foreach (var (texture, _) in units.Values) texture.Dispose();
         units.Clear();
+        pending.Clear();
     }
 }
