@@ -109,61 +109,9 @@ public static class ScenarioRules
             if (army.Int("Number") <= 0) d.Add(army.Cell("Number"), "Number must be positive");
         }
 
-        foreach (var r in s.Reference("Heritage"))
-            if (!cityIds.ContainsKey(r.Int("ID"))) d.Add(r.Cell("ID"), $"a heritage site is named by its city; no city {r.Int("ID")}");
-        foreach (var r in s.Reference("CampIntroduction"))
-            if (!sourceIds.Contains(r.Int("CampID"))) d.Add(r.Cell("CampID"), $"unknown country {r.Int("CampID")}");
-        foreach (var r in s.Reference("CityNameQX"))
-            if (!cityIds.ContainsKey(r.Int("CityID"))) d.Add(r.Cell("CityID"), $"unknown city {r.Int("CityID")}");
-        // Turns advance a whole year from the first of January, so a renaming dated on any other day never happens.
-        foreach (var r in s.Reference("CityNameQX"))
-            if (r.Text("Date").Trim() is { Length: 10 } date && !date.EndsWith("-01-01", StringComparison.Ordinal))
-                d.Add(r.Cell("Date"), $"the renaming on {date} never happens: the game's dates fall on the first of January");
-        foreach (var r in s.Reference("EventMain0001"))
-            if (!System.Text.RegularExpressions.Regex.IsMatch(r.Text("Date"), @"^\d{4} - \d{2}$"))
-                d.Add(r.Cell("Date"), "an event date is written as the game shows it, e.g. \"0002 - 01\"");
-        foreach (var r in s.Reference("EventMain0001"))
-            if (System.Text.RegularExpressions.Regex.IsMatch(r.Text("Date"), @"^\d{4} - \d{2}$") && !r.Text("Date").EndsWith(" - 01", StringComparison.Ordinal))
-                d.Add(r.Cell("Date"), $"the page of {r.Text("Date")} never shows: the game's dates fall in month 01");
-        // The event panel opens on page 1 and follows 2, 3 … while the next page exists, so a gap hides the rest.
-        foreach (var date in s.Reference("EventMain0001").GroupBy(r => r.Text("Date")))
-        {
-            var pages = date.OrderBy(r => r.Int("OrderID")).ToList();
-            for (int i = 0; i < pages.Count; i++)
-                if (pages[i].Int("OrderID") != i + 1)
-                {
-                    d.Add(pages[i].Cell("OrderID"), $"the pages of {date.Key} must be numbered 1, 2, 3 …; page {i + 1} is missing or doubled");
-                    break;
-                }
-        }
-        foreach (var r in s.Reference("EventMain0001"))
-            if (r.Int("Image") != 0 && !Drawing.EventPainter.Pictures.ContainsKey((int)r.Int("Image")))
-                d.Add(r.Cell("Image"), $"no event picture {r.Int("Image")} (the builder draws {string.Join(", ", Drawing.EventPainter.Pictures.Keys)})");
-
+        ReferenceRules.Check(s, sourceIds, cityIds.Keys.ToHashSet(), d);
         CheckNamedIds(s, sourceIds, newIds, cityIds, alliances, armaments, d);
-        foreach (var c in s.Countries.Concat(s.NewCountries)) CheckNotCopied(c, "CountryN", d);
-        foreach (var c in s.Cities) CheckNotCopied(c, "CityName", d);
-    }
-
-    /// <summary>English words that no other Latin-script language of the game writes the same way.</summary>
-    private static readonly System.Text.RegularExpressions.Regex EnglishWords =
-        new(@"\b(Kingdom|Kingdoms|Empire|Province|Rebels|Prince|Princes|Kings|City|Confederacy|Peoples|Islands|of|the|and)\b",
-            System.Text.RegularExpressions.RegexOptions.CultureInvariant);
-
-    /// <summary>
-    /// A name whose English form uses English words ("Kingdom of Kush") must not be copied into French,
-    /// Spanish, Portuguese, German, Turkish, Italian or Indonesian, which name it in their own words.
-    /// </summary>
-    private static void CheckNotCopied(TableRow row, string stem, Diagnostics d)
-    {
-        string english = row.Text(stem + "0").Trim();
-        if (!EnglishWords.IsMatch(english)) return;
-        foreach (int language in new[] { 3, 4, 5, 8, 10, 12, 13 })
-        {
-            string column = stem + language.ToString(CultureInfo.InvariantCulture);
-            if (row.Text(column).Trim() == english)
-                d.Add(row.Cell(column), $"{column}: the English name \"{english}\" copied; {Languages.Names[language]} names it in its own words");
-        }
+        NameRules.Check(s, d);
     }
 
     private static Dictionary<long, TableRow> FirstByKey(IEnumerable<TableRow> rows, string key)
