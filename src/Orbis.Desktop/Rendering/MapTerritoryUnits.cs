@@ -14,6 +14,7 @@ namespace Orbis.Desktop.Rendering;
 internal sealed class MapTerritoryUnits : IDisposable
 {
     private const int Factor = MapUnitTextures.Factor;
+    private const int Kept = 12;
     private readonly Dictionary<int, Texture2D> units = [];
     private int version = -1;
     private long frame, madeFrame = -1;
@@ -44,6 +45,13 @@ internal sealed class MapTerritoryUnits : IDisposable
         var (pixels, full) = work.Result;
         var texture = new Texture2D(device, full, full, false, SurfaceFormat.Color);
         texture.SetData(pixels);
+        if (units.Count >= Kept)
+        {
+            // Only the units near the view matter; a far one goes first.
+            int far = units.Keys.MaxBy(u => Math.Abs(u % MapView.Columns - unit % MapView.Columns) + Math.Abs(u / MapView.Columns - unit / MapView.Columns));
+            units[far].Dispose();
+            units.Remove(far);
+        }
         units[unit] = texture;
         return texture;
     }
