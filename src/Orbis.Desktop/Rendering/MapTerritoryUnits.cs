@@ -48,7 +48,7 @@ internal sealed class MapTerritoryUnits : IDisposable
         if (units.Count >= Kept)
         {
             // Only the units near the view matter; a far one goes first.
-            int far = units.Keys.MaxBy(u => Math.Abs(u % MapView.Columns - unit % MapView.Columns) + Math.Abs(u / MapView.Columns - unit / MapView.Columns));
+            int far = units.Keys.MaxBy(u => Distance(u, unit));
             units[far].Dispose();
             units.Remove(far);
         }
@@ -125,6 +125,13 @@ internal sealed class MapTerritoryUnits : IDisposable
             }
         });
         return (output, full);
+    }
+
+    /// <summary>Units apart on the grid, counting round the date line.</summary>
+    private static int Distance(int a, int b)
+    {
+        int dc = Math.Abs(a % MapView.Columns - b % MapView.Columns);
+        return Math.Min(dc, MapView.Columns - dc) + Math.Abs(a / MapView.Columns - b / MapView.Columns);
     }
 
     private static int Coloured(int shape, Dictionary<int, (Color, Color)> fill) => shape != 0 && fill.ContainsKey(shape) ? shape : 0;
