@@ -9,8 +9,23 @@ public static class ScenarioWriter
 {
     public static void Write(string path, Scenario s, IReadOnlyDictionary<long, int> domainBig)
     {
-        string temp = path + ".building";
-        if (File.Exists(temp)) File.Delete(temp);
+        // A file of its own per build, so two builds at once cannot write into one another's database.
+        string temp = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N")[..8] + ".building";
+        try
+        {
+            Fill(temp, s, domainBig);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            // A build that fails half way leaves no half-written database behind.
+            File.Delete(temp);
+            throw;
+        }
+    }
+
+    private static void Fill(string temp, Scenario s, IReadOnlyDictionary<long, int> domainBig)
+    {
         GameSchema.CreateFile(temp);
         using (var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = temp, Pooling = false }.ToString()))
         {
@@ -70,7 +85,6 @@ public static class ScenarioWriter
             vacuum.CommandText = "VACUUM";
             vacuum.ExecuteNonQuery();
         }
-        File.Move(temp, path, overwrite: true);
     }
 
     private static double Round(double v) => Math.Round(v, 3);
