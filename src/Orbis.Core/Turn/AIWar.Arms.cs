@@ -143,14 +143,16 @@ public sealed partial class AIWar
         // snapshot's cities: nothing between here and the dispatch moves a city or changes its owner.
         var census = new Dictionary<int, Census>();
         var cities = new List<WarCity>();
-        ise.DBCR("SELECT " + WarData.CityColumns + ",Industry,Agriculture,Business FROM Map_update ORDER BY CityID");
+        ise.DBCR("SELECT " + WarData.CityColumns + ",((Industry+32768)|((Agriculture+32768)<<16)|((Business+32768)<<32)) FROM Map_update ORDER BY CityID");
         var r = ise.dbReader!;
         while (r.Read())
         {
             var city = WarData.ReadCityRow(r);
             cities.Add(city);
+            long sectors = r.GetInt64(WarData.CityColumnCount);
             var c = census.GetValueOrDefault(city.CountryID);
-            census[city.CountryID] = new Census(c.Cities + 1, c.Industry + r.GetInt64(7), c.Agriculture + r.GetInt64(8), c.Business + r.GetInt64(9));
+            census[city.CountryID] = new Census(c.Cities + 1, c.Industry + WarData.Unpack(sectors, 0),
+                c.Agriculture + WarData.Unpack(sectors, 1), c.Business + WarData.Unpack(sectors, 2));
         }
         warData = WarData.For(GOR, cities);
 

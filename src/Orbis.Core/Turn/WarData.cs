@@ -84,15 +84,31 @@ internal sealed class WarData
         return data;
     }
 
-    /// <summary>The columns a snapshot city is read from, in <see cref="ReadCityRow"/>'s order; others may follow them.</summary>
-    public const string CityColumns = "CityID,CountryID,Alliance,x_axis,y_axis,Place,Area";
+    /// <summary>
+    /// The columns a snapshot city is read from, in <see cref="ReadCityRow"/>'s order; others may
+    /// follow them. PERF: the small whole numbers travel packed, 16 bits each, in two values
+    /// instead of five, because every value read costs more than SQLite's own work for the row.
+    /// </summary>
+    public const string CityColumns =
+        "((CityID+32768)|((CountryID+32768)<<16)|((Alliance+32768)<<32)),((Place+32768)|((Area+32768)<<16)),x_axis,y_axis";
+
+    /// <summary>The number of values <see cref="CityColumns"/> takes in a row.</summary>
+    public const int CityColumnCount = 4;
+
+    /// <summary>Field <paramref name="i"/> (0..3) of 16-bit numbers packed by SQL as above.</summary>
+    public static int Unpack(long packed, int i) => (int)((packed >> (16 * i)) & 0xFFFF) - 32768;
 
     /// <summary>A city of the snapshot from a row that starts with <see cref="CityColumns"/>.</summary>
-    public static WarCity ReadCityRow(Microsoft.Data.Sqlite.SqliteDataReader r) => new()
+    public static WarCity ReadCityRow(Microsoft.Data.Sqlite.SqliteDataReader r)
     {
-        CityID = checked((short)r.GetInt64(0)), CountryID = checked((short)r.GetInt64(1)), Alliance = checked((short)r.GetInt64(2)),
-        X = (float)r.GetDouble(3), Y = (float)r.GetDouble(4), Place = checked((short)r.GetInt64(5)), Area = checked((short)r.GetInt64(6)),
-    };
+        long ids = r.GetInt64(0), place = r.GetInt64(1);
+        return new WarCity
+        {
+            CityID = Unpack(ids, 0), CountryID = Unpack(ids, 1), Alliance = Unpack(ids, 2),
+            Place = Unpack(place, 0), Area = Unpack(place, 1),
+            X = (float)r.GetDouble(2), Y = (float)r.GetDouble(3),
+        };
+    }
 
     private string L => SqlText.Num(GOR.iL);
 
