@@ -197,7 +197,7 @@ public sealed partial class GUIMapBuild
         toggle_milCommandC = ui_cityArmyMilCommand.Add(new Toggle("toggle_milCommandC") { FontSize = 18 });
         toggle_milCommandC.At(0, 80, 560, 34);
         toggle_milCommandC.Changed += _ => { if (!settingSwitches) CityMilCommandC(); };
-        var milClose = ui_cityArmyMilCommand.Add(new Button("btn_milCommandClose", "✕") { Style = ButtonStyle.Quiet, FontSize = 18 });
+        var milClose = ui_cityArmyMilCommand.Add(new Button("btn_milCommandClose", "×") { Style = ButtonStyle.Quiet, FontSize = 18 });
         milClose.Place(Anchor.TopRight, -36, -4, 36, 32);
         milClose.Clicked += () => ui_cityArmyMilCommand.Visible = false;
 

@@ -26,7 +26,7 @@ public class PanelShield : Shield
     /// <summary>Adds the close button in the sheet's top-right corner.</summary>
     public Button AddCloseButton(string name)
     {
-        CloseButton = Sheet.Add(new Button(name, "✕") { Style = ButtonStyle.Quiet, FontSize = 20 });
+        CloseButton = Sheet.Add(new Button(name, "×") { Style = ButtonStyle.Quiet, FontSize = 28 });
         CloseButton.Place(Anchor.TopRight, -34, -8, 40, 36);
         CloseButton.Clicked += Close;
         return CloseButton;
