@@ -26,6 +26,7 @@ public sealed partial class GUIArmament
         // Offers listed before a change may no longer be stronger than what the country fields.
         SYS.GSetFalseALL(goArmamentList);
         ShowOffersHint("OffersHint");
+        listService = -1;
 
         ise.DBCS("SELECT sum(Industry) FROM Map_Mode" + mode + " where CountryID=" + player);
         long si = SqlValue.ToInt64(ise.sqlObj);
@@ -141,6 +142,13 @@ public sealed partial class GUIArmament
         if (t < 0 || t >= Services) return;
         iUPArmamentID = 0;
         iSID = t;
+        // The offers listed belong to the service they were read for.
+        if (listService != t && listService >= 0)
+        {
+            SYS.GSetFalseALL(goArmamentList);
+            ShowOffersHint("OffersHint");
+            listService = -1;
+        }
         if (iLevel[t] != 0)
         {
             imgArmamentInfo[0].Visible = true;
@@ -239,6 +247,7 @@ public sealed partial class GUIArmament
         string letter = Letter;
         SYS.GSetFalseALL(goArmamentList);
         iPageNow = 1;
+        listService = iSID;
         ise.DBCR("SELECT Alliance," + letter + "ArmamentID FROM Country_Mode" + mode + " where CountryID = " + player);
         if (ise.dbReader!.Read())
         {
@@ -276,6 +285,7 @@ public sealed partial class GUIArmament
     /// <summary>Pages of the purchase list: 1 previous, 2 next.</summary>
     public void PagaChange(int ipageType)
     {
+        if (listService != iSID) return;
         switch (ipageType)
         {
             case 2:
@@ -404,6 +414,10 @@ public sealed partial class GUIArmament
     {
         if (iUPArmamentID == 0) return;
         int iL = GOR.iL;
+        // Only a model of the selected service may take its place: an offer read for another
+        // service would otherwise put, say, foot soldiers into the cavalry's column.
+        GOR.ISE.DBCS("SELECT Services FROM Armament where ID=" + SqlText.Num(iUPArmamentID));
+        if (GOR.ISE.ObjText != GOR.CFR.sArmsServicesName[iSID]) return;
         GOR.SYS.iMsgColActive = 1;
         if (iMoney < iUPMoney)
         {

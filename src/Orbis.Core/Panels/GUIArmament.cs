@@ -89,6 +89,9 @@ public sealed partial class GUIArmament
     public Label text_armamentInfoBuyPrice = null!;
     public Button btnArmamentBuyOK = null!;
 
+    /// <summary>The service the purchase list was read for; -1 while it lists nothing.</summary>
+    private int listService = -1;
+
     /// <summary>The offer condition of the purchase list as last composed.</summary>
     private string offerCondition = "";
 

@@ -219,6 +219,24 @@ public class ArmamentPanelTests
     }
 
     [Fact]
+    public void Offers_read_for_one_service_never_become_the_model_of_another()
+    {
+        using var h = WithAllies(2);
+        h.Sql("UPDATE Country_Mode1 SET RArmamentID=2 WHERE CountryID=2");
+        h.GOR.GUIArmament.Open();
+        h.Click("btnArmamentSlot0");
+        h.Click("btnArmamentOffers");
+        Assert.True(h.Shown("armamentItem0"));
+        h.Click("btnArmamentSlot1");
+        Assert.False(h.Shown("armamentItem0"));
+        // Even a stale offer, shown and confirmed by code, is refused for the cavalry.
+        h.GOR.GUIArmament.ShowArmamentInfo(0);
+        h.GOR.GUIArmament.ArmamentUpgrade();
+        Assert.False(h.GOR.ui_msgSelect.Visible);
+        Assert.Equal(2, h.Scalar("SELECT RArmamentID FROM Country_Mode1 WHERE CountryID=2"));
+    }
+
+    [Fact]
     public void Without_an_alliance_nothing_is_offered()
     {
         using var h = Opened(12);
