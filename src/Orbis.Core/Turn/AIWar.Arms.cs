@@ -102,6 +102,27 @@ public sealed partial class AIWar
     }
 
     /// <summary>
+    /// The same rows, their small numbers packed 16 bits each (see <see cref="WarData.CityColumns"/>):
+    /// three values and the money instead of twelve values a country.
+    /// </summary>
+    private List<ArmsRow> ReadArmsRowsPacked()
+    {
+        var ise = GOR.ISE;
+        var rows = new List<ArmsRow>();
+        ise.DBCR("SELECT ((CountryID+32768)|((LGDP+32768)<<16)|((AGDP+32768)<<32)|((IGDP+32768)<<48)),"
+            + "((BGDP+32768)|((AArmamentID+32768)<<16)|((RArmamentID+32768)<<32)|((FArmamentID+32768)<<48)),"
+            + "((NArmamentID+32768)|((SArmamentID+32768)<<16)|((CArmamentID+32768)<<32)),Money FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID);
+        var r = ise.dbReader!;
+        while (r.Read())
+        {
+            long a = r.GetInt64(0), b = r.GetInt64(1), c = r.GetInt64(2);
+            int[] models = [WarData.Unpack(b, 1), WarData.Unpack(b, 2), WarData.Unpack(b, 3), WarData.Unpack(c, 0), WarData.Unpack(c, 1), WarData.Unpack(c, 2)];
+            rows.Add(new ArmsRow(WarData.Unpack(a, 0), r.GetInt64(3), models, WarData.Unpack(a, 1), WarData.Unpack(a, 2), WarData.Unpack(a, 3), WarData.Unpack(b, 0)));
+        }
+        return rows;
+    }
+
+    /// <summary>
     /// The one armament upgrade of a country this turn, if any: service by service, the first
     /// stronger model of the current model's maker (or of the country itself, when it makes a
     /// stronger one) that the country can pay for with the money it had before this year's income.
@@ -138,7 +159,7 @@ public sealed partial class AIWar
     private void ArmsSetBased()
     {
         var ise = GOR.ISE;
-        var rows = ReadArmsRows();
+        var rows = ReadArmsRowsPacked();
         // PERF: one read of the cities gives the census and, for the dispatch that follows, the
         // snapshot's cities: nothing between here and the dispatch moves a city or changes its owner.
         var census = new Dictionary<int, Census>();
@@ -174,7 +195,7 @@ public sealed partial class AIWar
 
         // Each city's four sectors grow in one write: a sector at 100 or above stays, as the
         // per-sector statements' conditions keep it. Countries that grow alike share one statement.
-        var groups = new SortedDictionary<string, (int[] Steps, List<int> Ids)>(StringComparer.Ordinal);
+        var groups = new SortedDictionary<(int, int, int, int), (int[] Steps, List<int> Ids)>();
         var buys = new List<(int Country, (int, int, long) Buy)>();
         foreach (var row in rows)
         {
@@ -182,7 +203,7 @@ public sealed partial class AIWar
             var growth = Growth(c, row);
             if (c.Cities > 0 && growth.Any(g => g != 0))
             {
-                string key = string.Join(",", growth);
+                var key = (growth[0], growth[1], growth[2], growth[3]);
                 if (!groups.TryGetValue(key, out var group)) groups[key] = group = (growth, []);
                 group.Ids.Add(row.Id);
             }
@@ -207,7 +228,8 @@ public sealed partial class AIWar
     /// <summary>The armament models in the table's own order, read once for the arms step.</summary>
     private sealed class ArmamentList
     {
-        private readonly List<(int Id, string Services, long Power, int Price, int Maker)> rows = [];
+        private readonly Dictionary<(int Maker, string Services), List<(int Id, long Power, int Price)>> byMaker = [];
+        private readonly Dictionary<(int Maker, string Services), long> strongest = [];
         private readonly Dictionary<int, (long Power, int Maker)> byId = [];
 
         public static ArmamentList Read(ISE ise)
@@ -217,9 +239,13 @@ public sealed partial class AIWar
             var r = ise.dbReader2!;
             while (r.Read())
             {
-                var row = (r.Int16("ID"), r.Text("Services"), (long)r.Int32("Power"), r.Int32("Price"), (int)r.Int16("ManufacturerID"));
-                list.rows.Add(row);
-                list.byId[row.Item1] = (row.Item3, row.Item5);
+                int id = r.Int16("ID"), maker = r.Int16("ManufacturerID"), price = r.Int32("Price");
+                long power = r.Int32("Power");
+                var key = (maker, r.Text("Services"));
+                if (!list.byMaker.TryGetValue(key, out var models)) list.byMaker[key] = models = [];
+                models.Add((id, power, price));
+                list.strongest[key] = Math.Max(list.strongest.GetValueOrDefault(key, long.MinValue), power);
+                list.byId[id] = (power, maker);
             }
             return list;
         }
@@ -227,12 +253,13 @@ public sealed partial class AIWar
         public (long Power, int Maker) Current(int model) => byId.TryGetValue(model, out var m) ? m : (0, 0);
 
         public bool MakesStronger(int country, string service, long power) =>
-            rows.Exists(m => m.Maker == country && m.Services == service && m.Power > power);
+            strongest.TryGetValue((country, service), out long best) && best > power;
 
         public (int Id, int Price)? FirstStronger(int maker, string service, long power)
         {
-            foreach (var m in rows)
-                if (m.Maker == maker && m.Services == service && m.Power > power) return (m.Id, m.Price);
+            if (!byMaker.TryGetValue((maker, service), out var models)) return null;
+            foreach (var m in models)
+                if (m.Power > power) return (m.Id, m.Price);
             return null;
         }
     }

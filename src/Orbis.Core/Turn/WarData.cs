@@ -118,15 +118,12 @@ internal sealed class WarData
         // search needs; a garrison, a name or a country's models are read when a battle or an
         // expedition first needs them, and kept in step with the writes from then on.
         var ise = GOR.ISE;
-        ise.DBCR2("SELECT CountryID,Policy,Alliance,Dominions FROM Country_update");
+        ise.DBCR2("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)) FROM Country_update");
         var r = ise.dbReader2!;
         while (r.Read())
         {
-            var c = new WarCountry
-            {
-                CountryID = checked((short)r.GetInt64(0)), Policy = checked((short)r.GetInt64(1)),
-                Alliance = checked((short)r.GetInt64(2)), Dominions = checked((short)r.GetInt64(3)),
-            };
+            long v = r.GetInt64(0);
+            var c = new WarCountry { CountryID = Unpack(v, 0), Policy = Unpack(v, 1), Alliance = Unpack(v, 2), Dominions = Unpack(v, 3) };
             countries[c.CountryID] = c;
         }
         if (known is null)
