@@ -10,11 +10,15 @@ public sealed class ProgramTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    private string rootArgument;
+
+    public ProgramTests() => rootArgument = world.Root;
+
     private (int Code, string Out, string Err) Run(params string[] args)
     {
         string tool = Path.Combine(Path.GetDirectoryName(typeof(Builder).Assembly.Location)!, "Orbis.ScenarioBuilder.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { tool, "--root", world.Root }.Concat(args)) start.ArgumentList.Add(a);
+        foreach (var a in new[] { tool, "--root", rootArgument }.Concat(args)) start.ArgumentList.Add(a);
         // The mini world's geodata is the repository's; the tool finds it through its own root only.
         Directory.CreateDirectory(Path.Combine(world.Root, "data", "geo"));
         File.Copy(Repo.File("data", "geo", "land-50m.json"), Path.Combine(world.Root, "data", "geo", "land-50m.json"), overwrite: true);
@@ -47,6 +51,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(Path.Combine("data", "scenario", "Country_Source.csv") + ":3:", err);
         Assert.Contains("2 problem(s); nothing written", err);
         Assert.False(File.Exists(world.Paths.Database));
+    }
+
+    [Fact]
+    public void A_root_without_a_repository_is_refused_with_status_2()
+    {
+        rootArgument = Path.Combine(world.Root, "nowhere");
+        var (code, _, err) = Run();
+        Assert.Equal(2, code);
+        Assert.Contains("no repository here", err);
     }
 
     [Fact]

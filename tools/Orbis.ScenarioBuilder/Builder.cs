@@ -24,11 +24,15 @@ public sealed record BuildPaths(string Root)
     public string Pictures { get; init; } = Path.Combine(Root, "assets");
 
     /// <summary>The repository root: the nearest folder upwards that holds Orbis.sln.</summary>
-    public static string FindRoot(string start)
+    public static string FindRoot(string start) =>
+        TryFindRoot(start) ?? throw new DirectoryNotFoundException($"no Orbis.sln above {start}");
+
+    /// <summary>The repository root above <paramref name="start"/>, or null when there is none.</summary>
+    public static string? TryFindRoot(string start)
     {
         for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Orbis.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"no Orbis.sln above {start}");
+        return null;
     }
 }
 

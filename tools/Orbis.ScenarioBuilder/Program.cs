@@ -12,7 +12,13 @@ root.Options.Add(output);
 root.Options.Add(repo);
 root.SetAction(parsed =>
 {
-    var paths = new BuildPaths(parsed.GetValue(repo) is string r ? Path.GetFullPath(r) : BuildPaths.FindRoot(Environment.CurrentDirectory));
+    string? rootFolder = parsed.GetValue(repo) is string r ? Path.GetFullPath(r) : BuildPaths.TryFindRoot(Environment.CurrentDirectory);
+    if (rootFolder is null || !Directory.Exists(rootFolder))
+    {
+        Console.Error.WriteLine($"no repository here: run inside the checkout or pass --root (looked above {Environment.CurrentDirectory})");
+        return 2;
+    }
+    var paths = new BuildPaths(rootFolder);
     var options = new BuildOptions
     {
         CheckOnly = parsed.GetValue(check),
