@@ -150,16 +150,20 @@ public sealed partial class AIWar
         long[] floor = [1000, 10, 10, 1, 1, 1];
         var send = new List<string>();
         var receive = new List<string>();
+        var sending = new List<string>();
         for (int j = 0; j < 6; j++)
         {
             if (moved[j] == 0) continue;
-            string col = names[j];
-            send.Add(col + " = " + col + "-(CASE WHEN " + col + ">" + SqlText.Num(floor[j]) + " THEN Cast((" + col + "*" + share[j] + ") as int) ELSE 0 END)");
+            string col = names[j], over = col + ">" + SqlText.Num(floor[j]);
+            send.Add(col + " = " + col + "-(CASE WHEN " + over + " THEN Cast((" + col + "*" + share[j] + ") as int) ELSE 0 END)");
             receive.Add(col + " = " + col + "+" + SqlText.Num(moved[j]));
+            sending.Add(over);
         }
         if (send.Count > 0)
         {
-            ise.DBCN("UPDATE Map_update SET " + string.Join(",", send) + " Where CountryID = " + c0 + " and CityID != " + s);
+            // Only the cities that send something are written.
+            ise.DBCN("UPDATE Map_update SET " + string.Join(",", send) + " Where CountryID = " + c0 + " and CityID != " + s
+                + " and (" + string.Join(" or ", sending) + ")");
             ise.DBCN("UPDATE Map_update SET " + string.Join(",", receive) + " Where  CityID = " + s);
         }
         foreach (var (city, m) in perCity)
