@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FontStashSharp;
 using HarfBuzzSharp;
 
@@ -23,7 +24,12 @@ internal sealed class ArabicShaper : IDisposable
 
     public ArabicShaper(byte[] fontBytes)
     {
-        using (var ms = new MemoryStream(fontBytes)) blob = Blob.FromStream(ms);
+        // The font goes to HarfBuzz in memory of its own: Blob.FromStream hands HarfBuzz a pointer
+        // into a managed array that is pinned only while the blob is made, so after the next
+        // compacting collection the shaper read moved memory and drew unjoined, misplaced letters.
+        IntPtr native = Marshal.AllocHGlobal(fontBytes.Length);
+        Marshal.Copy(fontBytes, 0, native, fontBytes.Length);
+        blob = new Blob(native, fontBytes.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(native));
         face = new Face(blob, 0);
         font = new HarfBuzzSharp.Font(face);
         var loader = new GlyphIdFontLoader();
@@ -73,6 +79,35 @@ internal sealed class ArabicShaper : IDisposable
     }
 
     public DynamicSpriteFont Font(float size) => system.GetFont(size);
+
+    /// <summary>
+    /// The pieces of a right-to-left run in screen order, left to right: what the Arabic font can
+    /// shape, and between them the characters it lacks (a full-width colon, a CJK name), which
+    /// the other faces draw.
+    /// </summary>
+    public IEnumerable<(string Text, bool Shaped)> Pieces(string logical)
+    {
+        var pieces = new List<(string, bool)>();
+        var sb = new System.Text.StringBuilder();
+        bool? shaped = null;
+        for (int i = 0; i < logical.Length; i++)
+        {
+            int cp = char.ConvertToUtf32(logical, i);
+            string ch = char.ConvertFromUtf32(cp);
+            if (char.IsHighSurrogate(logical[i])) i++;
+            bool covered = cp <= 0x20 || font.TryGetGlyph((uint)cp, out _);
+            if (shaped is { } current && current != covered)
+            {
+                pieces.Add((sb.ToString(), current));
+                sb.Clear();
+            }
+            shaped = covered;
+            sb.Append(ch);
+        }
+        if (sb.Length > 0) pieces.Add((sb.ToString(), shaped ?? true));
+        pieces.Reverse();
+        return pieces;
+    }
 
     public static string GlyphText(int glyphId) => char.ConvertFromUtf32(GlyphIdFontLoader.GlyphBase + glyphId);
 

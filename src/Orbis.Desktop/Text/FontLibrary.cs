@@ -126,7 +126,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         float width = 0;
         foreach (var run in BidiText.Runs(text))
         {
-            if (run.RightToLeft) width += Arabic.Shape(run.Text, ArabicSize(size)).Advance;
+            if (run.RightToLeft)
+            {
+                foreach (var (piece, shaped) in Arabic.Pieces(run.Text))
+                    width += shaped ? Arabic.Shape(piece, ArabicSize(size)).Advance : Font(font, size).MeasureString(piece).X;
+            }
             else if (run.Text.Length > 0) width += Font(font, size).MeasureString(run.Text).X;
         }
         return (width, LineHeight(font, size));
@@ -149,12 +153,21 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             if (run.Text.Length == 0) continue;
             if (run.RightToLeft)
             {
-                var (glyphs, advance) = Arabic.Shape(run.Text, ArabicSize(size));
                 var af = Arabic.Font(ArabicSize(size));
                 float top = pos.Y + (lineH - af.LineHeight) / 2;
-                foreach (var g in glyphs)
-                    af.DrawText(batch, ArabicShaper.GlyphText(g.GlyphId), new Vector2(MathF.Round(x + g.X), MathF.Round(top + g.Y)), color);
-                x += advance;
+                foreach (var (piece, shaped) in Arabic.Pieces(run.Text))
+                {
+                    if (!shaped)
+                    {
+                        latin.DrawText(batch, piece, new Vector2(MathF.Round(x), MathF.Round(latinTop)), color);
+                        x += latin.MeasureString(piece).X;
+                        continue;
+                    }
+                    var (glyphs, advance) = Arabic.Shape(piece, ArabicSize(size));
+                    foreach (var g in glyphs)
+                        af.DrawText(batch, ArabicShaper.GlyphText(g.GlyphId), new Vector2(MathF.Round(x + g.X), MathF.Round(top + g.Y)), color);
+                    x += advance;
+                }
             }
             else
             {
