@@ -64,6 +64,9 @@ public sealed partial class MainScene : IGameScene
             GOR.ui_msg.Show("", e.Message, (services.Strings["menu.back"], () => services.Host.LoadScene("Start")));
         }
         BindTexts();
+        // The army panels were built before the start-up read the player's language.
+        GOR.GUIArmyDispatch.ApplyLanguage();
+        GOR.GUIArmyAct.ApplyLanguage();
         Ui.UnhandledKey += OnKey;
         // Tab on the map jumps between the player's armies.
         Ui.TabStartsFocus = false;

@@ -56,7 +56,7 @@ public sealed partial class GUIArmyAct
         btn_actEditStandby = buttons.Add(new Button("btn_actEditStandby") { FontSize = 17 });
         btn_actEditStandby.At(0, 0, 120, 44);
         btn_actEditStandby.Clicked += AmryStandby;
-        btn_actEditQuit = plate.Add(new Button("btn_actEditQuit", "✕") { Style = ButtonStyle.Quiet, FontSize = 18 });
+        btn_actEditQuit = plate.Add(new Button("btn_actEditQuit", "×") { Style = ButtonStyle.Quiet, FontSize = 18 });
         btn_actEditQuit.Place(Anchor.TopRight, -34, -6, 34, 30);
         btn_actEditQuit.Clicked += () => GOR.MAP.ActEditQuit();
         ApplyLanguage();
