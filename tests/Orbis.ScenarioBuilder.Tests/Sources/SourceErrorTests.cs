@@ -84,6 +84,17 @@ public sealed class SourceErrorTests : IDisposable
     }
 
     [Fact]
+    public void Comment_and_blank_lines_count_in_the_reported_line()
+    {
+        world.Replace("Map_Source.csv", "\n1,41.90,", "\n# the cities of Rome\n\n1,41.90,");
+        world.Replace("Map_Source.csv", "2,31.20,29.95,", "2,34.00,18.00,");
+
+        var errors = world.Build(new BuildOptions { CheckOnly = true }).Errors;
+
+        Assert.Contains(errors, e => e.ToString().StartsWith(Path.Combine("data", "scenario", "Map_Source.csv") + ":5:3: city in the sea", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_problem_is_reported_in_one_run()
     {
         world.Replace("Map_Source.csv", "4,34.62,112.45,234,", "4,34.62,112.45,999,");
