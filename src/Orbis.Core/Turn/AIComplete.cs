@@ -60,25 +60,60 @@ public sealed class AIComplete
         ise.DBCN("UPDATE Country_update SET RArmamentID=10 where CountryID=217 or CountryID=10390");
     }
 
+    private static readonly string[] Troops = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
+    private static readonly long[] Caps = [100000000, 10000000, 10000000, 1000000, 1000000, 100000];
+    private static readonly string[] Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
+    private static readonly (string Keep, string Owners)[] Reductions = [("0.8", "CountryID<10000"), ("0.95", "CountryID>10000")];
+
+    /// <summary>
+    /// Every tenth year nations keep 80 % and tribes 95 % of each land and sea garrison above 2
+    /// and of their armies in the field. The fast form touches each city once; the literal form
+    /// writes one service at a time, with the same result.
+    /// </summary>
     private static void Attrition(ISE ise)
     {
-        foreach (var (keep, owners) in new[] { ("0.8", "CountryID<10000"), ("0.95", "CountryID>10000") })
+        foreach (var (keep, owners) in Reductions)
         {
-            foreach (var s in new[] { "Army", "Armor", "Fighter", "Warship" })
-                ise.DBCN("UPDATE Map_update SET " + s + "=Cast((" + s + "*" + keep + ") as int) where " + s + ">2 and " + owners);
+            if (ise.Literal)
+            {
+                foreach (var s in Troops.Take(4))
+                    ise.DBCN("UPDATE Map_update SET " + s + "=Cast((" + s + "*" + keep + ") as int) where " + s + ">2 and " + owners);
+            }
+            else
+            {
+                var sets = Troops.Take(4).Select(s => s + "=CASE WHEN " + s + ">2 THEN Cast((" + s + "*" + keep + ") as int) ELSE " + s + " END");
+                var any = Troops.Take(4).Select(s => s + ">2");
+                ise.DBCN("UPDATE Map_update SET " + string.Join(",", sets) + " where " + owners + " and (" + string.Join(" or ", any) + ")");
+            }
             ise.DBCN("UPDATE MapArmy_update SET Number = Cast((Number*" + keep + ") as int) where Number>2 and " + owners);
         }
     }
 
+    /// <summary>Garrisons between 0 and their caps, sectors not below 0; the fast form in one pass over the cities.</summary>
     private static void Clamp(ISE ise)
     {
-        string[] troops = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
-        foreach (var s in troops) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
-        long[] caps = [100000000, 10000000, 10000000, 1000000, 1000000, 100000];
-        for (int j = 0; j < troops.Length; j++)
-            ise.DBCN("UPDATE Map_update SET " + troops[j] + "=" + SqlText.Num(caps[j]) + " where " + troops[j] + ">" + SqlText.Num(caps[j]));
-        foreach (var s in new[] { "Livelihood", "Agriculture", "Industry", "Business" })
-            ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
+        if (ise.Literal)
+        {
+            foreach (var s in Troops) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
+            for (int j = 0; j < Troops.Length; j++)
+                ise.DBCN("UPDATE Map_update SET " + Troops[j] + "=" + SqlText.Num(Caps[j]) + " where " + Troops[j] + ">" + SqlText.Num(Caps[j]));
+            foreach (var s in Sectors) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
+            return;
+        }
+        var sets = new List<string>();
+        var any = new List<string>();
+        for (int j = 0; j < Troops.Length; j++)
+        {
+            string t = Troops[j], cap = SqlText.Num(Caps[j]);
+            sets.Add(t + "=CASE WHEN " + t + "<0 THEN 0 WHEN " + t + ">" + cap + " THEN " + cap + " ELSE " + t + " END");
+            any.Add(t + "<0 or " + t + ">" + cap);
+        }
+        foreach (var s in Sectors)
+        {
+            sets.Add(s + "=CASE WHEN " + s + "<0 THEN 0 ELSE " + s + " END");
+            any.Add(s + "<0");
+        }
+        ise.DBCN("UPDATE Map_update SET " + string.Join(",", sets) + " where " + string.Join(" or ", any));
     }
 
     /// <summary>Hands the game back after the turn: renames, report, events, status, refresh, and the next turn or seat.</summary>

@@ -109,4 +109,29 @@ public class CompletionTests
         Assert.Equal(ended ? "394+1" : "394", game.GOR.text_playerDateShow.Text);
         Assert.Equal(ended, game.GOR.ui_gameEnd.Visible);
     }
+
+    [Fact]
+    public void The_one_pass_year_end_equals_the_statement_by_statement_one()
+    {
+        string Close(bool literal)
+        {
+            using var game = new WarGame(1, 2, literal).Working();
+            var random = new Orbis.Core.Platform.SeededRandom(11);
+            long[] values = [-7, -1, 0, 1, 2, 3, 99, 100001, 1000001, 10000001, 150000000];
+            game.Ise.DBCR("SELECT CityID FROM Map_update");
+            var cities = new List<int>();
+            while (game.Ise.dbReader!.Read()) cities.Add(game.Ise.dbReader.GetInt32(0));
+            foreach (int city in cities)
+            {
+                string V() => values[random.Range(0, values.Length)].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                game.Ise.DBCN($"UPDATE Map_update SET Army={V()}, Armor={V()}, Fighter={V()}, Warship={V()}, Submarine={V()}, AircraftCarrier={V()}, "
+                    + $"Livelihood={random.Range(-3, 3)}, Agriculture={random.Range(-3, 3)}, Industry={random.Range(-3, 3)}, Business={random.Range(-3, 3)} where CityID={city}");
+            }
+            game.Ise.DBCN("UPDATE System SET Date=date('0050-01-01') where ID=1");
+            game.Preferences.SetInt("AIOptExeStatus", 1);
+            game.GOR.AIComplete.OptDoneUpdata();
+            return DbDump.Of(game.Ise);
+        }
+        Assert.Equal(Close(literal: true), Close(literal: false));
+    }
 }
