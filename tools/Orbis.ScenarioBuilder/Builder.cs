@@ -106,36 +106,11 @@ public static class Builder
         ScenarioWriter.Write(database, scenario, groups.ToDictionary(kv => (long)kv.Key, kv => kv.Value));
         log.WriteLine($"{database}: {scenario.Countries.Count} countries, {scenario.NewCountries.Count} founded by events, {scenario.Cities.Count} cities, {new FileInfo(database).Length / 1024} KiB");
 
-        using var terrain = TerrainPainter.Paint(terrainMask, gameChannels: true);
         int[] bigOwner = domains.Remap(groups);
         if (options.DatabaseOut is null)
         {
-            Directory.CreateDirectory(paths.Map);
-            Save(terrain, Path.Combine(paths.Map, "mapTopographic.png"));
-            using (var background = TerrainPainter.Paint(LandMask.Rasterise(land, BackgroundScale), gameChannels: false))
-            {
-                Rivers.Draw(background, BackgroundScale);
-                Save(background, Path.Combine(paths.Map, "mapWorld.png"));
-            }
-            using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
-            using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
-            WriteFlags(paths.Flags, scenario);
-            WriteAllianceFlags(paths.Alliances, scenario);
-            WriteArmaments(paths.Armaments, scenario);
-            Directory.CreateDirectory(paths.Events);
-            foreach (int picture in EventPainter.Pictures.Keys)
-            {
-                using var bitmap = EventPainter.Paint(picture);
-                Save(bitmap, Path.Combine(paths.Events, picture + ".png"));
-            }
-            foreach (var (path, width, height, draw) in SettlementPainter.All().Concat(HeritagePainter.All(scenario)))
-            {
-                string file = Path.Combine(paths.Pictures, path);
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                using var bitmap = SettlementPainter.Paint(width, height, draw);
-                Save(bitmap, file);
-            }
-            log.WriteLine($"pictures written to {paths.Map} and {paths.Flags} ({clock.Elapsed.TotalSeconds:0.0} s)");
+            WritePictures(paths, scenario, land, terrainMask, domainMask, domains, bigOwner);
+            log.WriteLine($"pictures written under {Path.GetDirectoryName(paths.Map)} ({clock.Elapsed.TotalSeconds:0.0} s)");
         }
         if (options.Preview is string preview)
         {
@@ -145,6 +120,37 @@ public static class Builder
             log.WriteLine($"preview: {preview}");
         }
         return new BuildResult([], scenario, clock.Elapsed);
+    }
+
+    /// <summary>Every picture of the game: terrain, background, territories, flags, armament, events and the small ones.</summary>
+    private static void WritePictures(BuildPaths paths, Scenario scenario, IReadOnlyList<GeoPolygon> land, LandMask terrainMask,
+        LandMask domainMask, DomainMap domains, int[] bigOwner)
+    {
+        Directory.CreateDirectory(paths.Map);
+        using (var terrain = TerrainPainter.Paint(terrainMask, gameChannels: true)) Save(terrain, Path.Combine(paths.Map, "mapTopographic.png"));
+        using (var background = TerrainPainter.Paint(LandMask.Rasterise(land, BackgroundScale), gameChannels: false))
+        {
+            Rivers.Draw(background, BackgroundScale);
+            Save(background, Path.Combine(paths.Map, "mapWorld.png"));
+        }
+        using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
+        using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
+        WriteFlags(paths.Flags, scenario);
+        WriteAllianceFlags(paths.Alliances, scenario);
+        WriteArmaments(paths.Armaments, scenario);
+        Directory.CreateDirectory(paths.Events);
+        foreach (int picture in EventPainter.Pictures.Keys)
+        {
+            using var bitmap = EventPainter.Paint(picture);
+            Save(bitmap, Path.Combine(paths.Events, picture + ".png"));
+        }
+        foreach (var (path, width, height, draw) in SettlementPainter.All().Concat(HeritagePainter.All(scenario)))
+        {
+            string file = Path.Combine(paths.Pictures, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            using var bitmap = SettlementPainter.Paint(width, height, draw);
+            Save(bitmap, file);
+        }
     }
 
     private static void WriteFlags(string folder, Scenario s)
