@@ -135,6 +135,10 @@ public static class Builder
         }
         using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
         using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
+        // These folders hold the builder's pictures only: clearing them first leaves no flag of a removed country behind.
+        foreach (var folder in new[] { paths.Flags, paths.Alliances, paths.Armaments, paths.Events })
+            if (Directory.Exists(folder))
+                foreach (var old in Directory.GetFiles(folder, "*.png")) File.Delete(old);
         WriteFlags(paths.Flags, scenario);
         WriteAllianceFlags(paths.Alliances, scenario);
         WriteArmaments(paths.Armaments, scenario);
