@@ -28,6 +28,7 @@ public sealed class SourceErrorTests : IDisposable
         { "Map_Source.csv", ",Roma,Roma,Рим,", ",Roma,,Рим,", 2, "CityName5", "CityName5: missing translation (Portuguese)" },
         { "Map_Source.csv", "Chang’an,长安", "Chang'an,长安", 4, "CityName0", "apostrophe" },
         { "Map_Source.csv", ",Place,", ",Plaice,", 1, "Plaice", "unknown column 'Plaice'" },
+        { "Map_Source.csv", "1,41.90,12.50,244,3,", "1,41.90,12.50,244,1,", 2, "Area", "Area 1 is the Americas, but the city lies at 12.5° of longitude" },
         { "Map_Source.csv", "1,60,50,30,60,80000,", "1,60,50,30,60,3000000000,", 2, "Army", "Army: 3000000000 is outside the column's width" },
         { "Country_Source.csv", ",1,60,500000,", ",1,40000,500000,", 2, "Popular", "Popular: 40000 is outside the column's width (-32768..32767)" },
         { "Country_Source.csv", ",Хань,", ",Han,", 3, "CountryN6", "CountryN6: expected Cyrillic" },

@@ -67,6 +67,9 @@ public static class ScenarioRules
             long area = city.Int("Area");
             if (area is < 1 or > Areas) d.Add(city.Cell("Area"), $"Area must be 1..{Areas}");
             else if (!texts.Contains("Land" + area)) d.Add(city.Cell("Area"), $"no TraText entry Land{area}");
+            // Areas 1 and 2 are the Americas, which stay hidden until a player reaches them.
+            else if (area is 1 or 2 && city.Real("Lon") is < -170 or > -30)
+                d.Add(city.Cell("Area"), $"Area {area} is the Americas, but the city lies at {city.Real("Lon").ToString("0.##", CultureInfo.InvariantCulture)}° of longitude");
             long place = city.Int("Place");
             if (place is not (1 or 2)) d.Add(city.Cell("Place"), "Place is 1 (inland) or 2 (port)");
             long type = city.Int("Type");
