@@ -10,7 +10,8 @@ namespace Orbis.Desktop.Text;
 /// The committed fonts and the fallback chain behind every text: the face of the role first
 /// (Latin, Greek, Cyrillic, Vietnamese), then Thai, then the CJK faces in the order the
 /// interface language prefers (Han characters look different in Japanese, Korean and the two
-/// Chinese scripts). Arabic and Persian go through <see cref="ArabicShaper"/>.
+/// Chinese scripts), and last the Arabic face for the digits of Arabic and Persian, whose
+/// letters go through <see cref="ArabicShaper"/>.
 /// </summary>
 internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
@@ -75,6 +76,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         }
         s.AddFont(Bytes("NotoSansThai-Regular.ttf"));
         foreach (var f in cjkOrder) s.AddFont(Bytes(f));
+        // Last: Arabic-Indic and Persian digits are laid out left to right with the Latin runs,
+        // and only the Arabic face has them.
+        s.AddFont(Bytes("NotoNaskhArabic-Regular.ttf"));
         systems[role] = s;
         return s;
     }
