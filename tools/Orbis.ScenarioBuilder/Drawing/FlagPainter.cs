@@ -220,21 +220,32 @@ public static class FlagPainter
                 path.MoveTo(cx, cy - r * 0.5f); path.LineTo(cx + r * 0.95f, cy + r * 0.6f); path.LineTo(cx - r * 0.95f, cy + r * 0.6f); path.Close();
                 break;
             case "horse":
-                path.MoveTo(cx - r, cy + r * 0.3f);
-                path.LineTo(cx - r * 0.6f, cy - r * 0.2f);
-                path.LineTo(cx + r * 0.3f, cy - r * 0.25f);
-                path.LineTo(cx + r * 0.55f, cy - r * 0.9f);
-                path.LineTo(cx + r * 1.0f, cy - r * 0.6f);
-                path.LineTo(cx + r * 0.7f, cy - r * 0.45f);
-                path.LineTo(cx + r * 0.6f, cy + r * 0.2f);
-                path.LineTo(cx + r * 0.65f, cy + r);
-                path.LineTo(cx + r * 0.45f, cy + r);
-                path.LineTo(cx + r * 0.3f, cy + r * 0.3f);
-                path.LineTo(cx - r * 0.4f, cy + r * 0.3f);
-                path.LineTo(cx - r * 0.55f, cy + r);
-                path.LineTo(cx - r * 0.75f, cy + r);
+            {
+                // A standing horse facing the hoist: arched neck, pricked ear, one fore and one hind leg, and a tail.
+                void M(float x, float y) => path.MoveTo(cx + r * x, cy + r * y);
+                void L(float x, float y) => path.LineTo(cx + r * x, cy + r * y);
+                void C(float x1, float y1, float x2, float y2, float x3, float y3) =>
+                    path.CubicTo(cx + r * x1, cy + r * y1, cx + r * x2, cy + r * y2, cx + r * x3, cy + r * y3);
+                M(-0.70f, -0.28f);
+                C(-0.30f, -0.40f, 0.05f, -0.30f, 0.25f, -0.36f);
+                C(0.40f, -0.46f, 0.48f, -0.78f, 0.60f, -0.94f);
+                L(0.70f, -0.98f); L(0.74f, -0.84f);
+                C(0.86f, -0.74f, 0.98f, -0.60f, 1.02f, -0.48f);
+                C(1.00f, -0.40f, 0.94f, -0.36f, 0.88f, -0.40f);
+                C(0.76f, -0.46f, 0.66f, -0.48f, 0.58f, -0.32f);
+                C(0.56f, -0.15f, 0.52f, -0.02f, 0.46f, 0.12f);
+                L(0.52f, 0.96f); L(0.38f, 0.96f); L(0.32f, 0.20f);
+                C(0.05f, 0.26f, -0.25f, 0.26f, -0.42f, 0.18f);
+                L(-0.46f, 0.96f); L(-0.60f, 0.96f); L(-0.64f, 0.10f);
+                C(-0.78f, 0.00f, -0.80f, -0.18f, -0.70f, -0.28f);
                 path.Close();
+                using var tail = new SKPathBuilder();
+                tail.MoveTo(cx - r * 0.70f, cy - r * 0.24f);
+                tail.CubicTo(cx - r * 0.98f, cy - r * 0.10f, cx - r * 1.02f, cy + r * 0.30f, cx - r * 0.92f, cy + r * 0.58f);
+                using var hair = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.16f * r, StrokeCap = SKStrokeCap.Round, Color = colour };
+                canvas.DrawPath(tail, hair);
                 break;
+            }
             case "dragon":
                 p.Style = SKPaintStyle.Stroke; p.StrokeWidth = 4 * k; p.StrokeCap = SKStrokeCap.Round;
                 using (var body = new SKPathBuilder())
