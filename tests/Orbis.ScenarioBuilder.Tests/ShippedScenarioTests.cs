@@ -83,6 +83,19 @@ public sealed class ShippedScenarioTests : IDisposable
     }
 
     [Fact]
+    public void The_models_the_rules_hand_out_serve_in_the_column_they_are_put_in()
+    {
+        // The fiftieth-year modernisation, the horse peoples' upgrades and the Princess Kingdom
+        // write these IDs into the army, armour, fighter and warship columns; transports are 5 and 6.
+        using var conn = DatabaseDump.Open(Shipped);
+        Assert.Equal(
+            ["5|Transport", "6|Transport", "7|Army", "8|Army", "9|Armor", "10|Armor", "11|Fighter", "12|Fighter", "13|Warship", "14|Warship"],
+            DatabaseDump.Rows(conn, "SELECT ID, Services FROM Armament WHERE ID BETWEEN 5 AND 14 ORDER BY ID"));
+        // Submarines and carriers still exist for those who research them.
+        Assert.True(DatabaseDump.Long(conn, "SELECT count(*) FROM Armament WHERE ManufacturerID=0 AND Services IN ('Submarine','AircraftCarrier')") >= 2);
+    }
+
+    [Fact]
     public void Every_shipped_city_stands_on_land_inside_its_own_territory()
     {
         var terrain = new Picture(Repo.File("assets", "map", "mapTopographic.png"));
