@@ -30,7 +30,8 @@ public sealed partial class AIOperation
         GOR.Observe.text_OBSDate.Text = SqlText.Num(DateMonth);
 
         IncomeOfHumans();
-        Production();
+        if (GOR.ISE.Literal) Production();
+        else ProductionInOnePass();
         Concentrate();
     }
 
@@ -103,6 +104,51 @@ public sealed partial class AIOperation
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The same production as <see cref="Production"/> in one pass over the cities: each producing
+    /// city reads its owner's six production factors once (NULL where the owner fields no model),
+    /// and every service's rule becomes one CASE of the same statement. Every CASE reads the values
+    /// from before the statement, as the separate statements do, because no service's rule reads
+    /// another service's columns.
+    /// </summary>
+    internal void ProductionInOnePass()
+    {
+        var services = GOR.CFR.sArmsServicesName;
+        var letters = GOR.CFR.sASNA;
+        var factors = new List<string>();
+        for (int j = 0; j < 6; j++)
+        {
+            string x = letters[j];
+            factors.Add("CASE WHEN c." + x + "ArmamentID!=0 THEN coalesce((SELECT Armament.Production FROM Armament WHERE Armament.ID=c." + x
+                + "ArmamentID),0) END AS p" + SqlText.Num(j));
+        }
+        var sets = new List<string>();
+        for (int j = 0; j < 4; j++)
+        {
+            string s = services[j], f = AIIndex[j], pj = "p.p" + SqlText.Num(j);
+            string when = pj + " IS NOT NULL and " + f + ">0" + (j == 3 ? " and Place=2" : "");
+            sets.Add(s + "=CASE WHEN " + when + " THEN Cast((" + s + "+" + f + "*" + pj + ") as int) ELSE " + s + " END");
+        }
+        // Submarines: the counter moves on, and a full counter delivers one and starts again.
+        const string port = "Place=2";
+        string subTurn = "p.p4 IS NOT NULL and " + port, subDue = subTurn + " and PCycle2+1>=((500.1/Industry)*p.p4)";
+        sets.Add("Submarine=CASE WHEN " + subDue + " THEN Submarine + 1 ELSE Submarine END");
+        sets.Add("PCycle2=CASE WHEN " + subDue + " THEN 0 WHEN " + subTurn + " THEN PCycle2 + 1 ELSE PCycle2 END");
+        // Carriers: a computer port delivers one at five times the cycle; a human order arrives whole.
+        string humans = HumanTest();
+        string carrierTurn = "p.p5 IS NOT NULL and " + port;
+        string aiDue = carrierTurn + " and Map_update.CountryID !=" + GOR.sqlNoPlayerCountryID.Replace(" and CountryID!=", " and Map_update.CountryID!=", StringComparison.Ordinal)
+            + " and PCycle+1>=((500.1/Industry)*(p.p5*5))";
+        string humanDue = carrierTurn + " and " + humans.Replace("CountryID =", "Map_update.CountryID =", StringComparison.Ordinal)
+            + " and PNumber>0 and PCycle+1>= ((500.1/Industry)*p.p5*PNumber)";
+        sets.Add("AircraftCarrier=CASE WHEN " + aiDue + " THEN AircraftCarrier + 1 WHEN " + humanDue + " THEN AircraftCarrier + PNumber ELSE AircraftCarrier END");
+        sets.Add("PNumber=CASE WHEN " + humanDue + " THEN 0 ELSE PNumber END");
+        sets.Add("PCycle=CASE WHEN " + aiDue + " or " + humanDue + " THEN 0 WHEN " + carrierTurn + " THEN PCycle + 1 ELSE PCycle END");
+        GOR.ISE.DBCN("UPDATE Map_update SET " + string.Join(",", sets)
+            + " FROM (SELECT c.CountryID AS cid," + string.Join(",", factors) + " FROM Country_update AS c) AS p"
+            + " WHERE p.cid=Map_update.CountryID and Recruit=1 and Industry>0");
     }
 
     /// <summary>"(CountryID =a or CountryID =b)": true for the cities of a human country.</summary>

@@ -64,8 +64,10 @@ public class EconomyTests
         Assert.Equal([49, 102, 52, 50], [r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)]);
     }
 
-    [Fact]
-    public void Submarines_and_carriers_arrive_after_their_cycles()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Submarines_and_carriers_arrive_after_their_cycles(bool onePass)
     {
         using var game = Working(1, 2);
         // Rome (computer) fields submarine 12 and carrier 14, each with production 1, in a port of industry 100.
@@ -75,7 +77,8 @@ public class EconomyTests
         int firstSub = 0, firstCarrier = 0;
         for (int turn = 1; turn <= 30; turn++)
         {
-            op.Production();
+            if (onePass) op.ProductionInOnePass();
+            else op.Production();
             if (firstSub == 0 && TurnWorld.Scalar(game, "SELECT Submarine FROM Map_update where CityID=3") > 0) firstSub = turn;
             if (firstCarrier == 0 && TurnWorld.Scalar(game, "SELECT AircraftCarrier FROM Map_update where CityID=3") > 0) firstCarrier = turn;
         }
@@ -85,8 +88,10 @@ public class EconomyTests
         Assert.Equal(5, TurnWorld.Scalar(game, "SELECT Submarine FROM Map_update where CityID=3"));
     }
 
-    [Fact]
-    public void A_players_carrier_order_is_delivered_whole_when_its_counter_is_full()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_players_carrier_order_is_delivered_whole_when_its_counter_is_full(bool onePass)
     {
         using var game = Working(1, 2);
         game.Ise.DBCN("UPDATE Country_update SET CArmamentID=14 where CountryID=2");
@@ -95,7 +100,8 @@ public class EconomyTests
         int delivered = 0;
         for (int turn = 1; turn <= 12 && delivered == 0; turn++)
         {
-            op.Production();
+            if (onePass) op.ProductionInOnePass();
+            else op.Production();
             if (TurnWorld.Scalar(game, "SELECT AircraftCarrier FROM Map_update where CityID=1") > 0) delivered = turn;
         }
         Assert.Equal(11, delivered); // 5.001 x 2 ordered = 10.002 turns
@@ -103,8 +109,10 @@ public class EconomyTests
         Assert.Equal(0, TurnWorld.Scalar(game, "SELECT PNumber + PCycle FROM Map_update where CityID=1"));
     }
 
-    [Fact]
-    public void Production_of_all_countries_at_once_equals_the_country_by_country_statements()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Production_of_all_countries_at_once_equals_the_country_by_country_statements(bool onePass)
     {
         using var fast = Working(3, 2);
         using var plain = Working(3, 2);
@@ -118,7 +126,8 @@ public class EconomyTests
         }
         for (int turn = 0; turn < 8; turn++)
         {
-            fast.GOR.AIOperation.Production();
+            if (onePass) fast.GOR.AIOperation.ProductionInOnePass();
+            else fast.GOR.AIOperation.Production();
             ReferenceProduction(plain);
         }
         Assert.Equal(DbDump.Of(plain.Ise), DbDump.Of(fast.Ise));
