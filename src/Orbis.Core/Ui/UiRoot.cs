@@ -267,11 +267,23 @@ public class UiRoot : Widget
     }
 
     /// <summary>The tooltip to show now (the pointer has rested long enough), or null.</summary>
+    /// <summary>
+    /// True while the pointer still rests on the widget: a panel that opened over it, or the
+    /// widget hidden, takes its tooltip away at once, without waiting for the pointer to move.
+    /// </summary>
+    private bool StillUnderPointer(Widget? w)
+    {
+        if (w is null || !w.VisibleInTree) return false;
+        for (var top = HitTest(lastX, lastY); top is not null; top = top.Parent)
+            if (top == w) return true;
+        return false;
+    }
+
     public string? ActiveTooltip
     {
         get
         {
-            if (pressed is not null || popup is not null) return null;
+            if (pressed is not null || popup is not null || !StillUnderPointer(hovered)) return null;
             for (var w = hovered; w is not null; w = w.Parent)
                 if (!string.IsNullOrEmpty(w.Tooltip))
                     return clock() - hoverSince >= TooltipDelay ? w.Tooltip : null;
