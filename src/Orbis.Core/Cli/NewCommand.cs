@@ -60,6 +60,9 @@ internal static class NewCommand
                 if (ini.ReCountryText.Visible) throw new UsageException("two seats chose the same country");
                 throw new UsageException(m == 0 ? "the campaign needs a country (--country)" : "no seat has a country (--seats)");
             }
+            // The window's menu hides Continue once when the stored data version differs; a game made
+            // here is of this version, so the next visit of the menu offers it at once.
+            prefs.SetInt("GameVersion", IniStart.DataVersion);
             stdout.WriteLine(Summary(folder, m));
             return OrbisCli.Ok;
         });

@@ -67,6 +67,17 @@ public sealed class CliTests : IDisposable
     }
 
     [Fact]
+    public void A_game_made_on_the_command_line_is_offered_by_the_menus_continue_button()
+    {
+        Assert.Equal(0, Run("new", "--mode", "0", "--country", "3").Code);
+        var prefs = new Orbis.Core.Platform.JsonFilePreferences(Path.Combine(world.Folder, Orbis.Core.Platform.DataFolder.SettingsFile));
+        using var ise = world.Open();
+        var menu = new Orbis.Core.Setup.IniStart(ise, prefs, new Orbis.Core.Platform.SeededRandom(1), new Orbis.Core.Platform.RecordingSceneHost());
+        menu.Start();
+        Assert.True(menu.goBtn_continuance.Visible);
+    }
+
+    [Fact]
     public void Check_reports_a_broken_invariant()
     {
         Assert.Equal(0, Run("new", "--mode", "0", "--country", "3").Code);
