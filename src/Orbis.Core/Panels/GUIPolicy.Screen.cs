@@ -7,7 +7,7 @@ namespace Orbis.Core.Panels;
 public sealed partial class GUIPolicy
 {
     /// <summary>The panel's close button.</summary>
-    public Button btn_policyClose = new("btn_policyClose", "×") { Style = ButtonStyle.Quiet };
+    public Button btn_policyClose = new("btn_policyClose", "×") { Style = ButtonStyle.Quiet, FontSize = 28 };
 
     /// <summary>Whether the package holds a picture; without one the sector's title takes the picture's place.</summary>
     public Func<string, bool>? PictureExists { get; set; }
@@ -16,6 +16,8 @@ public sealed partial class GUIPolicy
     {
         imgInsert.Visible = shown;
         text_policyTitle.OffsetMin = new System.Numerics.Vector2(shown ? 108 : 0, 0);
+        // Without the picture the description follows the title instead of waiting below the picture's room.
+        text_policy.At(0, shown ? 104 : 64, 394, shown ? 98 : 138);
     }
 
     /// <summary>Opens the panel over the blocker on the sector chosen last (livelihood the first time).</summary>
@@ -95,7 +97,7 @@ public sealed partial class GUIPolicy
         insert.Add(text_policyTitle).At(108, 0, 286, 60);
         text_policyTitle.Font = FontRole.Bold;
         text_policyTitle.FontSize = 20;
-        insert.Add(text_policy).At(0, 104, 394, 100);
+        insert.Add(text_policy).At(0, 104, 394, 98);
         text_policy.FontSize = 16;
 
         var toggles = p.Add(new Widget("ui_policyToggles") { Stacking = ChildLayout.Horizontal, Spacing = 10 });

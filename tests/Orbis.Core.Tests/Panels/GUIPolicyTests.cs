@@ -53,6 +53,22 @@ public class GUIPolicyTests
         Assert.Equal(0, policy.iPlayerRRatio);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sector_description_follows_the_title_when_the_package_has_no_picture(bool picture)
+    {
+        var (game, ui) = Opened(10, 30, 20, 20);
+        using var _ = game;
+        var policy = game.GOR.GUIPolicy;
+        policy.PictureExists = _ => picture;
+        policy.Open();
+        ui.Layout();
+        float below = picture ? policy.imgInsert.Bounds.Bottom : policy.text_policyTitle.Bounds.Bottom;
+        Assert.InRange(policy.text_policy.Bounds.Y - below, 0, 12);
+        Assert.True(policy.text_policy.Bounds.Bottom <= policy.text_policy.Parent!.ContentBounds.Bottom + 0.5f, "the description stays inside its box");
+    }
+
     [Fact]
     public void A_decrease_is_always_accepted()
     {
