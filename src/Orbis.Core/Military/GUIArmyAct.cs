@@ -32,8 +32,9 @@ public sealed partial class GUIArmyAct
     {
         GOR = gor;
         var bar = GOR.ui_actEdit;
-        // Above the menu bar, so the end of the turn stays in reach while an army is selected.
-        if (bar.OffsetMax == bar.OffsetMin) bar.Place(new Anchor(0.5f, 1), -390, -188, 780, 112);
+        // Above the menu bar, so the end of the turn stays in reach while an army is selected; a little
+        // left of the middle, so that at the narrowest layout it ends before the minimap begins.
+        if (bar.OffsetMax == bar.OffsetMin) bar.Place(new Anchor(0.5f, 1), -430, -188, 780, 112);
         var plate = bar.TryFind("ui_actEditPlate") ?? bar.Add(new Panel("ui_actEditPlate", PanelStyle.Plate) { Padding = new Thickness(14, 8) });
         plate.Stretch();
         text_actEditArmy = plate.Add(new Label("text_actEditArmy") { Font = FontRole.Bold, FontSize = 19, Color = Theme.Gold, Wrap = false });

@@ -96,6 +96,25 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal((14200.5f, 6100.25f), (map.fMapX, map.fMapY));
     }
 
+    [Theory]
+    [InlineData(1280, 760)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_army_bar_leaves_the_minimap_and_the_menu_bar_uncovered(int width, int height)
+    {
+        using var scene = Scene(0, 234);
+        scene.Ui.Resize(width, height);
+        scene.GOR.ui_actEdit.Visible = true;
+        scene.Ui.Layout();
+        var bar = scene.GOR.ui_actEdit.Bounds;
+        foreach (string other in new[] { "ui_minimapFrame", "btn_endTurn", "btn_armament" })
+        {
+            var r = bar.Intersect(scene.Ui.Find(other).Bounds);
+            Assert.True(r.Width * r.Height == 0, $"the army bar covers {other} at {width}x{height}");
+        }
+    }
+
     [Fact]
     public void Dragging_the_map_pans_it()
     {
