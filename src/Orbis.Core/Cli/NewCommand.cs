@@ -129,7 +129,21 @@ internal static class NewCommand
         ise.DBCS("SELECT PlayerCountryID FROM System where ID =" + ms);
         int player = SqlValue.ToInt32(ise.sqlObj);
         string who = "";
-        if (m != 2 && player != 0)
+        if (m == 3)
+        {
+            // The hot-seat slot names its seats in order; its single player column only holds the last seat.
+            var seats = new List<string>();
+            for (int k = 1; k <= 3; k++)
+            {
+                ise.DBCS("SELECT PCountryID" + SqlText.Num(k) + " FROM System where ID =" + ms);
+                int c = SqlValue.ToInt32(ise.sqlObj);
+                if (c == 0) { seats.Add("0 (empty)"); continue; }
+                ise.DBCS("SELECT CountryN0 FROM Country_Mode" + ms + " where CountryID=" + SqlText.Num(c));
+                seats.Add($"{c} {ise.ObjText}");
+            }
+            who = ", seats " + string.Join(", ", seats);
+        }
+        else if (m != 2 && player != 0)
         {
             ise.DBCS("SELECT CountryN0 FROM Country_Mode" + ms + " where CountryID=" + SqlText.Num(player));
             who = $", player {player} {ise.ObjText}";

@@ -78,6 +78,18 @@ public sealed class CliTests : IDisposable
     }
 
     [Fact]
+    public void The_hot_seat_summary_names_every_seat_in_order()
+    {
+        var (code, output, err) = Run("new", "--mode", "3", "--seats", "2,0,12");
+        Assert.True(code == 0, err);
+        using var ise = world.Open();
+        ise.DBCS("SELECT CountryN0 FROM Country_Mode3 where CountryID=2");
+        string first = ise.ObjText;
+        ise.DBCS("SELECT CountryN0 FROM Country_Mode3 where CountryID=12");
+        Assert.Contains($"seats 2 {first}, 0 (empty), 12 {ise.ObjText}", output);
+    }
+
+    [Fact]
     public void Check_reports_a_broken_invariant()
     {
         Assert.Equal(0, Run("new", "--mode", "0", "--country", "3").Code);
