@@ -30,6 +30,11 @@ public sealed class SqlShape
     private static readonly HashSet<string> ClauseEnds = new(StringComparer.OrdinalIgnoreCase)
         { "LIMIT", "OFFSET", "HAVING", "WINDOW", "UNION", "EXCEPT", "INTERSECT", "FROM", "WHERE", "SELECT", "ORDER", "GROUP" };
 
+    // PERF: every statement of a turn is shaped, so its words are looked up as slices of the text
+    // instead of being copied out one by one.
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> DmlStartsLookup = DmlStarts.GetAlternateLookup<ReadOnlySpan<char>>();
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> ClauseEndsLookup = ClauseEnds.GetAlternateLookup<ReadOnlySpan<char>>();
+
     /// <summary>Lifts the literals of <paramref name="sql"/>; null when the statement must run as written.</summary>
     public static SqlShape? Of(string sql)
     {
@@ -37,7 +42,7 @@ public sealed class SqlShape
         var values = new List<object>();
         var kinds = new StringBuilder();
         bool first = true, inOrderTerms = false;
-        string prevWord = "";
+        ReadOnlySpan<char> prevWord = default;
         int i = 0;
         while (i < sql.Length)
         {
@@ -49,20 +54,24 @@ public sealed class SqlShape
             if (c == '\'')
             {
                 int end = i + 1;
-                var lit = new StringBuilder();
+                bool doubled = false;
                 while (true)
                 {
                     if (end >= sql.Length) return null; // unterminated: let SQLite report it
                     if (sql[end] == '\'')
                     {
-                        if (end + 1 < sql.Length && sql[end + 1] == '\'') { lit.Append('\''); end += 2; continue; }
+                        if (end + 1 < sql.Length && sql[end + 1] == '\'') { doubled = true; end += 2; continue; }
                         break;
                     }
-                    lit.Append(sql[end++]);
+                    end++;
                 }
                 if (first) return null;
                 if (inOrderTerms) text.Append(sql, i, end + 1 - i);
-                else Lift(lit.ToString(), 't');
+                else
+                {
+                    string lit = sql.Substring(i + 1, end - i - 1);
+                    Lift(doubled ? lit.Replace("''", "'", StringComparison.Ordinal) : lit, 't');
+                }
                 i = end + 1;
                 continue;
             }
@@ -73,23 +82,23 @@ public sealed class SqlShape
                 if (end < 0) return null;
                 text.Append(sql, i, end + 1 - i);
                 i = end + 1;
-                prevWord = "";
+                prevWord = default;
                 continue;
             }
             if (char.IsLetter(c) || c == '_')
             {
                 int end = i;
                 while (end < sql.Length && (char.IsLetterOrDigit(sql[end]) || sql[end] == '_')) end++;
-                string word = sql[i..end];
+                var word = sql.AsSpan(i, end - i);
                 if (first)
                 {
-                    if (!DmlStarts.Contains(word)) return null;
+                    if (!DmlStartsLookup.Contains(word)) return null;
                     first = false;
                 }
                 if (word.Equals("BY", StringComparison.OrdinalIgnoreCase)
                     && (prevWord.Equals("ORDER", StringComparison.OrdinalIgnoreCase) || prevWord.Equals("GROUP", StringComparison.OrdinalIgnoreCase)))
                     inOrderTerms = true;
-                else if (inOrderTerms && ClauseEnds.Contains(word))
+                else if (inOrderTerms && ClauseEndsLookup.Contains(word))
                     inOrderTerms = false;
                 text.Append(word);
                 prevWord = word;
@@ -110,7 +119,7 @@ public sealed class SqlShape
                     while (end < sql.Length && char.IsDigit(sql[end])) end++;
                 }
                 if (end < sql.Length && (char.IsLetter(sql[end]) || sql[end] == '_')) return null;
-                string lit = sql[i..end];
+                var lit = sql.AsSpan(i, end - i);
                 if (first || inOrderTerms) text.Append(lit);
                 else if (real) Lift(double.Parse(lit, NumberStyles.Float, CultureInfo.InvariantCulture), 'r');
                 else if (long.TryParse(lit, NumberStyles.None, CultureInfo.InvariantCulture, out long n)) Lift(n, 'i');
@@ -128,7 +137,7 @@ public sealed class SqlShape
 
         void Lift(object value, char kind)
         {
-            text.Append("@p").Append(values.Count.ToString(CultureInfo.InvariantCulture));
+            text.Append("@p").Append(values.Count);
             values.Add(value);
             kinds.Append(kind);
         }
