@@ -98,7 +98,10 @@ public sealed partial class AIWar
         using var _ = op.Timings.Measure("dispatch");
         var ise = GOR.ISE;
         string message = SYS.GetReversal(GOR.iL, GOR.LangSystem.AIOperation[GOR.iL]);
-        ise.DBCR("SELECT * FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID);
+        // PERF: the walk reads only the name and the columns the dispatch takes from its row; a whole
+        // row carries every language's name.
+        string columns = ise.Literal ? "*" : "CountryN" + SqlText.Num(GOR.iL) + "," + string.Join(",", RowColumns);
+        ise.DBCR("SELECT " + columns + " FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID);
         var r = ise.dbReader!;
         // PERF: the two columns are found once, not in every row of the walk.
         int nameAt = r.GetOrdinal("CountryN" + SqlText.Num(GOR.iL)), idAt = r.GetOrdinal("CountryID");
