@@ -213,14 +213,17 @@ public sealed partial class AIWar
         foreach (var (steps, ids) in groups.Values)
         {
             var set = new List<string>();
+            var below = new List<string>();
             for (int k = 0; k < 4; k++)
             {
                 if (steps[k] == 0) continue;
                 string col = Sectors[k];
                 set.Add(col + " = " + col + " + CASE WHEN " + col + "<100 THEN " + SqlText.Num(steps[k]) + " ELSE 0 END");
+                below.Add(col + "<100");
             }
+            // A city whose growing sectors all stand at 100 or above would keep every value: it is not written.
             ise.DBCN("UPDATE Map_update SET " + string.Join(",", set) + " where CountryID IN (SELECT value FROM json_each("
-                + SqlText.Quote("[" + string.Join(",", ids) + "]") + "))");
+                + SqlText.Quote("[" + string.Join(",", ids) + "]") + ")) and (" + string.Join(" or ", below) + ")");
         }
         foreach (var (country, b) in buys) Buy(country, b);
     }
