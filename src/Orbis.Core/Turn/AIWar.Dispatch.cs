@@ -117,12 +117,12 @@ public sealed partial class AIWar
         var own = data.CitiesOf(CouID, "SELECT CityID,x_axis,y_axis FROM Map_update where CountryID= ", 2);
         // PERF: nothing changes while a country searches, so the snapshot sifts the candidates once;
         // played plainly they are asked for again from each own city, as the rules read.
-        List<WarCity>? targetable = data.Plain || CouEnemyRegion != 0 ? null : Targetable();
+        if (!data.Plain && CouEnemyRegion == 0) return Nearest(own, Targetable());
         foreach (var o in own)
         {
             if (CouEnemyRegion == 0)
             {
-                foreach (var k in targetable ?? Targetable())
+                foreach (var k in Targetable())
                 {
                     float d = WorldGeometry.WrappedDistance(o.X, o.Y, k.X, k.Y);
                     if (d < best) { best = d; found = k.CityID; }
@@ -152,6 +152,42 @@ public sealed partial class AIWar
     }
 
     /// <summary>
+    /// The first nearest of <paramref name="targets"/> to any of <paramref name="own"/>, searched in
+    /// the same order and with the same distances as city by city. PERF: a candidate whose squared
+    /// distance is no smaller than the best one's cannot be nearer, since the root never falls as
+    /// its argument rises, so only the few that might be nearer take a root; one whose north-south
+    /// gap alone reaches the best is passed over first.
+    /// </summary>
+    private static int Nearest(List<WarCity> own, List<WarCity> targets)
+    {
+        int n = targets.Count;
+        var xs = new float[n];
+        var ys = new float[n];
+        for (int i = 0; i < n; i++) { xs[i] = targets[i].X; ys[i] = targets[i].Y; }
+        int found = -1;
+        float best = NoCity, bestSquare = float.PositiveInfinity;
+        foreach (var o in own)
+        {
+            float ax = o.X, ay = o.Y;
+            for (int i = 0; i < n; i++)
+            {
+                // The same steps as WorldGeometry.WrappedDistance, up to its root.
+                float bx = xs[i], dy = ys[i] - ay;
+                float dy2 = dy * dy;
+                if (dy2 >= bestSquare) continue;
+                float dx = bx - ax, west = bx - WorldGeometry.Width - ax, east = bx + WorldGeometry.Width - ax;
+                float sq = dx * dx + dy2, sw = west * west + dy2, se = east * east + dy2;
+                if (sw < sq) sq = sw;
+                if (se < sq) sq = se;
+                if (sq >= bestSquare) continue;
+                float d = MathF.Sqrt(sq);
+                if (d < best) { best = d; bestSquare = sq; found = i; }
+            }
+        }
+        return found < 0 ? 0 : targets[found].CityID;
+    }
+
+    /// <summary>
     /// The cities the country may march on: outside itself and its alliance, not its overlord's nor a
     /// fellow dominion's, not one of its own dominions', and the country with ID 72 only while it is
     /// itself at war.
@@ -159,6 +195,7 @@ public sealed partial class AIWar
     private List<WarCity> Targetable()
     {
         var data = Data;
+        if (!data.Plain) return data.Targetable(CouID, CAlliance, CouDominions);
         var list = new List<WarCity>();
         foreach (var k in data.Candidates(CouID, CAlliance))
         {

@@ -357,6 +357,35 @@ internal sealed class WarData
         foreach (var c in list) yield return c;
     }
 
+    /// <summary>
+    /// In the snapshot, the cities a country (alliance <paramref name="alliance"/>, overlord
+    /// <paramref name="dominions"/>) may march on, in the cities' order: outside itself and its
+    /// alliance, not its overlord's nor a fellow dominion's, not one of its own dominions', and the
+    /// country with ID 72 only while it is itself at war. PERF: one pass over the cities, each
+    /// owner looked up once where a run of its cities follows.
+    /// </summary>
+    public List<WarCity> Targetable(int country, int alliance, int dominions)
+    {
+        var list = new List<WarCity>();
+        bool seventyTwoAtWar = countries.TryGetValue(72, out var t) && t.Policy == 5;
+        int lastOwner = int.MinValue, ay = 0;
+        foreach (var c in cities)
+        {
+            int cc = c.CountryID;
+            if (cc == country || (alliance != 0 && c.Alliance == alliance)) continue;
+            if (cc != lastOwner)
+            {
+                ay = countries.TryGetValue(cc, out var k) ? k.Dominions : 0;
+                lastOwner = cc;
+            }
+            if (cc == 72 && !seventyTwoAtWar) continue;
+            if (dominions != 0 && (cc == dominions || ay == dominions)) continue;
+            if (ay == country) continue;
+            list.Add(c);
+        }
+        return list;
+    }
+
     /// <summary>The other cities of a country, with their place and garrison, in the database's order.</summary>
     public List<WarCity> OtherCities(int country, int except)
     {
