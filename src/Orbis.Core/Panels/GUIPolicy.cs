@@ -177,6 +177,19 @@ public sealed partial class GUIPolicy
     }
 
     /// <summary>Chooses sector <paramref name="s"/> (0..3): its texts, its ratio toggle and its five best cities.</summary>
+    /// <summary>
+    /// A line of the best cities: the city's name as the map shows it, then its value. A right-to-left
+    /// name arrives reversed for the painter, so the whole line goes in that form, value first, or the
+    /// painter would turn the value's digits round (95 showing as 59).
+    /// </summary>
+    public static string TopCityText(int iL, string shownName, int value)
+    {
+        string number = SqlText.Num(value);
+        return BidiText.HasArabic(shownName)
+            ? SYS.GetReversal(iL, number) + " : " + shownName
+            : shownName + " : " + number;
+    }
+
     public void MenuSwitch(int s)
     {
         int l = GOR.iL;
@@ -211,7 +224,7 @@ public sealed partial class GUIPolicy
             var row = ise.dbReader;
             int value = row.Int32(sType);
             var (name, _) = Map.MAP.CityLabel(l, row.Text("CityNameQX"), row.Text("CityName" + lang), row.Int16("CityID"));
-            text_topCity[k].Text = name + " : " + SqlText.Num(value);
+            text_topCity[k].Text = TopCityText(l, name, value);
             slider_topCity[k].Value = value / 100f;
         }
         int on = iSerRatio / 10;

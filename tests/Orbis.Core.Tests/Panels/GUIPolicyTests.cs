@@ -69,6 +69,24 @@ public class GUIPolicyTests
         Assert.True(policy.text_policy.Bounds.Bottom <= policy.text_policy.Parent!.ContentBounds.Bottom + 0.5f, "the description stays inside its box");
     }
 
+    [Theory]
+    [InlineData(0, "Luoyang", 95, "Luoyang : 95")]
+    [InlineData(7, "T10219", 96, "T10219 : 96")]
+    [InlineData(7, "لويانغ", 96, "96 : لويانغ")]
+    [InlineData(15, "لويانغ", 7, "7 : لويانغ")]
+    public void A_best_city_reads_its_value_the_right_way_round_in_every_script(int language, string name, int value, string onScreen)
+    {
+        // The map's label: Arabic script reversed for the painter, the tribes' numbered labels as they are.
+        string shownName = BidiText.HasArabic(name) ? Orbis.Core.Game.SYS.GetReversal(language, name) : name;
+        string line = GUIPolicy.TopCityText(language, shownName, value);
+        // What the painter puts on the screen from left to right; a right-to-left run is written in
+        // reading order here, so the expectation reads as a person reads the line.
+        var runs = BidiText.Runs(line);
+        string drawn = string.Concat(runs.Select(r => r.RightToLeft ? BidiText.Reverse(r.Text) : r.Text));
+        string expected = BidiText.HasArabic(name) ? onScreen.Replace(name, BidiText.Reverse(name), StringComparison.Ordinal) : onScreen;
+        Assert.Equal(expected, drawn);
+    }
+
     [Fact]
     public void A_decrease_is_always_accepted()
     {
