@@ -164,16 +164,18 @@ public sealed partial class AIWar
         // snapshot's cities: nothing between here and the dispatch moves a city or changes its owner.
         var census = new Dictionary<int, Census>();
         var cities = new List<WarCity>();
-        ise.DBCR("SELECT " + WarData.CityColumns + ",((Industry+32768)|((Agriculture+32768)<<16)|((Business+32768)<<32)) FROM Map_update ORDER BY CityID");
+        // The three sectors ride in the free fields of the snapshot's two packed values.
+        ise.DBCR("SELECT ((CityID+32768)|((CountryID+32768)<<16)|((Alliance+32768)<<32)|((Industry+32768)<<48)),"
+            + "((Place+32768)|((Area+32768)<<16)|((Agriculture+32768)<<32)|((Business+32768)<<48)),x_axis,y_axis FROM Map_update ORDER BY CityID");
         var r = ise.dbReader!;
         while (r.Read())
         {
-            var city = WarData.ReadCityRow(r);
+            long ids = r.GetInt64(0), place = r.GetInt64(1);
+            var city = WarData.CityFromRow(ids, place, r.GetDouble(2), r.GetDouble(3));
             cities.Add(city);
-            long sectors = r.GetInt64(WarData.CityColumnCount);
-            var c = census.GetValueOrDefault(city.CountryID);
-            census[city.CountryID] = new Census(c.Cities + 1, c.Industry + WarData.Unpack(sectors, 0),
-                c.Agriculture + WarData.Unpack(sectors, 1), c.Business + WarData.Unpack(sectors, 2));
+            ref var c = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(census, city.CountryID, out _);
+            c = new Census(c.Cities + 1, c.Industry + WarData.Unpack(ids, 3),
+                c.Agriculture + WarData.Unpack(place, 2), c.Business + WarData.Unpack(place, 3));
         }
         warData = WarData.For(GOR, cities);
 

@@ -92,23 +92,23 @@ internal sealed class WarData
     public const string CityColumns =
         "((CityID+32768)|((CountryID+32768)<<16)|((Alliance+32768)<<32)),((Place+32768)|((Area+32768)<<16)),x_axis,y_axis";
 
-    /// <summary>The number of values <see cref="CityColumns"/> takes in a row.</summary>
-    public const int CityColumnCount = 4;
-
     /// <summary>Field <paramref name="i"/> (0..3) of 16-bit numbers packed by SQL as above.</summary>
     public static int Unpack(long packed, int i) => (int)((packed >> (16 * i)) & 0xFFFF) - 32768;
 
     /// <summary>A city of the snapshot from a row that starts with <see cref="CityColumns"/>.</summary>
-    public static WarCity ReadCityRow(Microsoft.Data.Sqlite.SqliteDataReader r)
+    public static WarCity ReadCityRow(Microsoft.Data.Sqlite.SqliteDataReader r) =>
+        CityFromRow(r.GetInt64(0), r.GetInt64(1), r.GetDouble(2), r.GetDouble(3));
+
+    /// <summary>
+    /// A city of the snapshot from the four values of <see cref="CityColumns"/>; the fourth field of
+    /// the first value and the last two of the second are free for a caller's own numbers.
+    /// </summary>
+    public static WarCity CityFromRow(long ids, long place, double x, double y) => new()
     {
-        long ids = r.GetInt64(0), place = r.GetInt64(1);
-        return new WarCity
-        {
-            CityID = Unpack(ids, 0), CountryID = Unpack(ids, 1), Alliance = Unpack(ids, 2),
-            Place = Unpack(place, 0), Area = Unpack(place, 1),
-            X = (float)r.GetDouble(2), Y = (float)r.GetDouble(3),
-        };
-    }
+        CityID = Unpack(ids, 0), CountryID = Unpack(ids, 1), Alliance = Unpack(ids, 2),
+        Place = Unpack(place, 0), Area = Unpack(place, 1),
+        X = (float)x, Y = (float)y,
+    };
 
     private string L => SqlText.Num(GOR.iL);
 
