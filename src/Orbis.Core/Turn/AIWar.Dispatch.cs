@@ -158,7 +158,7 @@ public sealed partial class AIWar
     /// its argument rises, so only the few that might be nearer take a root; one whose north-south
     /// gap alone reaches the best is passed over first.
     /// </summary>
-    private static int Nearest(List<WarCity> own, List<WarCity> targets)
+    internal static int Nearest(List<WarCity> own, List<WarCity> targets)
     {
         int n = targets.Count;
         var xs = new float[n];

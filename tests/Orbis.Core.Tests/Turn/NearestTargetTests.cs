@@ -1,0 +1,62 @@
+using Orbis.Core.Game;
+using Orbis.Core.Platform;
+using Orbis.Core.Turn;
+
+namespace Orbis.Core.Tests.Turn;
+
+/// <summary>The target search's shortcut against the plain city-by-city comparison of distances.</summary>
+public class NearestTargetTests
+{
+    /// <summary>The plain form: every pair's distance, the first strictly nearer one kept.</summary>
+    private static int Plain(List<WarCity> own, List<WarCity> targets)
+    {
+        int found = 0;
+        float best = 16500f;
+        foreach (var o in own)
+            foreach (var k in targets)
+            {
+                float d = WorldGeometry.WrappedDistance(o.X, o.Y, k.X, k.Y);
+                if (d < best) { best = d; found = k.CityID; }
+            }
+        return found;
+    }
+
+    private static WarCity City(int id, float x, float y) => new() { CityID = id, X = x, Y = y };
+
+    [Theory]
+    // Coarse grids make many exact ties; wide ones spread cities over the whole map and the date line.
+    [InlineData(1UL, 40, 300, 16384)]
+    [InlineData(2UL, 3, 700, 16384)]
+    [InlineData(3UL, 25, 200, 64)]
+    [InlineData(4UL, 1, 1, 16384)]
+    [InlineData(5UL, 0, 50, 16384)]
+    public void Finds_the_city_the_plain_comparison_finds(ulong seed, int owned, int others, int grid)
+    {
+        var random = new SeededRandom(seed);
+        float Coord(int span) => random.Range(0, grid) * (span / (float)grid);
+        for (int round = 0; round < 40; round++)
+        {
+            var own = Enumerable.Range(1, owned).Select(i => City(i, Coord(16384), Coord(8192))).ToList();
+            var targets = Enumerable.Range(1000, others).Select(i => City(i, Coord(16384), Coord(8192))).ToList();
+            Assert.Equal(Plain(own, targets), AIWar.Nearest(own, targets));
+        }
+    }
+
+    [Fact]
+    public void Takes_the_way_round_the_date_line_and_keeps_the_first_of_equal_distances()
+    {
+        List<WarCity> own = [City(1, 10, 100)];
+        // 30 units away across the date line, against 31 straight on; then two at the same distance.
+        Assert.Equal(11, AIWar.Nearest(own, [City(10, 41, 100), City(11, 16364, 100)]));
+        Assert.Equal(20, AIWar.Nearest(own, [City(20, 10, 150), City(21, 10, 50)]));
+    }
+
+    [Fact]
+    public void Finds_none_where_no_city_lies_within_reach_or_there_is_none()
+    {
+        List<WarCity> own = [City(1, 0, 0)];
+        Assert.Equal(0, AIWar.Nearest(own, [City(2, 0, 16600)]));
+        Assert.Equal(0, AIWar.Nearest(own, []));
+        Assert.Equal(0, AIWar.Nearest([], [City(2, 5, 5)]));
+    }
+}
