@@ -77,7 +77,9 @@ internal sealed class ThemeTextures : IDisposable
                 float v = 0;
                 foreach (var (n, weight, lat) in octaves)
                 {
-                    float fx = x * n / (float)size, fy = y * n / (float)size * 1.6f;
+                    // Twice the frequency down than across stretches the fibres along x; a whole factor keeps
+                    // the picture tileable downwards too, so no seam shows every 256 pixels of a sheet.
+                    float fx = x * n / (float)size, fy = y * n * 2 / (float)size;
                     int x0 = (int)fx % n, y0 = (int)fy % n, x1 = (x0 + 1) % n, y1 = (y0 + 1) % n;
                     float tx = fx - MathF.Floor(fx), ty = fy - MathF.Floor(fy);
                     tx = tx * tx * (3 - 2 * tx);
