@@ -220,6 +220,14 @@ internal sealed class Canvas
     {
         if (string.IsNullOrEmpty(text)) return;
         var lines = TextLayout.Lines(text, wrap ? r.Width : float.PositiveInfinity, s => Measure(s, role, px));
+        if (!wrap && r.Width > 0)
+        {
+            // A one-line label whose text is wider than its box (a long model or country name in some
+            // language) is set a little smaller, down to two thirds, instead of running over its neighbours.
+            float widest = 0;
+            foreach (string line in lines) widest = MathF.Max(widest, Measure(line, role, px));
+            if (widest > r.Width) px = MathF.Max(px * r.Width / widest, px * 2 / 3);
+        }
         float lh = LineHeight(role, px);
         float total = lines.Count * lh;
         float y = valign switch
