@@ -173,7 +173,8 @@ public sealed partial class GUIArmament
             imgArmamentFlag[i] = filled.Add(new Image("imgArmamentFlag" + i) { Visible = false });
             imgArmamentFlag[i].At(36, 84, 36, 24);
             text_armamentName[i] = filled.Add(new Label("text_armamentName" + i) { Font = FontRole.Bold, FontSize = 18, Wrap = false });
-            text_armamentName[i].At(82, 0, 142, 24);
+            // The name ends a little before the service's tag, so a right-aligned (Arabic) name never runs into it.
+            text_armamentName[i].At(82, 0, 130, 24);
             text_armamentModel[i] = filled.Add(new Label("text_armamentModel" + i) { FontSize = 14, Color = Theme.InkMuted, Wrap = false });
             text_armamentModel[i].At(82, 24, 180, 20);
             text_armamentLevel[i] = filled.Add(new Label("text_armamentLevel" + i) { FontSize = 15, Color = Theme.Bronze, Wrap = false });

@@ -16,6 +16,19 @@ public class ArmamentPanelTests
     }
 
     [Fact]
+    public void Each_models_name_keeps_clear_of_its_services_tag()
+    {
+        using var h = Opened();
+        h.Ui.Layout();
+        for (int i = 0; i < 6; i++)
+        {
+            var name = h.Ui.Find("text_armamentName" + i).Bounds;
+            var service = h.Ui.Find("text_armamentService" + i).Bounds;
+            Assert.True(service.X - name.Right >= 8, $"slot {i}: the name ends {service.X - name.Right} px before the tag");
+        }
+    }
+
+    [Fact]
     public void The_panel_shows_the_country_totals_and_the_model_of_each_service()
     {
         using var h = Opened(setup: "UPDATE Country_Mode1 SET RArmamentID=2 WHERE CountryID=2; UPDATE Map_Mode1 SET Industry=40 WHERE CountryID=2");
