@@ -102,9 +102,9 @@ public sealed partial class GUIMapBuild
         text_cityName = sheet.Add(new Label("text_cityName") { Font = FontRole.Title, FontSize = 28, Wrap = false });
         text_cityName.At(86, -4, 380, 36);
         text_cityType = sheet.Add(new Label("text_cityType") { FontSize = 16, Color = Theme.InkMuted, Wrap = false });
-        text_cityType.At(86, 34, 400, 22);
+        text_cityType.At(86, 34, 380, 22);
         text_CityLandName = sheet.Add(new Label("text_CityLandName") { FontSize = 16, Color = Theme.InkMuted, Wrap = false });
-        text_CityLandName.At(86, 56, 400, 22);
+        text_CityLandName.At(86, 56, 380, 22);
         img_cityBuidImage = sheet.Add(new Image("img_cityBuidImage"));
         img_cityBuidImage.Place(Anchor.TopRight, -150, 0, 110, 78);
         goLogoPort = sheet.Add(new Image("goLogoPort", "ui/port.png") { Tooltip = ArmsText.Get("TipPort", 0) });

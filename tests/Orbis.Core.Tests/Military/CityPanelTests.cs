@@ -5,6 +5,18 @@ namespace Orbis.Core.Tests.Military;
 public class CityPanelTests
 {
     [Fact]
+    public void The_heading_lines_end_before_the_citys_picture()
+    {
+        using var h = new CityArmsHarness();
+        h.ClickCity(1);
+        h.Ui.Layout();
+        var picture = h.Ui.Find("img_cityBuidImage").Bounds;
+        // A right-aligned (Arabic) line ends at its box's right edge: that edge must stay clear of the picture.
+        foreach (string line in new[] { "text_cityName", "text_cityType", "text_CityLandName" })
+            Assert.True(h.Ui.Find(line).Bounds.Right <= picture.X, line + " runs under the picture");
+    }
+
+    [Fact]
     public void Clicking_an_own_city_opens_the_panel_with_its_garrison_and_orders()
     {
         using var h = new CityArmsHarness();
