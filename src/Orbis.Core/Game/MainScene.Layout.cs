@@ -57,6 +57,8 @@ public sealed partial class MainScene
         obsSheet.Add(observe.text_OBSDate).Place(Anchor.TopRight, -110, 0, 110, 56);
         observe.text_OBSDate.Color = Theme.Gold;
         observe.text_OBSDate.Font = FontRole.Bold;
+        // The year keeps to the right edge, apart from the step text, which in Arabic ends beside it.
+        observe.text_OBSDate.Align = TextAlign.End;
 
         // The blocker keeps the map and the bars from taking input while a panel, a message or the computer turn is up.
         var blocker = ui.Add(GOR.goColFullScreen);
