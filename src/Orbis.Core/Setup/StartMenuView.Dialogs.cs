@@ -30,7 +30,8 @@ public sealed partial class StartMenuView
             slotTitles[m].Place(Anchor.TopLeft, 0, 0, 0, 30).AnchorMax = new Vector2(1, 0);
             var summary = card.Add(menu.text_LoadGameMode[m]);
             summary.FontSize = 17;
-            summary.Stretch(0, 34, 150, 0);
+            // Full width above the button: a right-aligned (Arabic) summary then ends under the title, not mid-card.
+            summary.Stretch(0, 34, 0, 52);
             var go = card.Add(texts.Bind(new Button("btnLoadGame" + m) { Style = ButtonStyle.Primary, FontSize = 18 }, "slot.continue"));
             go.Place(Anchor.BottomRight, -140, -48, 140, 46);
             go.Clicked += () => menu.LoadGame(slot);

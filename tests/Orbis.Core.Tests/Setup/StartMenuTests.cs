@@ -223,6 +223,21 @@ public sealed class StartMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_games_summary_lines_up_with_its_title_and_stays_above_its_button()
+    {
+        game.Preferences.SetInt("GameVersion", 120);
+        game.Open();
+        game.Ui.Click("goBtn_continuance");
+        game.Ui.Layout();
+        for (int m = 0; m < 4; m++)
+        {
+            var summary = game.Menu.text_LoadGameMode[m].Bounds;
+            Assert.Equal(game.Ui.Find("text_slotMode" + m).Bounds.Right, summary.Right);
+            Assert.True(summary.Bottom <= game.Ui.Find("btnLoadGame" + m).Bounds.Y, "slot " + m + ": the summary reaches its button");
+        }
+    }
+
+    [Fact]
     public void Continuing_a_slot_writes_its_player_and_an_empty_slot_cannot_be_continued()
     {
         game.Preferences.SetInt("GameVersion", 120);
