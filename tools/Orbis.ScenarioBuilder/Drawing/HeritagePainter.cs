@@ -1,5 +1,6 @@
 using Orbis.ScenarioBuilder.Sources;
 using SkiaSharp;
+using static Orbis.ScenarioBuilder.Drawing.ShapeDrawing;
 
 namespace Orbis.ScenarioBuilder.Drawing;
 
@@ -47,21 +48,6 @@ public static class HeritagePainter
         yield return ("ui/range.png", 256, 256, c => Ring(c, 256, new SKColor(255, 244, 214)));
         yield return ("ui/rangeCity.png", 256, 256, c => Ring(c, 256, new SKColor(255, 206, 110)));
         yield return ("ui/explode.png", 128, 128, c => Burst(c, 128));
-    }
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c };
-
-    private static SKPaint Line(SKColor c, float width) =>
-        new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
-
-    private static void Poly(SKCanvas c, SKPaint fill, SKPaint? outline, params (float X, float Y)[] points)
-    {
-        using var p = new SKPathBuilder();
-        p.MoveTo(points[0].X, points[0].Y);
-        foreach (var (x, y) in points.Skip(1)) p.LineTo(x, y);
-        p.Close();
-        c.DrawPath(p, fill);
-        if (outline is not null) c.DrawPath(p, outline);
     }
 
     /// <summary>A dusk sky, the ground, the monument, and a bronze frame.</summary>

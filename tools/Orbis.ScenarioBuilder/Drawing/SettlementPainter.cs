@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Orbis.ScenarioBuilder.Drawing.ShapeDrawing;
 
 namespace Orbis.ScenarioBuilder.Drawing;
 
@@ -49,21 +50,6 @@ public static class SettlementPainter
 
     /// <summary>A canvas with the width and height of its design grid.</summary>
     private sealed record GridCanvas(SKCanvas C, float W, float H);
-
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c };
-
-    private static SKPaint Line(SKColor c, float width) =>
-        new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
-
-    private static void Poly(SKCanvas c, SKPaint fill, SKPaint? outline, params (float X, float Y)[] points)
-    {
-        using var p = new SKPathBuilder();
-        p.MoveTo(points[0].X, points[0].Y);
-        foreach (var (x, y) in points.Skip(1)) p.LineTo(x, y);
-        p.Close();
-        c.DrawPath(p, fill);
-        if (outline is not null) c.DrawPath(p, outline);
-    }
 
     private static void Ground(GridCanvas g)
     {
