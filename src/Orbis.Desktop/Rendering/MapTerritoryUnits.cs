@@ -14,12 +14,11 @@ namespace Orbis.Desktop.Rendering;
 internal sealed class MapTerritoryUnits : IDisposable
 {
     private const int Factor = MapUnitTextures.Factor;
-    private const int Kept = 12;
-    private readonly Dictionary<int, Texture2D> units = [];
+    // Only the units near the view matter; a far one goes first.
+    private readonly UnitTextureCache cache = new((kept, arriving) => kept.Keys.MaxBy(u => Distance(u, arriving)));
     private int version = -1;
-    private long frame, madeFrame = -1;
 
-    public void NextFrame() => frame++;
+    public void NextFrame() => cache.NextFrame();
 
     /// <summary>The fine colours of a unit (with a one-pixel border, see <see cref="MapUnitTextures.Inner"/>), or null while not made.</summary>
     public Texture2D? Get(GraphicsDevice device, TerritoryOverlay overlay, int unit)
@@ -27,36 +26,17 @@ internal sealed class MapTerritoryUnits : IDisposable
         if (overlay.Width == 0) return null;
         if (overlay.Version != version)
         {
-            Dispose();
+            // Work still under way belongs to the old colours and is dropped when it ends.
+            cache.Dispose();
             version = overlay.Version;
             snapshot = Snapshot(overlay);
         }
-        if (units.TryGetValue(unit, out var kept)) return kept;
-        // PERF: worked out beside the frame loop like the land; the upload is one unit per frame.
-        if (!pending.TryGetValue(unit, out var work))
-        {
-            var colours = snapshot!;
-            pending[unit] = Task.Run(() => Make(overlay.Width, overlay.Height, overlay.Index, colours, unit));
-            return null;
-        }
-        if (!work.IsCompleted || madeFrame == frame) return null;
-        madeFrame = frame;
-        pending.Remove(unit);
-        var (pixels, full) = work.Result;
-        var texture = new Texture2D(device, full, full, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
-        if (units.Count >= Kept)
-        {
-            // Only the units near the view matter; a far one goes first.
-            int far = units.Keys.MaxBy(u => Distance(u, unit));
-            units[far].Dispose();
-            units.Remove(far);
-        }
-        units[unit] = texture;
-        return texture;
+        var colours = snapshot!;
+        int w = overlay.Width, h = overlay.Height;
+        var index = overlay.Index;
+        return cache.Get(device, unit, () => Make(w, h, index, colours, unit));
     }
 
-    private readonly Dictionary<int, Task<(Color[] Pixels, int Size)>> pending = [];
     private Dictionary<int, (Color Inner, Color Edge)>? snapshot;
 
     /// <summary>One colour per shape, premultiplied, taken once per recolouring; shapes without a colour count as empty land.</summary>
@@ -136,11 +116,5 @@ internal sealed class MapTerritoryUnits : IDisposable
 
     private static int Coloured(int shape, Dictionary<int, (Color, Color)> fill) => shape != 0 && fill.ContainsKey(shape) ? shape : 0;
 
-    public void Dispose()
-    {
-        foreach (var t in units.Values) t.Dispose();
-        units.Clear();
-        // Work still under way belongs to the old colours and is dropped when it ends.
-        pending.Clear();
-    }
+    public void Dispose() => cache.Dispose();
 }

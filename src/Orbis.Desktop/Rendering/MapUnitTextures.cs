@@ -18,12 +18,10 @@ internal sealed class MapUnitTextures : IDisposable
     /// <summary>How much finer the unit pictures are than the world picture.</summary>
     public const int Factor = 4;
 
-    private const int Kept = 12;
-    private readonly Dictionary<int, (Texture2D Texture, long Used)> units = [];
+    private readonly UnitTextureCache cache = new(UnitTextureCache.LeastRecentlyUsed);
     private Task<PngImage?>? decoding;
     private PngImage? world;
     private bool[] sea = [];
-    private long frame;
 
     /// <summary>Starts reading the world picture in the background; until it is read the plain picture is drawn.</summary>
     public void Start(IAssets assets)
@@ -43,46 +41,13 @@ internal sealed class MapUnitTextures : IDisposable
     }
 
     /// <summary>Call once a frame before asking for units: at most one new unit is made per frame.</summary>
-    public void NextFrame() => frame++;
-
-    private long madeFrame = -1;
+    public void NextFrame() => cache.NextFrame();
 
     /// <summary>The part of a fine picture that is the unit itself, inside its one-pixel border.</summary>
     public static Rectangle Inner(Texture2D texture) => new(1, 1, texture.Width - 2, texture.Height - 2);
 
     /// <summary>The fine picture of a unit (with its border, see <see cref="Inner"/>), or null while it is not made yet.</summary>
-    public Texture2D? Get(GraphicsDevice device, int unit)
-    {
-        if (units.TryGetValue(unit, out var kept))
-        {
-            units[unit] = (kept.Texture, frame);
-            return kept.Texture;
-        }
-        if (!Ready()) return null;
-        // PERF: a unit's pixels take longer than a frame, so they are worked out beside the frame loop; only the
-        // upload happens in the frame, one unit per frame, so panning never stalls.
-        if (!pending.TryGetValue(unit, out var work))
-        {
-            pending[unit] = Task.Run(() => Make(unit));
-            return null;
-        }
-        if (!work.IsCompleted || madeFrame == frame) return null;
-        madeFrame = frame;
-        pending.Remove(unit);
-        var (pixels, full) = work.Result;
-        var texture = new Texture2D(device, full, full, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
-        if (units.Count >= Kept)
-        {
-            var oldest = units.MinBy(u => u.Value.Used);
-            oldest.Value.Texture.Dispose();
-            units.Remove(oldest.Key);
-        }
-        units[unit] = (texture, frame);
-        return texture;
-    }
-
-    private readonly Dictionary<int, Task<(Color[] Pixels, int Size)>> pending = [];
+    public Texture2D? Get(GraphicsDevice device, int unit) => Ready() ? cache.Get(device, unit, () => Make(unit)) : null;
 
     private bool Ready()
     {
@@ -172,10 +137,5 @@ internal sealed class MapUnitTextures : IDisposable
         return new Color((int)(r / total), (int)(g / total), (int)(b / total));
     }
 
-    public void Dispose()
-    {
-        foreach (var (texture, _) in units.Values) texture.Dispose();
-        units.Clear();
-        pending.Clear();
-    }
+    public void Dispose() => cache.Dispose();
 }
