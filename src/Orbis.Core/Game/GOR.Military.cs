@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using System.Numerics;
 using Orbis.Core.Military;
 using Orbis.Core.Panels;
@@ -102,7 +103,7 @@ public sealed partial class GOR
     public void ShowMsg(string text)
     {
         goColFullScreen.Visible = true;
-        ui_msg.Show("", text, (Panels.ArmsText.Get("OK", UiL), () =>
+        ui_msg.Show("", text, (UiText.Get("OK", UiL), () =>
         {
             SYS.MsgBtnFullColActive();
             if (AnyPanelOpen) goColFullScreen.Visible = true;

@@ -14,7 +14,7 @@ namespace Orbis.Core.Game;
 /// carry their own spacing, because Chinese and Japanese put no space next to a number
 /// while the other languages do.
 /// </remarks>
-public sealed class LangSystem
+public sealed partial class LangSystem
 {
     /// <summary>Number of database languages, and so of texts in every message.</summary>
     public const int LanguageCount = 14;

@@ -88,7 +88,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
         BuildHotSeat(ui);
-        ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 70, 66, 244, 260);
+        ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 70, 66, 244, 284);
         BuildEndPanels(ui);
         var loading = ui.Add(GOR.goUILoading);
         loading.Centered(260, 60);

@@ -32,12 +32,12 @@ public sealed class SYS
     public List<Widget> ui_mainButtomMenuChildGroup = [];
 
     /// <summary>
-    /// Texts of the right-to-left languages (index 7 Arabic, 15 Persian) are stored in logical order
+    /// Texts of the right-to-left languages (Arabic and Persian) are stored in logical order
     /// and handed to the display reversed, 16-bit unit by unit; every other language passes unchanged.
     /// </summary>
     public static string GetReversal(int iL, string text)
     {
-        if (iL != 7 && iL != 15 || text.Length < 2) return text;
+        if (!Localisation.UiLanguages.IsRightToLeft(iL) || text.Length < 2) return text;
         var chars = text.ToCharArray();
         Array.Reverse(chars);
         return new string(chars);

@@ -1,10 +1,17 @@
 namespace Orbis.Core.Localisation;
 
-/// <summary>One interface language: its index, the English name the menu hands over, its file and its own name.</summary>
-public sealed record UiLanguage(int Index, string EnglishName, string Code, string NativeName)
+/// <summary>Which way a language's lines read.</summary>
+public enum TextDirection
 {
-    /// <summary>Arabic and Persian read right to left; their texts reach the painter reversed.</summary>
-    public bool RightToLeft => Index is 7 or 15;
+    LeftToRight,
+    RightToLeft,
+}
+
+/// <summary>One interface language: its index, the English name the menu hands over, its file, its own name and its reading direction.</summary>
+public sealed record UiLanguage(int Index, string EnglishName, string Code, string NativeName, TextDirection Direction = TextDirection.LeftToRight)
+{
+    /// <summary>The language reads right to left; its texts reach the painter reversed.</summary>
+    public bool RightToLeft => Direction == TextDirection.RightToLeft;
 }
 
 /// <summary>The 29 interface languages in the order of the language list.</summary>
@@ -19,7 +26,7 @@ public static class UiLanguages
         new(4, "Spanish", "es", "Español"),
         new(5, "Portuguese", "pt", "Português"),
         new(6, "Russian", "ru", "Русский"),
-        new(7, "Arabic", "ar", "العربية"),
+        new(7, "Arabic", "ar", "العربية", TextDirection.RightToLeft),
         new(8, "German", "de", "Deutsch"),
         new(9, "Japanese", "ja", "日本語"),
         new(10, "Turkish", "tr", "Türkçe"),
@@ -27,7 +34,7 @@ public static class UiLanguages
         new(12, "Italian", "it", "Italiano"),
         new(13, "Indonesian", "id", "Bahasa Indonesia"),
         new(14, "Polish", "pl", "Polski"),
-        new(15, "Persian", "fa", "فارسی"),
+        new(15, "Persian", "fa", "فارسی", TextDirection.RightToLeft),
         new(16, "Thai", "th", "ไทย"),
         new(17, "Vietnamese", "vi", "Tiếng Việt"),
         new(18, "Albanian", "sq", "Shqip"),
@@ -46,6 +53,12 @@ public static class UiLanguages
 
     /// <summary>The English name of language <paramref name="index"/>; any other index gives the empty name.</summary>
     public static string EnglishName(int index) => index >= 0 && index < All.Count ? All[index].EnglishName : "";
+
+    /// <summary>The language of index <paramref name="index"/>; any other index gives English.</summary>
+    public static UiLanguage At(int index) => index >= 0 && index < All.Count ? All[index] : All[0];
+
+    /// <summary>True when language <paramref name="index"/> reads right to left.</summary>
+    public static bool IsRightToLeft(int index) => At(index).RightToLeft;
 
     /// <summary>The language of an English name, or null for the empty or an unknown name.</summary>
     public static UiLanguage? ByEnglishName(string name) => All.FirstOrDefault(l => l.EnglishName == name);

@@ -67,6 +67,13 @@ public sealed class UiStrings
         : english.TryGetValue(key, out var e) ? e
         : throw new KeyNotFoundException($"No interface text \"{key}\".");
 
+    /// <summary>A text of language <paramref name="lang"/> in reading order, else English.</summary>
+    /// <exception cref="KeyNotFoundException">No language has the key.</exception>
+    public string Raw(string key, UiLanguage lang) =>
+        tables.TryGetValue(lang.Code, out var t) && t.TryGetValue(key, out var v) ? v
+        : english.TryGetValue(key, out var e) ? e
+        : throw new KeyNotFoundException($"No interface text \"{key}\".");
+
     /// <summary>Turns a text of the current language into the game's display form.</summary>
     public string Display(string text) => Language.RightToLeft ? ReverseLines(text) : text;
 

@@ -24,7 +24,7 @@ public sealed partial class EvenArmy
 
     private int Player => GOR.iPlayerCountryID[0];
 
-    private string Msg(string[] message) => SYS.GetReversal(GOR.iL, message[GOR.iL]);
+    private string Msg(string[] message) => GOR.LangSystem.Display(message, GOR.UiL);
 
     /// <summary>An army icon was clicked and released.</summary>
     public void OnArmyReleased(SceneNode icon)

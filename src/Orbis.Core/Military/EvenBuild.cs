@@ -69,7 +69,7 @@ public sealed class EvenBuild
         if (!InRange(GOR.vSelectArmy, GOR.vSelectCity, GOR.fRadeRange))
         {
             GOR.btn_actEditDBlclickTrue.Visible = false;
-            GOR.ShowMsg(SYS.GetReversal(iL, GOR.LangSystem.ArmyMNoWay[iL]));
+            GOR.ShowMsg(GOR.LangSystem.Display(GOR.LangSystem.ArmyMNoWay, GOR.UiL));
             return;
         }
         if (place == 1 && (GOR.sSelectArmyServices is "Warship" or "Submarine" || GOR.iSelectArmamentID == 6)) return;

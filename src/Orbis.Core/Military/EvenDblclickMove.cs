@@ -26,7 +26,7 @@ public sealed class EvenDblclickMove
 
     private MAP MAP => GOR.MAP;
 
-    private string Msg(string[] message) => SYS.GetReversal(GOR.iL, message[GOR.iL]);
+    private string Msg(string[] message) => GOR.LangSystem.Display(message, GOR.UiL);
 
     /// <summary>
     /// A double click on the map at a world point: in target mode it places the selected army's

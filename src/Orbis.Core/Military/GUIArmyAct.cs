@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Map;
@@ -67,29 +68,27 @@ public sealed partial class GUIArmyAct
 
     private int Player => GOR.iPlayerCountryID[0];
 
-    private string Msg(string[] message) => SYS.GetReversal(GOR.iL, message[GOR.iL]);
+    private string Msg(string[] message) => GOR.LangSystem.Display(message, GOR.UiL);
 
     /// <summary>Puts the bar's captions and tooltips in the player's language.</summary>
     public void ApplyLanguage()
     {
-        int iL = GOR.iL;
-        GOR.btn_actEditDBlclickTrue.Text = ArmyText.Get("Move", iL);
-        btn_actEditStandby.Text = ArmyText.Get("Standby", iL);
-        btn_actEditStandby.Tooltip = ArmyText.Get("TipStandby", iL);
-        btn_actEditQuit.Tooltip = ArmyText.Get("Cancel", iL);
+        GOR.btn_actEditDBlclickTrue.Text = UiText.Get("Move", GOR.UiL);
+        btn_actEditStandby.Text = UiText.Get("Standby", GOR.UiL);
+        btn_actEditStandby.Tooltip = UiText.Get("TipStandby", GOR.UiL);
+        btn_actEditQuit.Tooltip = UiText.Get("Cancel", GOR.UiL);
     }
 
     /// <summary>Fills the bar for the army just selected, or for troops about to leave a city.</summary>
     public void ShowSelection()
     {
-        int iL = GOR.iL;
         bool dispatch = GOR.iMapMode == 1;
         text_actEditArmy.Text = GOR.EvenDblclickMove.ArmyLabel(GOR.sSelectArmyServices, GOR.iSelectArmyNum, GOR.iSelectArmyLv).Replace('\n', ' ');
-        text_actEditHint.Text = ArmyText.Get(dispatch ? "HintDispatch" : "HintSelect", iL);
+        text_actEditHint.Text = UiText.Get(dispatch ? "HintDispatch" : "HintSelect", GOR.UiL);
         btn_actEditStandby.Visible = !dispatch;
         GOR.ui_actEditClick.Visible = !dispatch;
         if (GOR.btn_actEditDBlclickTrue.Text.Length == 0) ApplyLanguage();
-        GOR.btn_actEditDBlclickTrue.Text = ArmyText.Get(dispatch ? "Dispatch" : "Move", iL);
+        GOR.btn_actEditDBlclickTrue.Text = UiText.Get(dispatch ? "Dispatch" : "Move", GOR.UiL);
     }
 
     /// <summary>The move confirmation: moves the selected army to the placed point, or creates the army leaving a city.</summary>

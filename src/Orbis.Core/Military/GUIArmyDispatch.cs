@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Ui;
@@ -65,7 +66,7 @@ public sealed partial class GUIArmyDispatch
 
     public Label text_TransportTotalNumber => P.text_cityArmyTransportTotal;
 
-    private string Msg(string[] message) => SYS.GetReversal(GOR.iL, message[GOR.iL]);
+    private string Msg(string[] message) => GOR.LangSystem.Display(message, GOR.UiL);
 
     private LangSystem Lang => GOR.LangSystem;
 
@@ -126,11 +127,10 @@ public sealed partial class GUIArmyDispatch
     /// <summary>Captions and tooltips in the player's language.</summary>
     public void ApplyLanguage()
     {
-        int iL = GOR.iL;
-        btn_cityArmyOut.Text = ArmyText.Get("SendTroops", iL);
-        btn_cityArmyOut.Tooltip = ArmyText.Get("ChooseTroops", iL);
-        btn_cityArmyMove.Text = ArmyText.Get("Dispatch", iL);
-        btn_cityArmyTransport.Text = ArmyText.Get("Load", iL);
+        btn_cityArmyOut.Text = UiText.Get("SendTroops", GOR.UiL);
+        btn_cityArmyOut.Tooltip = UiText.Get("ChooseTroops", GOR.UiL);
+        btn_cityArmyMove.Text = UiText.Get("Dispatch", GOR.UiL);
+        btn_cityArmyTransport.Text = UiText.Get("Load", GOR.UiL);
     }
 
     /// <summary>The entry to the troop choice: nothing chosen, a switch on every garrison row.</summary>
@@ -277,7 +277,7 @@ public sealed partial class GUIArmyDispatch
         text_cityArmyChoeceName.Text = p.text_cityArmamentName[row].Text;
         text_cityArmyChoeceLevel.Text = p.text_cityArmamentLevel[row].Text;
         img_choiceArmament.AssetPath = GOR.ArmamentPath(GOR.iSelectCityArmyID[row]);
-        text_cityArmyChoecePower.Text = ArmyText.Get("Power", GOR.iL) + "：" + p.iAPower[row];
+        text_cityArmyChoecePower.Text = UiText.Get("Power", GOR.UiL) + "：" + p.iAPower[row];
         text_cityArmyMoveChoiceNumber.Text = Msg(Lang.Number) + "：" + SqlText.Num(count);
     }
 

@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Ui;
@@ -68,15 +69,14 @@ public sealed class GUIHeritage
     /// <summary>Captions in the player's language.</summary>
     public void ApplyLanguage()
     {
-        int iL = GOR.iL;
         var sheet = ui_Heritage.Sheet;
-        sheet.Find<Label>("text_HeritageKicker").Text = ArmyText.Get("Heritage", iL);
-        sheet.Find<Label>("text_HeritageTypeCaption").Text = ArmyText.Get("HeritageType", iL);
-        sheet.Find<Label>("text_HeritageInpscriptionCaption").Text = ArmyText.Get("HeritageInscription", iL);
-        sheet.Find<Label>("text_HeritageLocationCaption").Text = ArmyText.Get("HeritageLocation", iL);
-        sheet.Find<Label>("text_HeritageNone").Text = ArmyText.Get("HeritageNone", iL);
-        sheet.Find<Button>("btn_HeritageOK").Text = Panels.ArmsText.Get("OK", iL);
-        ui_Heritage.CloseButton!.Tooltip = ArmyText.Get("Cancel", iL);
+        sheet.Find<Label>("text_HeritageKicker").Text = UiText.Get("Heritage", GOR.UiL);
+        sheet.Find<Label>("text_HeritageTypeCaption").Text = UiText.Get("HeritageType", GOR.UiL);
+        sheet.Find<Label>("text_HeritageInpscriptionCaption").Text = UiText.Get("HeritageInscription", GOR.UiL);
+        sheet.Find<Label>("text_HeritageLocationCaption").Text = UiText.Get("HeritageLocation", GOR.UiL);
+        sheet.Find<Label>("text_HeritageNone").Text = UiText.Get("HeritageNone", GOR.UiL);
+        sheet.Find<Button>("btn_HeritageOK").Text = UiText.Get("OK", GOR.UiL);
+        ui_Heritage.CloseButton!.Tooltip = UiText.Get("Cancel", GOR.UiL);
     }
 
     /// <summary>The picture of site <paramref name="id"/>.</summary>

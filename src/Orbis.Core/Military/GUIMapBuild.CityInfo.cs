@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
@@ -49,7 +50,7 @@ public sealed partial class GUIMapBuild
             {
                 case "0":
                     // A tribal settlement has no name of its own: the word is shown as stored.
-                    text_cityName.Text = Lang.Tribe[iL];
+                    text_cityName.Text = Lang.Text(Lang.Tribe, GOR.UiL);
                     img_cityBuidImage.AssetPath = GOR.CityBuildPath(2);
                     break;
                 case "1":
@@ -85,7 +86,7 @@ public sealed partial class GUIMapBuild
                 img_allianceFlag.AssetPath = GOR.AllianceFlagPath(alliance);
                 ise.DBCS("SELECT Name" + SqlText.Num(iL) + " FROM Alliance where ID =" + SqlText.Num(alliance));
                 text_allaince.Text = SYS.GetReversal(iL, ise.ObjText);
-                text_allaince.Tooltip = ArmsText.Get("TipAlliance", GOR.UiL);
+                text_allaince.Tooltip = UiText.Get("TipAlliance", GOR.UiL);
             }
             else if (overlord != 0)
             {
@@ -93,7 +94,7 @@ public sealed partial class GUIMapBuild
                 img_allianceFlag.AssetPath = GOR.FlagPath(overlord);
                 ise.DBCS("SELECT CountryN" + SqlText.Num(iL) + " FROM Country_Mode" + mode + " where CountryID =" + SqlText.Num(overlord));
                 text_allaince.Text = SYS.GetReversal(iL, ise.ObjText);
-                text_allaince.Tooltip = ArmsText.Get("TipOverlord", GOR.UiL);
+                text_allaince.Tooltip = UiText.Get("TipOverlord", GOR.UiL);
             }
 
             bool own = owner == Player;

@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using System.Globalization;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
@@ -64,21 +65,21 @@ public sealed partial class GUIMapBuild
         img_armamentB.AssetPath = GOR.ArmamentPath(model);
         text_cityArmamentLevelB.Text = LevelSymbol(iCALevel[5]);
         text_cityArmamentNameB.Text = SYS.GetReversal(iL, r.Text("Name" + SqlText.Num(iL)));
-        text_cityArmamentPriceB.Text = "Price：0";
+        text_cityArmamentPriceB.Text = UiText.Caption("CapPrice", GOR.UiL, "0");
         goArmamentPItem.Visible = true;
         bool canBuild = ii > 0;
         btn_cityArmyBuildBuild.Interactable = canBuild;
-        btn_cityArmyBuildBuild.Tooltip = ArmsText.Get(canBuild ? "TipBuild" : "TipNoIndustry", GOR.UiL);
+        btn_cityArmyBuildBuild.Tooltip = UiText.Get(canBuild ? "TipBuild" : "TipNoIndustry", GOR.UiL);
         if (iPNumber != 0)
         {
             text_cityArmamentProductionB.Text = SqlText.Num(iPNumber);
             bool recruiting = iRecruit != 0;
             img_pNumberBG.Color = recruiting ? col_p : col_r;
             goBuildingText.Visible = recruiting;
-            goBuildingText.Text = ArmsText.Get(recruiting ? "Building" : "BuildingPaused", GOR.UiL);
+            goBuildingText.Text = UiText.Get(recruiting ? "Building" : "BuildingPaused", GOR.UiL);
             slider_ProductionArmametB.Value = iPCycle[0] / (500f / ii * iProduction * iPNumber);
             slider_ProductionArmametB.FillColor = recruiting ? col_p : col_r;
-            slider_ProductionArmametB.Tooltip = ArmsText.Get(recruiting ? "TipOrderProgress" : "BuildingPaused", GOR.UiL);
+            slider_ProductionArmametB.Tooltip = UiText.Get(recruiting ? "TipOrderProgress" : "BuildingPaused", GOR.UiL);
             text_cityArmamentPriceB.Visible = false;
             slider_ProductionArmametB.Visible = true;
             goProductBtn.Visible = false;
@@ -132,7 +133,7 @@ public sealed partial class GUIMapBuild
     {
         text_cityArmamentProductionB.Text = SqlText.Num(k);
         long price = CarrierPrice(k);
-        text_cityArmamentPriceB.Text = "Price：" + (price < 0 ? "-" : SqlText.Num(price));
+        text_cityArmamentPriceB.Text = UiText.Caption("CapPrice", GOR.UiL, price < 0 ? "-" : SqlText.Num(price));
         slider_ProductionArmametB.Value = k;
     }
 
@@ -156,7 +157,7 @@ public sealed partial class GUIMapBuild
         GOR.GUIMsgSelect.Ask(4,
             "UPDATE Country_Mode" + mode + " SET Money = Money -" + SqlText.Num(price) + " Where CountryID =" + player,
             "UPDATE Map_Mode" + mode + " SET PNumber = " + SqlText.Num(k) + ",PCycle=0 Where CityID =" + SqlText.Num(GOR.iSelectCityID),
-            SYS.GetReversal(GOR.iL, Lang.ArmyBuy1[GOR.iL] + SqlText.Num(price)));
+            UiText.Display(GOR.UiL, Lang.Text(Lang.ArmyBuy1, GOR.UiL) + SqlText.Num(price)));
     }
 
     /// <summary>Opens the military-command box of the selected city: its capital and gathering switches.</summary>

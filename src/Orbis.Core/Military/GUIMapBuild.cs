@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Game;
 using Orbis.Core.Panels;
 using Orbis.Core.Ui;
@@ -107,7 +108,7 @@ public sealed partial class GUIMapBuild
         text_CityLandName.At(86, 56, 380, 22);
         img_cityBuidImage = sheet.Add(new Image("img_cityBuidImage"));
         img_cityBuidImage.Place(Anchor.TopRight, -150, 0, 110, 78);
-        goLogoPort = sheet.Add(new Image("goLogoPort", "ui/port.png") { Tooltip = ArmsText.Get("TipPort", 0) });
+        goLogoPort = sheet.Add(new Image("goLogoPort", "ui/port.png") { Tooltip = UiText.Get("TipPort", 0) });
         goLogoPort.Place(Anchor.TopRight, -36, 44, 30, 30);
         ui_cityInfo.AddCloseButton("btn_cityInfoClose");
 
@@ -151,7 +152,7 @@ public sealed partial class GUIMapBuild
         text_cityArmamentLevelB.At(52, 0, 90, 20);
         text_cityArmamentNameB = goArmamentPItem.Add(new Label("text_cityArmamentNameB") { FontSize = 17, Wrap = false });
         text_cityArmamentNameB.At(52, 20, 200, 24);
-        btn_cityArmyBuildMinus = goArmamentPItem.Add(new Button("btn_cityArmyBuildMinus", "-") { FontSize = 22, Tooltip = ArmsText.Get("TipOrderMinus", 0) });
+        btn_cityArmyBuildMinus = goArmamentPItem.Add(new Button("btn_cityArmyBuildMinus", "-") { FontSize = 22, Tooltip = UiText.Get("TipOrderMinus", 0) });
         btn_cityArmyBuildMinus.At(262, 4, 36, 36);
         btn_cityArmyBuildMinus.Clicked += () => CityArmyBuild("minus");
         img_pNumberBG = goArmamentPItem.Add(new Panel("img_pNumberBG", PanelStyle.Flat) { Color = col_n });
@@ -161,7 +162,7 @@ public sealed partial class GUIMapBuild
             FontSize = 20, Font = FontRole.Bold, Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle, Wrap = false,
         });
         text_cityArmamentProductionB.Stretch();
-        btn_cityArmyBuildAdd = goArmamentPItem.Add(new Button("btn_cityArmyBuildAdd", "+") { FontSize = 22, Tooltip = ArmsText.Get("TipOrderAdd", 0) });
+        btn_cityArmyBuildAdd = goArmamentPItem.Add(new Button("btn_cityArmyBuildAdd", "+") { FontSize = 22, Tooltip = UiText.Get("TipOrderAdd", 0) });
         btn_cityArmyBuildAdd.At(354, 4, 36, 36);
         btn_cityArmyBuildAdd.Clicked += () => CityArmyBuild("add");
         text_cityArmamentPriceB = goArmamentPItem.Add(new Label("text_cityArmamentPriceB", "Price：0") { FontSize = 16, Wrap = false });
@@ -243,7 +244,7 @@ public sealed partial class GUIMapBuild
     public void ApplyLanguage()
     {
         int ui = GOR.UiL;
-        string T(string key) => ArmsText.Get(key, ui);
+        string T(string key) => UiText.Get(key, ui);
         ui_cityInfo.CloseButton!.Tooltip = T("Close");
         goLogoPort.Tooltip = T("TipPort");
         text_cityIncome.Tooltip = T("TipCityIncome");
@@ -283,10 +284,10 @@ public sealed partial class GUIMapBuild
     /// <summary>The player: the first element of the human countries.</summary>
     private int Player => GOR.iPlayerCountryID[0];
 
-    private string Msg(string[] message) => SYS.GetReversal(GOR.iL, message[GOR.iL]);
+    private string Msg(string[] message) => GOR.LangSystem.Display(message, GOR.UiL);
 
     /// <summary>A message caption joined to its value, in display form.</summary>
-    private string Line(string[] caption, string value) => ArmsText.Join(GOR.iL, caption[GOR.iL], value);
+    private string Line(string[] caption, string value) => UiText.Join(GOR.UiL, Lang.Text(caption, GOR.UiL), value);
 
     private LangSystem Lang => GOR.LangSystem;
 

@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Ui;
@@ -44,14 +45,16 @@ public sealed partial class GUIMilCommand
         ise.DBCS("SELECT count(*) FROM Map_Mode" + mode + area + " and Concentrate=1");
         int c = SqlValue.ToInt32(ise.sqlObj);
         ise.DBCS("SELECT count(*) FROM Map_Mode" + mode + area);
-        text0[i].Text = Msg(GOR.LangSystem.City) + "：" + ise.ObjText;
+        int ui = GOR.UiL;
+        var lang = GOR.LangSystem;
+        text0[i].Text = UiText.Join(ui, lang.Text(lang.City, ui), ise.ObjText);
 
         SetRecruitOptions(i);
         ise.DBCS("SELECT Recruit FROM Map_Mode" + mode + area + " and Recruit=0 limit 1");
         if (ise.ObjText == "")
         {
             SetValue(i, 1, recruit: true);
-            text1[i].Text = Msg(GOR.LangSystem.Income) + "+ 0";
+            text1[i].Text = UiText.Display(ui, lang.Text(lang.Income, ui) + "+ 0");
             text1[i].Color = new UiColor(0, 0, 0);
         }
         else
@@ -59,8 +62,9 @@ public sealed partial class GUIMilCommand
             SetValue(i, 0, recruit: true);
             ise.DBCS("SELECT sum(Business+Livelihood) FROM Map_Mode" + mode + area + " and Recruit!=1");
             double income = SqlValue.ToInt64(ise.sqlObj) * (double)GOR.GUIPolicy.iPlayerRRatio * 20 * 0.01;
-            text1[i].Text = Msg(GOR.LangSystem.Income) + "+" + SqlText.Num(Math.Round(income, 2));
-            text1[i].Color = new UiColor(255, 255, 0);
+            text1[i].Text = UiText.Display(ui, lang.Text(lang.Income, ui) + "+" + SqlText.Num(Math.Round(income, 2)));
+            // Gold would be lost on the parchment: an income the cities pay stands out in the income colour.
+            text1[i].Color = Theme.Income;
         }
 
         var services = GOR.CFR.sArmsServicesName;
@@ -68,10 +72,10 @@ public sealed partial class GUIMilCommand
         for (int j = 0; j < 5; j++)
         {
             ise.DBCS("SELECT sum(" + services[j] + ") FROM Map_Mode" + mode + area + " and Concentrate!=1");
-            if (j < 4) outside[j][i].Text = TroopCaptions[j] + ise.ObjText;
+            if (j < 4) outside[j][i].Text = UiText.Caption(TroopCaptions[j], ui, ise.ObjText);
         }
 
-        var options = new List<string> { "", "", "None" };
+        var options = new List<string> { "", "", UiText.Get("NoneOption", ui) };
         ise.DBCR("SELECT CityNameQX,CityID,CityName" + SqlText.Num(iL) + " FROM Map_Mode" + mode + " where Area=" + a + " and CountryID=" + p
             + " order by CityName" + SqlText.Num(iL));
         var r = ise.dbReader!;
@@ -96,7 +100,7 @@ public sealed partial class GUIMilCommand
                 for (int j = 0; j < 6; j++)
                 {
                     ise.DBCS("SELECT " + services[j] + " FROM Map_Mode" + mode + " where Area=" + a + " and Concentrate=1 and CountryID=" + p);
-                    if (j < 4) inside[j][i].Text = TroopCaptions[j] + ise.ObjText;
+                    if (j < 4) inside[j][i].Text = UiText.Caption(TroopCaptions[j], ui, ise.ObjText);
                 }
                 ise.DBCR("SELECT CityNameQX,CityID,CityName" + SqlText.Num(iL) + " FROM Map_Mode" + mode + " where Area=" + a + " and Concentrate=1 and CountryID=" + p);
                 r = ise.dbReader!;
@@ -128,7 +132,7 @@ public sealed partial class GUIMilCommand
 
     private void SetRecruitOptions(int i)
     {
-        var texts = new[] { ArmyText.Get("RecruitNone", GOR.iL), ArmyText.Get("RecruitAll", GOR.iL) };
+        var texts = new[] { UiText.Get("RecruitNone", GOR.UiL), UiText.Get("RecruitAll", GOR.UiL) };
         dropdown0[i].SetOptions(texts);
         dropdown_pos0[i].SetOptions(texts);
     }
@@ -187,7 +191,8 @@ public sealed partial class GUIMilCommand
         if (Guarded(a)) return;
         string t = list.ValueText;
         GOR.ISE.DBCN("UPDATE Map_Mode" + GOR.Mode + " SET Concentrate=0 where Area = " + SqlText.Num(a + 1) + " and CountryID = " + SqlText.Num(Player));
-        if (t is not ("" or "None" or ">1"))
+        // Option 2 is "None" in the player's language; an empty caption or ">1" names no single city either.
+        if (list.Value != 2 && t is not ("" or ">1"))
         {
             int k = list.Value;
             int city = k >= 0 && k < Options ? iCityID[a, k] : 0;

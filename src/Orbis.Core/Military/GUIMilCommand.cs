@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Ui;
@@ -19,8 +20,8 @@ public sealed partial class GUIMilCommand
     /// <summary>Concentration-list options per area: "", "", "None" and up to 197 cities.</summary>
     public const int Options = 200;
 
-    /// <summary>The fixed captions of the troop lines: infantry, cavalry, heavy cavalry, warships.</summary>
-    public static readonly string[] TroopCaptions = ["Infantry：", "Cavalry：", "HeavyC：", "Warship："];
+    /// <summary>The interface texts of the troop lines' captions: infantry, cavalry, heavy cavalry, warships.</summary>
+    public static readonly string[] TroopCaptions = ["TroopArmy", "TroopArmor", "TroopFighter", "TroopWarship"];
 
     public readonly PanelShield ui_milCommand;
     public readonly Label[] text0 = new Label[Areas], text1 = new Label[Areas], text2 = new Label[Areas], text3 = new Label[Areas],
@@ -103,18 +104,17 @@ public sealed partial class GUIMilCommand
     /// <summary>Captions, tooltips and the area names in the player's language.</summary>
     public void ApplyLanguage()
     {
-        int iL = GOR.iL;
         var sheet = ui_milCommand.Sheet;
-        sheet.Find<Label>("text_milCommandPanelTitle").Text = ArmyText.Get("MilCommand", iL);
-        sheet.Find<Label>("text_milCommandOutside").Text = ArmyText.Get("Outside", iL);
-        sheet.Find<Label>("text_milCommandInside").Text = ArmyText.Get("Inside", iL);
-        ui_milCommand.CloseButton!.Tooltip = ArmyText.Get("Cancel", iL);
-        btn_milCommandAreas.Text = ArmyText.Get("AllAreas", iL);
-        btn_milCommandAreas.Tooltip = ArmyText.Get("TipAllAreas", iL);
+        sheet.Find<Label>("text_milCommandPanelTitle").Text = UiText.Get("MilCommand", GOR.UiL);
+        sheet.Find<Label>("text_milCommandOutside").Text = UiText.Get("Outside", GOR.UiL);
+        sheet.Find<Label>("text_milCommandInside").Text = UiText.Get("Inside", GOR.UiL);
+        ui_milCommand.CloseButton!.Tooltip = UiText.Get("Cancel", GOR.UiL);
+        btn_milCommandAreas.Text = UiText.Get("AllAreas", GOR.UiL);
+        btn_milCommandAreas.Tooltip = UiText.Get("TipAllAreas", GOR.UiL);
         for (int i = 0; i < Areas; i++)
         {
-            dropdown0[i].Tooltip = dropdown_pos0[i].Tooltip = ArmyText.Get("TipRecruitArea", iL);
-            dropdown1[i].Tooltip = dropdown_pos1[i].Tooltip = ArmyText.Get("TipConcentrateArea", iL);
+            dropdown0[i].Tooltip = dropdown_pos0[i].Tooltip = UiText.Get("TipRecruitArea", GOR.UiL);
+            dropdown1[i].Tooltip = dropdown_pos1[i].Tooltip = UiText.Get("TipConcentrateArea", GOR.UiL);
         }
     }
 
@@ -145,5 +145,5 @@ public sealed partial class GUIMilCommand
 
     private int Player => GOR.iPlayerCountryID[0];
 
-    private string Msg(string[] message) => SYS.GetReversal(GOR.iL, message[GOR.iL]);
+    private string Msg(string[] message) => GOR.LangSystem.Display(message, GOR.UiL);
 }

@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 
@@ -60,7 +61,7 @@ public sealed partial class GUIArmament
         rd = ise.dbReader!;
         if (!rd.Read()) return;
         iMoney = rd.Int64("Money");
-        text_armamentMoney.Text = ArmsText.Join(GOR.UiL, ArmsText.Raw("Treasury", GOR.UiL), SqlText.Num(iMoney));
+        text_armamentMoney.Text = UiText.Join(GOR.UiL, UiText.Raw("Treasury", GOR.UiL), SqlText.Num(iMoney));
         for (int i = 0; i < Services; i++) ArmamentID[i] = rd.Int16(GOR.CFR.sASNA[i] + "ArmamentID");
 
         for (int i = 0; i < Services; i++)
@@ -85,6 +86,7 @@ public sealed partial class GUIArmament
         sArmamentDESC[i] = Rev(iL, rd.Text("Info" + SqlText.Num(iL)));
 
         float p = rd.Float("Production");
+        string yearlyTip = "";
         text_armamentIndustry[i].Text = "";
         if (i >= 3)
         {
@@ -94,16 +96,17 @@ public sealed partial class GUIArmament
         {
             long baseSum = i == 0 ? sa : si;
             float yearly = iCityNum == 0 ? 0 : p * baseSum * r / iCityNum;
-            text_armamentProduction[i].Text = "MP：+" + SqlText.Num((long)yearly) + " / Year";
+            text_armamentProduction[i].Text = UiText.Format("MPYear", ui, SqlText.Num((long)yearly));
+            yearlyTip = UiText.Caption("TipYearlyProduction", ui, SqlText.Num((long)yearly));
             if (i > 0 && iCityNum != 0 && p > 0 && p * si / iCityNum < 0.99f)
-                text_armamentIndustry[i].Text = "Average industrial value < " + SqlText.Num((long)(1 / p));
+                text_armamentIndustry[i].Text = UiText.Format("LowIndustry", ui, SqlText.Num((long)(1 / p)));
         }
         int power = rd.Int32("Power"), defense = rd.Int32("Defense");
         var (maxPower, maxDefense) = Strongest(GOR.CFR.sArmsServicesName[i]);
         slider_armamentATK[i].Value = power / maxPower;
         slider_armamentDEF[i].Value = defense / maxDefense;
-        slider_armamentATK[i].Tooltip = ArmsText.Join(ui, ArmsText.Raw("TipAttack", ui), SqlText.Num(power));
-        slider_armamentDEF[i].Tooltip = ArmsText.Join(ui, ArmsText.Raw("TipDefense", ui), SqlText.Num(defense));
+        slider_armamentATK[i].Tooltip = UiText.Join(ui, UiText.Raw("TipAttack", ui), SqlText.Num(power));
+        slider_armamentDEF[i].Tooltip = UiText.Join(ui, UiText.Raw("TipDefense", ui), SqlText.Num(defense));
 
         int maker = rd.Int16("ManufacturerID");
         bool foreign = maker != 0 && maker != Player;
@@ -115,9 +118,8 @@ public sealed partial class GUIArmament
 
         // The slot is one button: its tooltip speaks for the figures on it.
         string tip = text_armamentName[i].Text + " (" + text_armamentModel[i].Text + ") " + text_armamentLevel[i].Text
-            + "\n" + ArmsText.Join(ui, ArmsText.Raw("TipAttack", ui), SqlText.Num(power)) + "   " + ArmsText.Join(ui, ArmsText.Raw("TipDefense", ui), SqlText.Num(defense));
-        if (text_armamentProduction[i].Text.Length > 0)
-            tip += "\n" + ArmsText.Join(ui, ArmsText.Raw("TipYearlyProduction", ui), text_armamentProduction[i].Text);
+            + "\n" + UiText.Join(ui, UiText.Raw("TipAttack", ui), SqlText.Num(power)) + "   " + UiText.Join(ui, UiText.Raw("TipDefense", ui), SqlText.Num(defense));
+        if (yearlyTip.Length > 0) tip += "\n" + yearlyTip;
         btnArmamentSlot[i].Tooltip = tip;
     }
 
@@ -156,8 +158,8 @@ public sealed partial class GUIArmament
             imgArmamentInfo[1].Visible = imgArmamentFlag[t].Visible;
             imgArmamentInfo[1].AssetPath = imgArmamentFlag[t].AssetPath;
             text_armamentInfo[0].Text = text_armamentName[t].Text;
-            text_armamentInfo[1].Text = "Model：" + text_armamentModel[t].Text;
-            text_armamentInfo[2].Text = "Level：" + text_armamentLevel[t].Text;
+            text_armamentInfo[1].Text = UiText.Caption("CapModel", GOR.UiL, text_armamentModel[t].Text);
+            text_armamentInfo[2].Text = UiText.Caption("CapLevel", GOR.UiL, text_armamentLevel[t].Text);
             text_armamentInfo[3].Text = sArmamentDESC[t];
             sliderArmamentInfo[0].Value = slider_armamentATK[t].Value;
             sliderArmamentInfo[1].Value = slider_armamentDEF[t].Value;
@@ -166,8 +168,8 @@ public sealed partial class GUIArmament
         {
             imgArmamentInfo[0].Visible = false;
             imgArmamentInfo[1].Visible = false;
-            text_armamentInfo[0].Text = "None";
-            text_armamentInfo[1].Text = "None";
+            text_armamentInfo[0].Text = UiText.Get("NoneOption", GOR.UiL);
+            text_armamentInfo[1].Text = UiText.Get("NoneOption", GOR.UiL);
             text_armamentInfo[2].Text = "";
             text_armamentInfo[3].Text = "";
             sliderArmamentInfo[0].Value = 0;
@@ -196,25 +198,29 @@ public sealed partial class GUIArmament
         {
             iUPArmamentID = r.Int16("ID");
             int level = r.Int16("Level");
-            text_armamentInfoUP[5].Text = "ATK：" + r.Text("Power");
-            text_armamentInfoUP[6].Text = "DEF：" + r.Text("Defense");
+            text_armamentInfoUP[5].Text = UiText.Caption("CapAttack", GOR.UiL, r.Text("Power"));
+            text_armamentInfoUP[6].Text = UiText.Caption("CapDefense", GOR.UiL, r.Text("Defense"));
             text_armamentInfoUP[0].Text = r.Text("Model");
             text_armamentInfoUP[1].Text = LevelSymbol(level);
             text_armamentInfoUP[2].Text = Rev(iL, r.Text("Name" + SqlText.Num(iL)));
             text_armamentInfoUP[3].Text = Rev(iL, r.Text("Info" + SqlText.Num(iL)));
             long price = r.Int64("Price");
             iUPMoney = UpgradePrice(price);
-            text_armamentInfoUP[4].Text = "M:" + SqlText.Num(iUPMoney);
+            // The price is labelled, and research the treasury cannot pay is greyed out with the reason.
+            text_armamentInfoUP[4].Text = UiText.Caption("CapPrice", GOR.UiL, SqlText.Num(iUPMoney));
+            bool affordable = iMoney >= iUPMoney;
             imgArmamentInfoUP[0].AssetPath = GOR.ArmamentPath(iUPArmamentID);
             imgArmamentInfoUP[0].Visible = true;
             imgArmamentInfoUP[1].Visible = false;
-            btnArmamentUpgradeOK.Interactable = true;
+            btnArmamentUpgradeOK.Interactable = affordable;
+            btnArmamentUpgradeOK.Tooltip = affordable ? null : UiText.Get("TipCannotPay", GOR.UiL);
+            text_armamentInfoUP[4].Color = affordable ? Ui.Theme.Ink : Ui.Theme.Crimson;
         }
         else
         {
             foreach (int k in (ReadOnlySpan<int>)[5, 6, 0, 1, 3]) text_armamentInfoUP[k].Text = "";
-            text_armamentInfoUP[2].Text = "None";
-            text_armamentInfoUP[4].Text = "None";
+            text_armamentInfoUP[2].Text = UiText.Get("NoneOption", GOR.UiL);
+            text_armamentInfoUP[4].Text = UiText.Get("NoneOption", GOR.UiL);
             imgArmamentInfoUP[0].Visible = false;
             imgArmamentInfoUP[1].Visible = false;
             iUPArmamentID = 0;
@@ -362,11 +368,11 @@ public sealed partial class GUIArmament
         flag.At(0, 0, 30, 20);
         var model = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_model") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false });
         model.At(190, 0, 110, 20);
-        var level = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_level") { FontSize = 14, Color = Ui.Theme.Gold, Wrap = false, Tooltip = ArmsText.Get("TipLevel", GOR.UiL) });
+        var level = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_level") { FontSize = 14, Color = Ui.Theme.Gold, Wrap = false, Tooltip = UiText.Get("TipLevel", GOR.UiL) });
         level.At(304, 0, 60, 20);
-        var price = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_price") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false, Tooltip = ArmsText.Get("TipPurchasePrice", GOR.UiL) });
+        var price = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_price") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false, Tooltip = UiText.Get("TipPurchasePrice", GOR.UiL) });
         price.At(368, 0, 100, 20);
-        var button = item.Add(new Ui.Button("armamentItem" + SqlText.Num(j) + "_btn", ArmsText.Get("View", GOR.UiL)) { FontSize = 14 });
+        var button = item.Add(new Ui.Button("armamentItem" + SqlText.Num(j) + "_btn", UiText.Get("View", GOR.UiL)) { FontSize = 14 });
         button.Place(Ui.Anchor.TopRight, -84, -1, 84, 22);
         button.Clicked += () => ShowArmamentInfo(j);
         // Child 5: the ally's name, after the parts the list fills by position.
@@ -390,8 +396,8 @@ public sealed partial class GUIArmament
         var (maxPower, maxDefense) = Strongest(GOR.CFR.sArmsServicesName[iSID]);
         sliderArmamentInfoBuy[0].Value = r.Int32("Power") / maxPower;
         sliderArmamentInfoBuy[1].Value = r.Int32("Defense") / maxDefense;
-        text_armamentInfoBuy[1].Text = "Model：" + r.Text("Model");
-        text_armamentInfoBuy[2].Text = "Level：" + LevelSymbol(r.Int16("Level"));
+        text_armamentInfoBuy[1].Text = UiText.Caption("CapModel", GOR.UiL, r.Text("Model"));
+        text_armamentInfoBuy[2].Text = UiText.Caption("CapLevel", GOR.UiL, LevelSymbol(r.Int16("Level")));
         text_armamentInfoBuy[0].Text = Rev(iL, r.Text("Name" + SqlText.Num(iL)));
         text_armamentInfoBuy[3].Text = Rev(iL, r.Text("Info" + SqlText.Num(iL)));
         iUPMoney = r.Int64("Price") * iCityNum * 1000;
@@ -421,14 +427,14 @@ public sealed partial class GUIArmament
         GOR.SYS.iMsgColActive = 1;
         if (iMoney < iUPMoney)
         {
-            GOR.ShowMsg(Rev(iL, GOR.LangSystem.ArmyBuyNoMoney[iL]));
+            GOR.ShowMsg(GOR.LangSystem.Display(GOR.LangSystem.ArmyBuyNoMoney, GOR.UiL));
             return;
         }
         GOR.GUIMsgSelect.Ask(1,
             "UPDATE Country_Mode" + GOR.Mode + " SET " + Letter + "ArmamentID = " + SqlText.Num(iUPArmamentID) + ",Money = Money-" + SqlText.Num(iUPMoney)
                 + " Where CountryID =" + SqlText.Num(Player),
             "",
-            Rev(iL, GOR.LangSystem.ArmyBuy1[iL] + SqlText.Num(iUPMoney) + GOR.LangSystem.ArmyBuy2[iL]));
+            UiText.Display(GOR.UiL, GOR.LangSystem.Text(GOR.LangSystem.ArmyBuy1, GOR.UiL) + SqlText.Num(iUPMoney) + GOR.LangSystem.Text(GOR.LangSystem.ArmyBuy2, GOR.UiL)));
         goPanelArmament[1].Visible = false;
         goPanelArmament[3].Visible = false;
         goPanelArmament[4].Visible = false;

@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Game;
 using Orbis.Core.Ui;
 
@@ -302,25 +303,25 @@ public sealed partial class GUIArmament
     /// <summary>Puts the fixed captions and tooltips in the player's language.</summary>
     public void ApplyLanguage()
     {
-        int iL = GOR.iL, ui = GOR.UiL;
-        string T(string key) => ArmsText.Get(key, ui);
+        int ui = GOR.UiL;
+        string T(string key) => UiText.Get(key, ui);
+        var lang = GOR.LangSystem;
         var sheet = ui_armament.Sheet;
         sheet.Find<Label>("text_armamentTitle").Text = T("Armament");
         ui_armament.CloseButton!.Tooltip = T("Close");
         text_armamentMoney.Tooltip = T("TipTreasury");
         string[] tips = ["TipSumIndustry", "TipSumBusiness", "TipCityCount", "TipRecruitingCount", "TipRecruitShare", "TipSumAgriculture"];
-        int l = Math.Clamp(iL, 0, 13);
-        // The sector names come from the game's message tables (database languages), the rest from the panel's own.
-        (string Text, int Lang)[] captions =
+        // The sector names come from the game's message tables, the rest from the panel's own texts.
+        string[] captions =
         [
-            (GOR.LangSystem.Industry[l], l), (GOR.LangSystem.Business[l], l), (GOR.LangSystem.City[l], l),
-            (ArmsText.Raw("Recruiting", ui), ui), (ArmsText.Raw("RecruitCost", ui), ui), (GOR.LangSystem.Agriculture[l], l),
+            lang.Text(lang.Industry, ui), lang.Text(lang.Business, ui), lang.Text(lang.City, ui),
+            UiText.Raw("Recruiting", ui), UiText.Raw("RecruitCost", ui), lang.Text(lang.Agriculture, ui),
         ];
         for (int t = 0; t < 6; t++)
         {
             text_cityData[t].Tooltip = T(tips[t]);
             var caption = sheet.Find<Label>("text_cityDataCaption" + t);
-            caption.Text = ArmsText.Join(captions[t].Lang, captions[t].Text, "");
+            caption.Text = UiText.Join(ui, captions[t], "");
             caption.Tooltip = T(tips[t]);
         }
         for (int i = 0; i < Services; i++)
@@ -333,8 +334,12 @@ public sealed partial class GUIArmament
             imgArmamentUPPBTn[i].Text = T("Buy");
             imgArmamentUPPBTn[i].Tooltip = T("TipOffers");
             text_armamentLevel[i].Tooltip = T("TipLevel");
-            slider_armamentATK[i].Tooltip = sheet.Find("text_armamentATKCaption" + i).Tooltip = T("TipAttack");
-            slider_armamentDEF[i].Tooltip = sheet.Find("text_armamentDEFCaption" + i).Tooltip = T("TipDefense");
+            var atk = sheet.Find<Label>("text_armamentATKCaption" + i);
+            var def = sheet.Find<Label>("text_armamentDEFCaption" + i);
+            atk.Text = T("CapAttack");
+            def.Text = T("CapDefense");
+            slider_armamentATK[i].Tooltip = atk.Tooltip = T("TipAttack");
+            slider_armamentDEF[i].Tooltip = def.Tooltip = T("TipDefense");
             text_armamentProduction[i].Tooltip = T("TipYearlyProduction");
             imgArmamentPType[i].Tooltip = T("TipMaker");
             imgArmamentFlag[i].Tooltip = T("TipMaker");
@@ -358,6 +363,7 @@ public sealed partial class GUIArmament
         for (int k = 0; k < 2; k++)
         {
             sliderArmamentInfo[k].Tooltip = sliderArmamentInfoBuy[k].Tooltip = T(k == 0 ? "TipAttack" : "TipDefense");
+            sheet.Find<Label>("sliderArmamentInfoCaption" + k).Text = sheet.Find<Label>("sliderArmamentInfoBuyCaption" + k).Text = T(k == 0 ? "CapAttack" : "CapDefense");
         }
         text_page.Tooltip = T("TipPage");
         btnPagePrev.Tooltip = T("PagePrev");
@@ -396,7 +402,7 @@ public sealed partial class GUIArmament
     private void ShowOffersHint(string? key)
     {
         text_armamentOffersHint.Visible = key is not null;
-        if (key is not null) text_armamentOffersHint.Text = ArmsText.Get(key, GOR.UiL);
+        if (key is not null) text_armamentOffersHint.Text = UiText.Get(key, GOR.UiL);
         bool paged = key is null && iPageAll > 1;
         btnPagePrev.Visible = btnPageNext.Visible = text_page.Visible = paged;
     }

@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Game;
 
 namespace Orbis.Core.Panels;
@@ -47,8 +48,8 @@ public sealed class GUIMsgSelect
         GOR.goColFullScreen.Visible = true;
         int ui = GOR.UiL;
         GOR.ui_msgSelect.Show("", text,
-            (ArmsText.Get("OK", ui), ButtonTrue),
-            (ArmsText.Get("Cancel", ui), ButtonCancel));
+            (UiText.Get("OK", ui), ButtonTrue),
+            (UiText.Get("Cancel", ui), ButtonCancel));
     }
 
     /// <summary>The OK button: runs the pending action by its kind.</summary>
@@ -80,7 +81,7 @@ public sealed class GUIMsgSelect
     {
         GOR.ISE.DBCN(str);
         GOR.SYS.iMsgColActive = 1;
-        GOR.ShowMsg(SYS.GetReversal(GOR.iL, GOR.LangSystem.ArmyBuyOK[GOR.iL]));
+        GOR.ShowMsg(GOR.LangSystem.Display(GOR.LangSystem.ArmyBuyOK, GOR.UiL));
         GOR.View.IniDataPlay();
         GOR.GUIArmament.IniData();
         GOR.GUIArmament.SelectArmamaentData(GOR.GUIArmament.iSID);
@@ -109,7 +110,7 @@ public sealed class GUIMsgSelect
             throw;
         }
         GOR.SYS.iMsgColActive = 1;
-        GOR.ShowMsg("Building");
+        GOR.ShowMsg(UiText.Get("BuildingStarted", GOR.UiL));
         GOR.View.IniDataPlay();
         GOR.GUIArmament.IniData();
         GOR.GUIMapBuild.ShowArmament();

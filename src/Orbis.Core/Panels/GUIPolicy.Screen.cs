@@ -25,10 +25,9 @@ public sealed partial class GUIPolicy
     {
         GOR.SYS.MainButtomMenuGroup(ui_policy);
         GOR.goColFullScreen.Visible = true;
-        int l = GOR.iL;
         var lang = GOR.LangSystem;
         string[][] names = [lang.Livelihood, lang.Agriculture, lang.Industry, lang.Business];
-        for (int i = 0; i < 4; i++) imgMenu[i].Text = SYS.GetReversal(l, names[i][l]);
+        for (int i = 0; i < 4; i++) imgMenu[i].Text = lang.Display(names[i], GOR.UiL);
         IniCount();
         MenuSwitch(iMenu < 0 ? 0 : iMenu);
         ui_policy.Root?.InvalidateLayout();

@@ -130,7 +130,7 @@ public sealed partial class GUIPolicy
             long n = ise.ObjText == "" ? 1 : SqlValue.ToInt64(ise.sqlObj);
             ise.DBCS("SELECT strftime('%Y',Date) as DD FROM System where ID =" + mode);
             long y = SqlValue.ToInt64(ise.sqlObj);
-            text_policyEState.Text = SYS.GetReversal(l, GOR.LangSystem.Get(EconomyState(money, n, y, iPlayerBRatio))[l]);
+            text_policyEState.Text = GOR.LangSystem.Display(GOR.LangSystem.Get(EconomyState(money, n, y, iPlayerBRatio)), GOR.UiL);
             text_playerLRatio.Text = SqlText.Num(iPlayerPRatio) + "%";
             text_playerARatio.Text = SqlText.Num(iPlayerARatio) + "%";
             text_playerIRatio.Text = SqlText.Num(iPlayerIRatio) + "%";
@@ -199,8 +199,8 @@ public sealed partial class GUIPolicy
             ShowInsertPicture(PictureExists?.Invoke(imgInsertGroup[s]) ?? true);
             (sSer, sType, string title, string note) = Sectors[s];
             iPlayerRatio = s switch { 0 => iPlayerPRatio, 1 => iPlayerARatio, 2 => iPlayerIRatio, _ => iPlayerBRatio };
-            text_policyTitle.Text = SYS.GetReversal(l, GOR.LangSystem.Get(title)[l]).Replace("\\n", "\n", StringComparison.Ordinal);
-            text_policy.Text = SYS.GetReversal(l, GOR.LangSystem.Get(note)[l]).Replace("\\n", "\n", StringComparison.Ordinal);
+            text_policyTitle.Text = GOR.LangSystem.Display(GOR.LangSystem.Get(title), GOR.UiL).Replace("\\n", "\n", StringComparison.Ordinal);
+            text_policy.Text = GOR.LangSystem.Display(GOR.LangSystem.Get(note), GOR.UiL).Replace("\\n", "\n", StringComparison.Ordinal);
             iMenu = s;
         }
         for (int i = 0; i < 4; i++) Tint(i, false);
@@ -242,9 +242,9 @@ public sealed partial class GUIPolicy
         int delta = chosen - iPlayerRatio;
         if (delta > iPlayerRRatio)
         {
-            int l = GOR.iL;
+            int l = GOR.UiL;
             GOR.SYS.iMsgColActive = 1;
-            GOR.ShowMsg(SYS.GetReversal(l, GOR.LangSystem.MsgGDP1[l]) + SqlText.Num(iPlayerRRatio) + SYS.GetReversal(l, GOR.LangSystem.MsgGDP2[l]));
+            GOR.ShowMsg(GOR.LangSystem.Display(GOR.LangSystem.MsgGDP1, l) + SqlText.Num(iPlayerRRatio) + GOR.LangSystem.Display(GOR.LangSystem.MsgGDP2, l));
             int back = iPlayerRatio / 10;
             if (back >= 0 && back < 5) toggle_playerRatio[back].IsOn = true;
         }

@@ -18,7 +18,15 @@ public sealed class CFS
     {
         GOR = gor;
         btnPassWord.Padding = new Thickness(10);
-        btnPassWord.Add(text_pass).At(0, 0, 220, 34);
+        // A title says what the keypad is, and its own close button puts it away again.
+        btnPassWord.Add(text_passTitle).At(0, 0, 184, 26);
+        text_passTitle.Font = FontRole.Bold;
+        text_passTitle.FontSize = 15;
+        text_passTitle.VAlign = VerticalAlign.Middle;
+        var close = btnPassWord.Add(new Button("btn_passClose", "×") { FontSize = 18 });
+        close.At(190, 0, 34, 28);
+        close.Clicked += ShowPassBtn;
+        btnPassWord.Add(text_pass).At(0, 30, 220, 30);
         text_pass.Font = FontRole.Bold;
         text_pass.FontSize = 22;
         text_pass.Align = TextAlign.Center;
@@ -27,13 +35,16 @@ public sealed class CFS
             int digit = i;
             int cell = i == 0 ? 10 : i - 1;
             var key = btnPassWord.Add(new Button("btn_pass" + SqlText.Num(i), SqlText.Num(i)));
-            key.At(cell % 3 * 76, 44 + cell / 3 * 52, 68, 46);
+            key.At(cell % 3 * 76, 66 + cell / 3 * 48, 68, 42);
             key.Clicked += () => SystemClick(digit);
         }
     }
 
     /// <summary>The keypad; hidden until the version label is clicked.</summary>
     public Panel btnPassWord = new("btnPassWord", PanelStyle.Plate) { Visible = false };
+
+    /// <summary>The keypad's title.</summary>
+    public Label text_passTitle = new("text_passTitle", "") { Color = Theme.Cream, Wrap = false };
 
     /// <summary>The digits typed so far.</summary>
     public Label text_pass = new("text_pass", "") { Color = Theme.Gold, Wrap = false };
@@ -44,6 +55,8 @@ public sealed class CFS
         btnPassWord.Visible = !btnPassWord.Visible;
         text_pass.Visible = btnPassWord.Visible;
         text_pass.Text = "";
+        text_passTitle.Text = Localisation.UiText.Get("KeypadTitle", GOR.UiL);
+        btnPassWord.Find<Button>("btn_passClose").Tooltip = Localisation.UiText.Get("Close", GOR.UiL);
     }
 
     /// <summary>A digit key: appends the digit and acts when the whole typed text is one of the codes.</summary>

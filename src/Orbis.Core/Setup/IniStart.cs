@@ -137,7 +137,7 @@ public sealed partial class IniStart
     /// introduction keep their order, and a text without Arabic letters (an untranslated one) stays as it is.
     /// </summary>
     private string DisplayForm(string text) =>
-        DbL is 7 or 15 && BidiText.HasArabic(text) ? Localisation.UiStrings.ReverseLines(text) : text;
+        Localisation.UiLanguages.IsRightToLeft(DbL) && BidiText.HasArabic(text) ? Localisation.UiStrings.ReverseLines(text) : text;
 
     /// <summary>The map type list changed.</summary>
     public void ListSelect(int iType) => iMapType = dropdown_mapType.Value;

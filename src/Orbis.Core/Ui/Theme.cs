@@ -18,6 +18,8 @@ public static class Theme
     public static readonly UiColor Gold = new(240, 200, 110);
     public static readonly UiColor Cream = new(248, 238, 214);
     public static readonly UiColor Crimson = new(150, 40, 30);
+    /// <summary>Money coming in, on parchment.</summary>
+    public static readonly UiColor Income = new(34, 104, 44);
     public static readonly UiColor Focus = new(255, 214, 120);
     public static readonly UiColor ShieldDim = new(10, 8, 6, 150);
 }

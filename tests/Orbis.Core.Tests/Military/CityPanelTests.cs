@@ -219,7 +219,7 @@ public class CityPanelArabicTests
         h.GOR.iL = 7;
         h.Game.Preferences.SetInt("Language", 7);
         h.ClickCity(1);
-        Assert.Equal(Orbis.Core.Panels.ArmsText.Get("Recruit", 7), h.GOR.GUIMapBuild.toggle_cityRecruit.Text);
+        Assert.Equal(Orbis.Core.Localisation.UiText.Get("Recruit", 7), h.GOR.GUIMapBuild.toggle_cityRecruit.Text);
         var runs = Orbis.Core.Ui.BidiText.Runs(h.Text("text_cityArmamentNumber0"));
         Assert.Contains(new Orbis.Core.Ui.TextRun("20000", false), runs);
         Assert.Contains(runs, r => r.RightToLeft && r.Text.StartsWith(h.GOR.LangSystem.Number[7], StringComparison.Ordinal));

@@ -42,7 +42,7 @@ public class MilCommandTests
         h.Ui.Choose("dropdown_pos0_" + Area, 0);
         Assert.Equal(0, h.Scalar("SELECT count(*) FROM Map_Mode1 WHERE CountryID=2 AND Recruit=1"));
         Assert.StartsWith(h.En(h.GOR.LangSystem.Income) + "+", h.Text("text1_" + Area));
-        Assert.Equal(new UiColor(255, 255, 0), h.Ui.Find<Label>("text1_" + Area).Color);
+        Assert.Equal(Theme.Income, h.Ui.Find<Label>("text1_" + Area).Color);
         // Other countries' cities of the area are left alone.
         Assert.Equal(1, h.City(3, "Recruit"));
     }
@@ -94,24 +94,5 @@ public class MilCommandTests
         Assert.False(h.GOR.GUIMapBuild.ui_cityInfo.Visible);
         Assert.True(h.Shown("ui_milCommand"));
         Assert.Equal(h.En(h.GOR.LangSystem.City) + "：2", h.Text("text0_" + Area));
-    }
-
-    [Fact]
-    public void Every_army_caption_asked_for_exists_in_all_fourteen_languages()
-    {
-        // The panels name their captions as literals; a key with a typing error would show as itself.
-        string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Orbis.Core/Military"));
-        var used = Directory.EnumerateFiles(root, "*.cs")
-            .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(f), "ArmyText\\.Get\\(\"(\\w+)\"").Select(m => m.Groups[1].Value))
-            .ToHashSet();
-        Assert.True(used.Count > 20, "only " + used.Count + " captions found under " + root);
-        var missing = used.Where(k => !ArmyText.Keys.Contains(k)).ToList();
-        Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
-        foreach (string key in ArmyText.Keys)
-        {
-            var row = ArmyText.Row(key);
-            Assert.Equal(14, row.Count);
-            Assert.All(row, t => Assert.False(string.IsNullOrWhiteSpace(t), key));
-        }
     }
 }

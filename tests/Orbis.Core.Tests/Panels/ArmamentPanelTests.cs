@@ -85,7 +85,7 @@ public class ArmamentPanelTests
         h.Click("imgArmamentUPCBTn0");
         // Model 9 costs 2 per city; Parthia has one city.
         Assert.Equal(800000 + 2 * 1 * 5000, h.GOR.GUIArmament.iUPMoney);
-        Assert.Equal("M:810000", h.Text("text_armamentInfoUP4"));
+        Assert.Equal("Price：810000", h.Text("text_armamentInfoUP4"));
     }
 
     [Fact]
@@ -144,7 +144,10 @@ public class ArmamentPanelTests
         h.GOR.GUIArmament.Open();
         h.Click("imgArmamentUPCBTn0");
         Assert.Equal(7999 + 10000, h.GOR.GUIArmament.iUPMoney);
-        h.Click("btnArmamentUpgradeOK");
+        // The button is greyed out and says why; asked all the same, the research is refused.
+        Assert.False(h.Ui.IsClickable("btnArmamentUpgradeOK"));
+        Assert.Equal("Your treasury cannot pay this price", h.GOR.GUIArmament.btnArmamentUpgradeOK.Tooltip);
+        h.GOR.GUIArmament.ArmamentUpgrade();
         Assert.False(h.GOR.ui_msgSelect.Visible);
         Assert.Equal("The treasury cannot afford this.", h.GOR.text_msg.Text);
         Assert.Equal(1, h.Scalar("SELECT AArmamentID FROM Country_Mode1 WHERE CountryID=12"));
@@ -288,7 +291,7 @@ public class ArmamentPanelTests
         using var h = Opened(12, "UPDATE Country_Mode1 SET Money=0 WHERE CountryID=12");
         h.GOR.GUIArmament.Open();
         h.Click("imgArmamentUPCBTn0");
-        h.Click("btnArmamentUpgradeOK");
+        h.GOR.GUIArmament.ArmamentUpgrade();
         Assert.True(h.GOR.ui_msg.Visible);
         h.Ui.KeyDown(Key.Escape);
         Assert.False(h.GOR.ui_msg.Visible);
