@@ -88,7 +88,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
         BuildHotSeat(ui);
-        ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 70, 66, 244, 284);
+        ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 166, 66, 244, 284);
         BuildEndPanels(ui);
         var loading = ui.Add(GOR.goUILoading);
         loading.Centered(260, 60);
@@ -159,7 +159,8 @@ public sealed partial class MainScene
         btn_zoomOut.Clicked += () => GOR.MAP.MapScale(0);
         bar.Add(btn_verMode).Place(Anchor.TopRight, -40, 2, 40, 42);
         btn_verMode.Add(GOR.IniMain.text_verMode).Stretch();
-        Style(GOR.IniMain.text_verMode, 16, new UiColor(170, 150, 120));
+        // The mode letter sits on the button's cream card: dark bronze reads on it.
+        Style(GOR.IniMain.text_verMode, 16, Theme.BronzeDark);
         GOR.IniMain.text_verMode.Align = TextAlign.Center;
         btn_verMode.Clicked += CFS.ShowPassBtn;
     }
@@ -249,9 +250,9 @@ public sealed partial class MainScene
         texts.BindTooltip(colonies, "main.tip.notyet");
         row.Add(btn_globalMap).At(0, 0, 96, 48);
         row.Add(btn_territories).At(0, 0, 116, 48);
-        row.Add(observe.ui_btnHeadquarters).At(0, 0, 96, 48);
+        row.Add(observe.ui_btnHeadquarters).At(0, 0, 104, 48);
         observe.ui_btnHeadquarters.Add(btn_capital).Stretch();
-        row.Add(observe.ui_btnMapCi).At(0, 0, 104, 48);
+        row.Add(observe.ui_btnMapCi).At(0, 0, 126, 48);
         observe.ui_btnMapCi.Add(btn_nextCity).Stretch();
 
         var menu = bar.Add(observe.ui_Menu);

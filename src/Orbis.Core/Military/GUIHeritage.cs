@@ -35,7 +35,7 @@ public sealed class GUIHeritage
         ui_Heritage.AddCloseButton("btn_HeritageClose");
         text_HeritageName = sheet.Add(new Label("text_HeritageName") { Font = FontRole.Title, FontSize = 28, Wrap = false });
         text_HeritageName.At(0, -4, 620, 36);
-        var kicker = sheet.Add(new Label("text_HeritageKicker") { FontSize = 15, Color = Theme.Bronze, Wrap = false });
+        var kicker = sheet.Add(new Label("text_HeritageKicker") { FontSize = 15, Color = Theme.BronzeInk, Wrap = false });
         kicker.At(0, 34, 400, 20);
 
         ui_HeritageInfo = sheet.Add(new Widget("ui_HeritageInfo"));

@@ -148,7 +148,7 @@ public sealed partial class GUIMapBuild
         goArmamentPItem.At(0, 0, 620, 82);
         img_armamentB = goArmamentPItem.Add(new Image("img_armamentB"));
         img_armamentB.At(0, 0, 44, 44);
-        text_cityArmamentLevelB = goArmamentPItem.Add(new Label("text_cityArmamentLevelB") { FontSize = 15, Color = Theme.Bronze, Wrap = false });
+        text_cityArmamentLevelB = goArmamentPItem.Add(new Label("text_cityArmamentLevelB") { FontSize = 15, Color = Theme.BronzeInk, Wrap = false });
         text_cityArmamentLevelB.At(52, 0, 90, 20);
         text_cityArmamentNameB = goArmamentPItem.Add(new Label("text_cityArmamentNameB") { FontSize = 17, Wrap = false });
         text_cityArmamentNameB.At(52, 20, 200, 24);
@@ -192,10 +192,11 @@ public sealed partial class GUIMapBuild
         ui_cityArmyMilCommand.Place(Anchor.BottomLeft, 0, -150, 620, 150);
         var milTitle = ui_cityArmyMilCommand.Add(new Label("text_milCommandTitle") { Font = FontRole.Bold, FontSize = 19, Color = Theme.Gold, Wrap = false });
         milTitle.At(0, 0, 480, 26);
-        toggle_milCommandH = ui_cityArmyMilCommand.Add(new Toggle("toggle_milCommandH") { FontSize = 18 });
+        // The switches stand on the dark plate: their captions are cream, not ink.
+        toggle_milCommandH = ui_cityArmyMilCommand.Add(new Toggle("toggle_milCommandH") { FontSize = 18, Color = Theme.Cream });
         toggle_milCommandH.At(0, 38, 560, 34);
         toggle_milCommandH.Changed += _ => { if (!settingSwitches) CityMilCommandH(); };
-        toggle_milCommandC = ui_cityArmyMilCommand.Add(new Toggle("toggle_milCommandC") { FontSize = 18 });
+        toggle_milCommandC = ui_cityArmyMilCommand.Add(new Toggle("toggle_milCommandC") { FontSize = 18, Color = Theme.Cream });
         toggle_milCommandC.At(0, 80, 560, 34);
         toggle_milCommandC.Changed += _ => { if (!settingSwitches) CityMilCommandC(); };
         var milClose = ui_cityArmyMilCommand.Add(new Button("btn_milCommandClose", "×") { Style = ButtonStyle.Quiet, FontSize = 18 });
@@ -230,7 +231,7 @@ public sealed partial class GUIMapBuild
         row.At(0, 0, 620, 44);
         img_armament[i] = row.Add(new Image("img_armament" + i));
         img_armament[i].At(0, 0, 40, 40);
-        text_cityArmamentLevel[i] = row.Add(new Label("text_cityArmamentLevel" + i) { FontSize = 15, Color = Theme.Bronze, VAlign = VerticalAlign.Middle, Wrap = false });
+        text_cityArmamentLevel[i] = row.Add(new Label("text_cityArmamentLevel" + i) { FontSize = 15, Color = Theme.BronzeInk, VAlign = VerticalAlign.Middle, Wrap = false });
         text_cityArmamentLevel[i].At(48, 0, 84, 40);
         text_cityArmamentName[i] = row.Add(new Label("text_cityArmamentName" + i) { FontSize = 17, VAlign = VerticalAlign.Middle, Wrap = false });
         text_cityArmamentName[i].At(136, 0, 190, 40);

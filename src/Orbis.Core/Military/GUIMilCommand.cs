@@ -51,7 +51,7 @@ public sealed partial class GUIMilCommand
         var header = sheet.Add(new Widget("ui_milCommandHeader"));
         header.At(0, 36, 1000, 22);
         header.Add(new Label("text_milCommandOutside") { FontSize = 14, Color = Theme.InkMuted, Wrap = false }).At(330, 0, 220, 22);
-        header.Add(new Label("text_milCommandInside") { FontSize = 14, Color = Theme.InkMuted, Wrap = false }).At(560, 0, 200, 22);
+        header.Add(new Label("text_milCommandInside") { FontSize = 14, Color = Theme.InkMuted, Wrap = false }).At(480, 0, 200, 22);
         var rows = sheet.Add(new Widget("ui_milCommandRows") { Stacking = ChildLayout.Vertical, Spacing = 4 });
         rows.At(0, 62, 1000, 540);
         for (int i = 0; i < Areas; i++) BuildRow(rows, i);
@@ -77,24 +77,25 @@ public sealed partial class GUIMilCommand
         text4[i] = L("text4_", 180, 42, 150);
         text5[i] = L("text5_", 330, 2, 150);
         text6[i] = L("text6_", 330, 22, 150, 14, Theme.InkMuted);
-        text7[i] = L("text7_", 500, 2, 150);
-        text8[i] = L("text8_", 500, 22, 150);
-        text9[i] = L("text9_", 500, 42, 150);
-        text10[i] = L("text10_", 650, 2, 120);
-        text11[i] = L("text11_", 650, 22, 60, 15, Theme.Crimson);
+        text7[i] = L("text7_", 480, 2, 140);
+        text8[i] = L("text8_", 480, 22, 140);
+        text9[i] = L("text9_", 480, 42, 140);
+        text10[i] = L("text10_", 624, 2, 104);
+        text11[i] = L("text11_", 624, 22, 60, 15, Theme.Crimson);
 
         int a = i;
-        Dropdown D(string name, float x, float w, bool shown)
+        // The two lists stand one above the other, wide enough for "All cities recruit" in every language.
+        Dropdown D(string name, float y, bool shown)
         {
             var d = row.Add(new Dropdown(name + SqlText.Num(i)) { FontSize = 15, RowHeight = 28, Visible = shown });
-            d.At(x, 8, w, 30);
+            d.At(736, y, 248, 30);
             return d;
         }
-        dropdown_pos0[i] = D("dropdown_pos0_", 700, 140, true);
-        dropdown_pos1[i] = D("dropdown_pos1_", 848, 140, true);
+        dropdown_pos0[i] = D("dropdown_pos0_", 0, true);
+        dropdown_pos1[i] = D("dropdown_pos1_", 34, true);
         // The second copy of each list is filled and handled like the first; this layout shows one.
-        dropdown0[i] = D("dropdown0_", 700, 140, false);
-        dropdown1[i] = D("dropdown1_", 848, 140, false);
+        dropdown0[i] = D("dropdown0_", 0, false);
+        dropdown1[i] = D("dropdown1_", 34, false);
         dropdown0[i].ValueChanged += _ => BtnFullConcentrate(a);
         dropdown_pos0[i].ValueChanged += _ => BtnPosFullConcentrate(a);
         dropdown1[i].ValueChanged += _ => BtnConcentrateCity(a);

@@ -162,7 +162,7 @@ public sealed partial class GUIArmament
             var slot = btnArmamentSlot[i] = slots.Add(new Button("btnArmamentSlot" + i) { Style = ButtonStyle.Quiet });
             slot.At(i % 2 * 368, i / 2 * 144, 360, 136);
             slot.Clicked += () => SelectSlot(s);
-            var service = slot.Add(new Label("text_armamentService" + i) { Font = FontRole.Bold, FontSize = 15, Color = Theme.Bronze, Align = TextAlign.End, Wrap = false });
+            var service = slot.Add(new Label("text_armamentService" + i) { Font = FontRole.Bold, FontSize = 15, Color = Theme.BronzeInk, Align = TextAlign.End, Wrap = false });
             service.Place(Anchor.TopRight, -126, 4, 118, 20);
 
             var filled = goArmament[i] = slot.Add(new Widget("goArmament" + i) { Visible = false });
@@ -178,7 +178,7 @@ public sealed partial class GUIArmament
             text_armamentName[i].At(82, 0, 130, 24);
             text_armamentModel[i] = filled.Add(new Label("text_armamentModel" + i) { FontSize = 14, Color = Theme.InkMuted, Wrap = false });
             text_armamentModel[i].At(82, 24, 180, 20);
-            text_armamentLevel[i] = filled.Add(new Label("text_armamentLevel" + i) { FontSize = 15, Color = Theme.Bronze, Wrap = false });
+            text_armamentLevel[i] = filled.Add(new Label("text_armamentLevel" + i) { FontSize = 15, Color = Theme.BronzeInk, Wrap = false });
             text_armamentLevel[i].At(82, 44, 110, 20);
             var atk = filled.Add(new Label("text_armamentATKCaption" + i, "ATK") { FontSize = 13, Wrap = false });
             atk.At(196, 44, 36, 18);
@@ -218,7 +218,7 @@ public sealed partial class GUIArmament
         text_armamentInfo[0].At(108, 0, 262, 30);
         text_armamentInfo[1] = p.Add(new Label("text_armamentInfo1") { FontSize = 15, Wrap = false });
         text_armamentInfo[1].At(108, 34, 262, 20);
-        text_armamentInfo[2] = p.Add(new Label("text_armamentInfo2") { FontSize = 15, Color = Theme.Bronze, Wrap = false });
+        text_armamentInfo[2] = p.Add(new Label("text_armamentInfo2") { FontSize = 15, Color = Theme.BronzeInk, Wrap = false });
         text_armamentInfo[2].At(108, 56, 262, 20);
         AddBarPair(p, "sliderArmamentInfo", sliderArmamentInfo, 108, 80);
         text_armamentInfo[3] = p.Add(new Label("text_armamentInfo3") { FontSize = 15 });
@@ -235,7 +235,7 @@ public sealed partial class GUIArmament
     {
         var p = goPanelArmament[3] = sheet.Add(new Panel("goPanelArmament3", PanelStyle.Inset) { Padding = new Thickness(12, 10), Visible = false });
         p.At(744, 80, 396, 432);
-        var heading = p.Add(new Label("text_armamentUPTitle") { Font = FontRole.Bold, FontSize = 17, Color = Theme.Bronze, Wrap = false });
+        var heading = p.Add(new Label("text_armamentUPTitle") { Font = FontRole.Bold, FontSize = 17, Color = Theme.BronzeInk, Wrap = false });
         heading.At(0, 0, 372, 22);
         imgArmamentInfoUP[0] = p.Add(new Image("imgArmamentInfoUP0"));
         imgArmamentInfoUP[0].At(0, 28, 96, 96);
@@ -264,7 +264,7 @@ public sealed partial class GUIArmament
     {
         var p = goPanelArmament[4] = sheet.Add(new Panel("goPanelArmament4", PanelStyle.Inset) { Padding = new Thickness(12, 10), Visible = false });
         p.At(744, 80, 396, 432);
-        var heading = p.Add(new Label("text_armamentBuyTitle") { Font = FontRole.Bold, FontSize = 17, Color = Theme.Bronze, Wrap = false });
+        var heading = p.Add(new Label("text_armamentBuyTitle") { Font = FontRole.Bold, FontSize = 17, Color = Theme.BronzeInk, Wrap = false });
         heading.At(0, 0, 372, 22);
         imgArmamentInfoBuy[0] = p.Add(new Image("imgArmamentInfoBuy0"));
         imgArmamentInfoBuy[0].At(0, 28, 96, 96);
@@ -274,7 +274,7 @@ public sealed partial class GUIArmament
         text_armamentInfoBuy[0].At(108, 28, 262, 30);
         text_armamentInfoBuy[1] = p.Add(new Label("text_armamentInfoBuy1") { FontSize = 15, Wrap = false });
         text_armamentInfoBuy[1].At(108, 60, 262, 20);
-        text_armamentInfoBuy[2] = p.Add(new Label("text_armamentInfoBuy2") { FontSize = 15, Color = Theme.Bronze, Wrap = false });
+        text_armamentInfoBuy[2] = p.Add(new Label("text_armamentInfoBuy2") { FontSize = 15, Color = Theme.BronzeInk, Wrap = false });
         text_armamentInfoBuy[2].At(108, 82, 262, 20);
         AddBarPair(p, "sliderArmamentInfoBuy", sliderArmamentInfoBuy, 108, 106);
         text_armamentInfoBuy[3] = p.Add(new Label("text_armamentInfoBuy3") { FontSize = 15 });
@@ -413,7 +413,7 @@ public sealed partial class GUIArmament
         ShowDetail();
     }
 
-    private void OpenUpgrade(int t)
+    internal void OpenUpgrade(int t)
     {
         SelectArmamaentData(t);
         SelectArmamaentUPData();
@@ -423,7 +423,7 @@ public sealed partial class GUIArmament
         ui_armament.Root?.InvalidateLayout();
     }
 
-    private void OpenOffers(int t)
+    internal void OpenOffers(int t)
     {
         SelectArmamaentData(t);
         ShowDetail();

@@ -7,7 +7,7 @@ namespace Orbis.Core.Panels;
 public sealed partial class GUIPolicy
 {
     /// <summary>The panel's close button.</summary>
-    public Button btn_policyClose = new("btn_policyClose", "×") { Style = ButtonStyle.Quiet, FontSize = 28 };
+    public Button btn_policyClose = new("btn_policyClose", "×") { Style = ButtonStyle.Quiet, FontSize = 28, TextColor = Theme.BronzeDark };
 
     /// <summary>Whether the package holds a picture; without one the sector's title takes the picture's place.</summary>
     public Func<string, bool>? PictureExists { get; set; }

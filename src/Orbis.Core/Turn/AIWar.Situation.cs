@@ -9,10 +9,10 @@ public sealed partial class AIWar
     public const int SituationEntryHeight = 26;
 
     /// <summary>The tint of an entry that reports an attack on the human player's country.</summary>
-    public static readonly UiColor AttackOnPlayer = UiColor.FromUnit(0.6f, 0f, 0f, 0.4f);
+    public static readonly UiColor AttackOnPlayer = UiColor.FromUnit(0.6f, 0f, 0f, 0.3f);
 
     /// <summary>The tint of every other entry.</summary>
-    public static readonly UiColor AttackElsewhere = UiColor.FromUnit(0f, 0f, 0f, 0.4f);
+    public static readonly UiColor AttackElsewhere = UiColor.FromUnit(0f, 0f, 0f, 0.3f);
 
     /// <summary>
     /// Adds one entry to the war-situation list and leaves its pool index in <see cref="ipool"/>;

@@ -13,6 +13,9 @@ public class Button : Widget
 
     public ButtonStyle Style { get; set; }
 
+    /// <summary>The caption's colour when it is not the style's own (a quiet button on parchment takes ink).</summary>
+    public UiColor? TextColor { get; set; }
+
     /// <summary>An optional picture drawn left of the text (or alone when there is no text).</summary>
     public string? IconPath { get; set; }
 

@@ -26,7 +26,8 @@ public class PanelShield : Shield
     /// <summary>Adds the close button in the sheet's top-right corner.</summary>
     public Button AddCloseButton(string name)
     {
-        CloseButton = Sheet.Add(new Button(name, "×") { Style = ButtonStyle.Quiet, FontSize = 28 });
+        // On the parchment the cross is drawn in dark bronze: cream would vanish into the paper.
+        CloseButton = Sheet.Add(new Button(name, "×") { Style = ButtonStyle.Quiet, FontSize = 28, TextColor = Theme.BronzeDark });
         CloseButton.Place(Anchor.TopRight, -34, -8, 40, 36);
         CloseButton.Clicked += Close;
         return CloseButton;

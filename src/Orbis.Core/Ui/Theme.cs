@@ -6,13 +6,15 @@ namespace Orbis.Core.Ui;
 /// </summary>
 public static class Theme
 {
-    public static readonly UiColor Ink = new(52, 36, 22);
-    public static readonly UiColor InkMuted = new(104, 84, 60);
+    public static readonly UiColor Ink = new(38, 26, 15);
+    public static readonly UiColor InkMuted = new(92, 72, 50);
     public static readonly UiColor Parchment = new(236, 222, 188);
     public static readonly UiColor ParchmentDark = new(214, 194, 150);
     public static readonly UiColor Bronze = new(150, 100, 46);
     public static readonly UiColor BronzeLight = new(214, 164, 86);
     public static readonly UiColor BronzeDark = new(86, 56, 26);
+    /// <summary>Bronze dark enough to read as text on parchment.</summary>
+    public static readonly UiColor BronzeInk = new(108, 66, 26);
     public static readonly UiColor Plate = new(44, 32, 24);
     public static readonly UiColor PlateLight = new(70, 52, 36);
     public static readonly UiColor Gold = new(240, 200, 110);
@@ -22,4 +24,21 @@ public static class Theme
     public static readonly UiColor Income = new(34, 104, 44);
     public static readonly UiColor Focus = new(255, 214, 120);
     public static readonly UiColor ShieldDim = new(10, 8, 6, 150);
+
+    /// <summary>The colour of a button's caption in the style (not hovered); the painter and the layout checks share it.</summary>
+    public static UiColor ButtonText(ButtonStyle style) => style == ButtonStyle.Primary ? Plate : Cream;
+
+    /// <summary>
+    /// The face behind a button's caption where the caption sits (the painted face with its share
+    /// of lamplight), or null for a quiet button, which has no face of its own.
+    /// </summary>
+    public static UiColor? ButtonFace(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => BronzeLight,
+        ButtonStyle.Quiet => null,
+        _ => ButtonNormalFace,
+    };
+
+    /// <summary>The fill of a normal button.</summary>
+    public static readonly UiColor ButtonNormalFace = new(120, 80, 40);
 }

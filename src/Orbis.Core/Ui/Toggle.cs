@@ -22,6 +22,9 @@ public class Toggle : Widget
 
     public float FontSize { get; set; } = 18;
 
+    /// <summary>The colour of the caption: ink on parchment, a light colour on a dark plate.</summary>
+    public UiColor Color { get; set; } = Theme.Ink;
+
     public ToggleGroup? Group { get; set; }
 
     /// <summary>Raised when the player switches the toggle (or its group switches it off).</summary>

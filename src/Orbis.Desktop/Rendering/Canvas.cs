@@ -226,7 +226,8 @@ internal sealed class Canvas
             // language) is set a little smaller, down to two thirds, instead of running over its neighbours.
             float widest = 0;
             foreach (string line in lines) widest = MathF.Max(widest, Measure(line, role, px));
-            if (widest > r.Width) px = MathF.Max(px * r.Width / widest, px * 2 / 3);
+            // Whole pixels downwards: the fonts round the size, and rounding up would overflow again.
+            if (widest > r.Width) px = MathF.Max(MathF.Floor(px * r.Width / widest), px * 2 / 3);
         }
         float lh = LineHeight(role, px);
         float total = lines.Count * lh;

@@ -27,7 +27,7 @@ internal sealed partial class UiPainter
         switch (b.Style)
         {
             case ButtonStyle.Quiet:
-                text = hover ? Theme.Gold : Theme.Cream;
+                text = hover ? (b.TextColor is null ? Theme.Gold : Theme.Crimson) : b.TextColor ?? Theme.ButtonText(b.Style);
                 if (hover) c.Fill(new UiRect(r.X + 12 * s, r.Bottom - 8 * s, r.Width - 24 * s, MathF.Max(1, 1.5f * s)), Theme.Gold);
                 break;
             case ButtonStyle.Primary:
@@ -37,16 +37,16 @@ internal sealed partial class UiPainter
                 c.Rounded(pf, rad - 2 * s, Canvas.Xna(down ? Theme.Bronze : hover ? new UiColor(236, 186, 96) : Theme.BronzeLight, a));
                 c.Batch.Draw(c.Textures.Ramp, Canvas.ToRect(new UiRect(pf.X, pf.Y, pf.Width, pf.Height * 0.55f)), Canvas.Xna(Theme.Gold, (down ? 0.2f : 0.7f) * a));
                 c.Fill(new UiRect(pf.X + rad, pf.Y + 1, pf.Width - 2 * rad, MathF.Max(1, s)), Canvas.Xna(Theme.Cream, 0.7f * a));
-                text = Theme.Plate;
+                text = b.TextColor ?? Theme.ButtonText(b.Style);
                 break;
             default:
                 c.Shadow(r, rad, (down ? 1 : 4) * s, 0.4f * a);
                 c.Rounded(r, rad, Canvas.Xna(Theme.Plate, a));
                 var nf = Grow(r, -2 * s);
-                c.Rounded(nf, rad - 2 * s, Canvas.Xna(down ? Theme.BronzeDark : hover ? Theme.Bronze : new UiColor(120, 80, 40), a));
+                c.Rounded(nf, rad - 2 * s, Canvas.Xna(down ? Theme.BronzeDark : hover ? Theme.Bronze : Theme.ButtonNormalFace, a));
                 c.Batch.Draw(c.Textures.Ramp, Canvas.ToRect(new UiRect(nf.X, nf.Y, nf.Width, nf.Height * 0.6f)), Canvas.Xna(Theme.BronzeLight, (down ? 0.15f : 0.55f) * a));
                 c.Fill(new UiRect(nf.X + rad, nf.Y + 1, nf.Width - 2 * rad, MathF.Max(1, s)), Canvas.Xna(Theme.Gold, 0.5f * a));
-                text = hover ? UiColor.White : Theme.Cream;
+                text = hover ? UiColor.White : b.TextColor ?? Theme.ButtonText(b.Style);
                 break;
         }
         var tr = down ? new UiRect(r.X, r.Y + s, r.Width, r.Height) : r;
@@ -78,7 +78,7 @@ internal sealed partial class UiPainter
         // The first line of the caption sits level with the box.
         float lh = c.LineHeight(FontRole.Body, t.FontSize * s);
         var text = new UiRect(r.X + box + 12 * s, br.Y + (box - lh) / 2, r.Width - box - 12 * s, r.Height);
-        c.TextBlock(t.Text, text, FontRole.Body, t.FontSize * s, Theme.Ink.WithAlpha((byte)(255 * a)), TextAlign.Start, VerticalAlign.Top, true);
+        c.TextBlock(t.Text, text, FontRole.Body, t.FontSize * s, t.Color.WithAlpha((byte)(255 * a)), TextAlign.Start, VerticalAlign.Top, true);
     }
 
     private static void DrawDropdown(Dropdown d, Canvas c, float s)
