@@ -323,6 +323,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         if (disposing)
         {
             painter?.Dispose();
+            uiPainter.Dispose();
             scene?.Dispose();
             audio?.Dispose();
             pictures?.Dispose();
