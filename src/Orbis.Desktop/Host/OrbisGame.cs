@@ -307,6 +307,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         if (disposing)
         {
             painter?.Dispose();
+            uiPainter.Dispose();
             scene?.Dispose();
             audio?.Dispose();
             pictures?.Dispose();
