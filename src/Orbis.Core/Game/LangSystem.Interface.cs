@@ -7,7 +7,7 @@ namespace Orbis.Core.Game;
 // the tables above stay the store of the first fourteen, these files add the other fifteen.
 public sealed partial class LangSystem
 {
-    private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> Further = new(LoadFurther);
+    private static readonly Lazy<Dictionary<string, IReadOnlyDictionary<string, string>>> Further = new(LoadFurther);
     private Dictionary<string[], string>? keys;
 
     /// <summary>
@@ -41,7 +41,7 @@ public sealed partial class LangSystem
 
     private static string TrailingSpace(string s) => s[s.TrimEnd().Length..];
 
-    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LoadFurther()
+    private static Dictionary<string, IReadOnlyDictionary<string, string>> LoadFurther()
     {
         var asm = typeof(LangSystem).Assembly;
         var result = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
