@@ -16,5 +16,6 @@ public static class Program
         root.Options.Add(data);
         root.SetAction(parse => WindowRun.Play(new WindowOptions { DataFolder = OrbisCli.ResolveDataFolder(parse.GetValue(data)) }, Console.Error));
         root.Subcommands.Add(ScreenshotCommand.Create(Console.Out, Console.Error));
+        root.Subcommands.Add(GalleryCommand.Create(Console.Out, Console.Error));
     });
 }

@@ -89,6 +89,24 @@ public sealed partial class GUIArmyAct
         GOR.ui_actEditClick.Visible = !dispatch;
         if (GOR.btn_actEditDBlclickTrue.Text.Length == 0) ApplyLanguage();
         GOR.btn_actEditDBlclickTrue.Text = UiText.Get(dispatch ? "Dispatch" : "Move", GOR.UiL);
+        FitRangeCircle(dispatch ? GOR.vSelectCity : GOR.vSelectArmy, homeCircle: !dispatch && GOR.sp_rangeRaderCity.Visible);
+    }
+
+    /// <summary>
+    /// The hint asks for a double click inside the circle: a circle wider than the view leaves
+    /// nothing to aim at, so the view centres on it and zooms out until it fits, as far as the map allows.
+    /// </summary>
+    private void FitRangeCircle(System.Numerics.Vector3 centre, bool homeCircle)
+    {
+        var map = GOR.MAP;
+        if (GOR.fRadeRange <= 0) return;
+        // Scene units the view shows from top to bottom at zoom 1, against the circle's diameter with a margin.
+        float fit = 2 * MapView.HalfHeight / 100 / (2 * GOR.fRadeRange * 1.15f);
+        if (map.iScale <= fit || map.iScale <= map.iScaleMin) return;
+        map.SetScale(Math.Max(map.iScaleMin, fit));
+        map.CentreOn(centre.X, centre.Y);
+        GOR.EvenArmy.ShowRangeCircle(GOR.sp_rangeRader, centre);
+        if (homeCircle) GOR.EvenArmy.ShowRangeCircle(GOR.sp_rangeRaderCity, GOR.vSelFromCity);
     }
 
     /// <summary>The move confirmation: moves the selected army to the placed point, or creates the army leaving a city.</summary>

@@ -66,8 +66,7 @@ public sealed partial class GUIMapBuild
                     img_cityBuidImage.AssetPath = GOR.CityBuildPath(3);
                     break;
             }
-            ise.DBCS("SELECT L" + SqlText.Num(iL) + " FROM TraText where Name = 'Land" + area + "'");
-            text_CityLandName.Text = SYS.GetReversal(iL, ise.ObjText);
+            text_CityLandName.Text = GOR.TraText("Land" + area);
 
             text_cityLivelihood.Text = Line(Lang.Livelihood, SqlText.Num(livelihood));
             slider_cityData[0].Value = livelihood / 100f;
@@ -115,17 +114,15 @@ public sealed partial class GUIMapBuild
             GOR.iSelectArmyCityID = GOR.iSelectCityID;
             goLogoPort.Visible = !(place == 1 && GOR.iCityArmysNum[3] == 0 && GOR.iCityArmysNum[4] == 0 && GOR.iCityArmysNum[5] == 0);
 
-            ise.DBCS("SELECT L" + SqlText.Num(iL) + " FROM TraText where Name = 'Place" + SqlText.Num(place) + "'");
-            string kind = SYS.GetReversal(iL, ise.ObjText);
-            ise.DBCS("SELECT L" + SqlText.Num(iL) + " FROM TraText where Name = 'CityType" + type + "'");
-            kind = kind + " " + SYS.GetReversal(iL, ise.ObjText);
+            string kind = Joined(GOR.TraText("Place" + SqlText.Num(place)), GOR.TraText("CityType" + type), " ");
 
             ise.DBCR("SELECT CountryN" + SqlText.Num(iL) + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_Mode"
                 + mode + " where CountryID =" + SqlText.Num(owner));
             r = ise.dbReader!;
             if (r.Read())
             {
-                kind = kind + " " + SYS.GetReversal(iL, r.Text("CountryN" + SqlText.Num(iL)));
+                // The owner stands apart from the kind of place, so "Inland town" never reads as part of a name.
+                kind = Joined(kind, SYS.GetReversal(iL, r.Text("CountryN" + SqlText.Num(iL)).Trim()), " · ");
                 if (owner > 10000) kind += SqlText.Num(owner);
                 img_cityFlag.Tooltip = SYS.GetReversal(iL, r.Text("CountryN" + SqlText.Num(iL)));
                 for (int i = 0; i < Services; i++)
@@ -197,6 +194,10 @@ public sealed partial class GUIMapBuild
         ShowProductionRow();
     }
 
+    /// <summary>Two pieces of a line with a separator between them; an empty piece takes no separator.</summary>
+    private static string Joined(string a, string b, string separator) =>
+        a.Length == 0 ? b : b.Length == 0 ? a : a + separator + b;
+
     private string LevelSymbol(int level) =>
         level >= 0 && level < GOR.CFR.sArmsLevelSymbol.Length ? GOR.CFR.sArmsLevelSymbol[level] : "";
 
@@ -215,6 +216,7 @@ public sealed partial class GUIMapBuild
                     toggle_cityArmament[i].Visible = false;
                     slider_TransportArmamet[i].Visible = false;
                     goArmamentItem[i].Visible = false;
+                    text_cityArmamentProduction[i].Visible = true;
                 }
                 break;
             case 1:
@@ -234,6 +236,8 @@ public sealed partial class GUIMapBuild
                     slider_TransportArmamet[i].Visible = false;
                     toggle_cityArmament[i].Visible = true;
                     toggle_cityArmament[i].IsOn = false;
+                    // While troops are chosen a row's load slider takes the place of its production figure.
+                    text_cityArmamentProduction[i].Visible = false;
                     iTransportArmamentID[i] = 0;
                     iTransportNumber[i] = 0;
                 }
@@ -247,6 +251,7 @@ public sealed partial class GUIMapBuild
                 {
                     toggle_cityArmament[i].Visible = false;
                     slider_TransportArmamet[i].Visible = false;
+                    text_cityArmamentProduction[i].Visible = true;
                 }
                 break;
         }

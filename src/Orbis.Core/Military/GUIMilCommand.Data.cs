@@ -28,8 +28,7 @@ public sealed partial class GUIMilCommand
         int iL = GOR.iL;
         string a = SqlText.Num(i + 1), p = SqlText.Num(Player);
         string own = " where Area = " + a + " and  CountryID=" + p;
-        ise.DBCS("SELECT L" + SqlText.Num(iL) + " FROM TraText where Name = 'Land" + a + "'");
-        text_areaName[i].Text = SYS.GetReversal(iL, ise.ObjText);
+        text_areaName[i].Text = GOR.TraText("Land" + a);
 
         ise.DBCS("SELECT CityID FROM Map_Mode" + mode + own + " limit 1");
         if (ise.ObjText == "")

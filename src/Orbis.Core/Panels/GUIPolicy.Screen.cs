@@ -122,7 +122,7 @@ public sealed partial class GUIPolicy
         for (int k = 0; k < 5; k++)
         {
             float y = 32 + k * 32;
-            top.Add(slider_topCity[k]).At(0, y + 6, 120, 16);
+            top.Add(slider_topCity[k]).At(0, y + 9, 120, 10);
             top.Add(text_topCity[k]).At(130, y, 242, 28);
             text_topCity[k].FontSize = 16;
         }

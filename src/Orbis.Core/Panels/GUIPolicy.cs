@@ -40,7 +40,8 @@ public sealed partial class GUIPolicy
             int t = i;
             toggle_playerRatio[i] = toggleGroup.AddToggle(new Toggle("toggle_playerRatio" + SqlText.Num(i)) { Text = SqlText.Num(i * 10) + "%" });
             toggle_playerRatio[i].Changed += _ => GDPToggleSelect(t);
-            slider_topCity[i] = new Slider("slider_topCity" + SqlText.Num(i)) { Interactable = false };
+            // Plain bars: the values are read, never set here, so nothing on them looks like a handle.
+            slider_topCity[i] = new MeterBar("slider_topCity" + SqlText.Num(i));
             text_topCity[i] = new Label("text_topCity" + SqlText.Num(i), " ") { Wrap = false };
         }
         BuildPanel();
@@ -74,7 +75,7 @@ public sealed partial class GUIPolicy
     public Label text_policyEState = new("text_policyEState");
 
     /// <summary>The five best cities of the chosen sector: a bar of the value out of 100, and "name : value".</summary>
-    public Slider[] slider_topCity = new Slider[5];
+    public MeterBar[] slider_topCity = new MeterBar[5];
     public Label[] text_topCity = new Label[5];
 
     /// <summary>The chosen sector's ratio as last read from the database.</summary>

@@ -165,7 +165,8 @@ public sealed partial class IniStart
             iPlayerAllianceCredit[i] = IntOrZero(r, "PlayerAllianceCredit");
             int modeType = IntOrZero(r, "ModeType");
             string ms = SqlText.Num(i);
-            string head = sd + "  >>>  " + dd;
+            // Right to left the years run from the right: the start year stands on the right and the arrow points left.
+            string head = IniSetLanguage.Language.RightToLeft ? dd + "  <<<  " + sd : sd + "  >>>  " + dd;
             if (modeType is 0 or 1)
             {
                 string country = "", alliance = "";
@@ -196,7 +197,10 @@ public sealed partial class IniStart
                     int c = IntOrZero(ISE.dbReader2, "PCountryID" + SqlText.Num(k));
                     if (c == 0) continue;
                     ISE.DBCS("SELECT CountryN" + l + " FROM  Country_Mode" + ms + " WHERE CountryID = " + SqlText.Num(c));
-                    seats.Append('P').Append(k).Append('.').Append(SYS.GetReversal(DbL, ISE.ObjText)).Append("   ");
+                    // The seat's mark and its country are one phrase: composed in reading order, then turned as a whole.
+                    string seat = SYS.GetReversal(DbL, "P" + SqlText.Num(k) + "." + ISE.ObjText) + "   ";
+                    if (Localisation.UiLanguages.IsRightToLeft(DbL)) seats.Insert(0, seat);
+                    else seats.Append(seat);
                 }
                 text_LoadGameMode[i].Text = head + "\n" + seats;
             }

@@ -12,8 +12,18 @@ public sealed class LayoutAudit
     private const float Slack = 1.5f;
 
     private readonly ITextMeasurer measurer;
+    private readonly Func<UiRect, UiColor?>? pixelsBehind;
 
-    public LayoutAudit(ITextMeasurer measurer) => this.measurer = measurer;
+    /// <param name="measurer">Measures text as the painter draws it.</param>
+    /// <param name="pixelsBehind">
+    /// The colour a rendered frame has behind a text's rectangle (the gallery); without it the
+    /// colour comes from the theme's fills beneath the text.
+    /// </param>
+    public LayoutAudit(ITextMeasurer measurer, Func<UiRect, UiColor?>? pixelsBehind = null)
+    {
+        this.measurer = measurer;
+        this.pixelsBehind = pixelsBehind;
+    }
 
     /// <summary>A text as it is drawn: the widget, the rectangle its lines cover, its colour.</summary>
     private sealed record Drawn(Widget Widget, UiRect Area, UiRect Box, UiColor Color, int Order, UiRect? Cut, bool Scrolls, float LineHeight)
@@ -50,7 +60,13 @@ public sealed class LayoutAudit
             if (!t.Scrolls && t.Cut is { } cut && !Within(t.Area, cut))
                 Add(t.Widget, "text cut off at the edge of its container");
             if (!Within(t.Area, window)) Add(t.Widget, "text outside the window");
-            if (t.Widget.InteractableInTree && Beneath(t, fills) is { } bg)
+            if (!t.Widget.InteractableInTree) continue;
+            if (pixelsBehind is not null)
+            {
+                if (pixelsBehind(t.Ink) is { } behind && ContrastRatio.Of(ContrastRatio.Over(t.Color, behind), behind) is var seen && seen < ContrastRatio.Readable)
+                    Add(t.Widget, $"contrast {seen:0.0}:1 against the picture behind it");
+            }
+            else if (Beneath(t, fills) is { } bg)
             {
                 double ratio = Math.Min(ContrastRatio.Of(ContrastRatio.Over(t.Color, bg.Light), bg.Light), ContrastRatio.Of(ContrastRatio.Over(t.Color, bg.Dark), bg.Dark));
                 if (ratio < ContrastRatio.Readable) Add(t.Widget, $"contrast {ratio:0.0}:1 against {Describe(bg.Under)}");
@@ -125,7 +141,10 @@ public sealed class LayoutAudit
                 {
                     case PanelStyle.Parchment: fills.Add(new Fill(Grow(r, -5 * s), Theme.Parchment, ParchmentFoot, order, w)); break;
                     case PanelStyle.Plate: fills.Add(new Fill(r, Theme.PlateLight, Theme.Plate, order, w)); break;
-                    case PanelStyle.Inset: fills.Add(new Fill(r, Theme.ParchmentDark.WithAlpha(170), null, order, w)); break;
+                    case PanelStyle.Inset:
+                        fills.Add(new Fill(r, Theme.BronzeDark.WithAlpha(90), null, order, w));
+                        fills.Add(new Fill(r, Theme.ParchmentDark.WithAlpha(170), null, order, w));
+                        break;
                     case PanelStyle.Flat when p.Color.A > 0: fills.Add(new Fill(r, p.Color, null, order, w)); break;
                     case PanelStyle.Backdrop: fills.Add(new Fill(r, null, null, order, w)); break;
                 }

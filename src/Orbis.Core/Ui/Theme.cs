@@ -7,21 +7,21 @@ namespace Orbis.Core.Ui;
 public static class Theme
 {
     public static readonly UiColor Ink = new(38, 26, 15);
-    public static readonly UiColor InkMuted = new(92, 72, 50);
+    public static readonly UiColor InkMuted = new(80, 62, 42);
     public static readonly UiColor Parchment = new(236, 222, 188);
     public static readonly UiColor ParchmentDark = new(214, 194, 150);
     public static readonly UiColor Bronze = new(150, 100, 46);
     public static readonly UiColor BronzeLight = new(214, 164, 86);
     public static readonly UiColor BronzeDark = new(86, 56, 26);
     /// <summary>Bronze dark enough to read as text on parchment.</summary>
-    public static readonly UiColor BronzeInk = new(108, 66, 26);
+    public static readonly UiColor BronzeInk = new(96, 58, 22);
     public static readonly UiColor Plate = new(44, 32, 24);
     public static readonly UiColor PlateLight = new(70, 52, 36);
     public static readonly UiColor Gold = new(240, 200, 110);
     public static readonly UiColor Cream = new(248, 238, 214);
-    public static readonly UiColor Crimson = new(150, 40, 30);
+    public static readonly UiColor Crimson = new(132, 30, 22);
     /// <summary>Money coming in, on parchment.</summary>
-    public static readonly UiColor Income = new(34, 104, 44);
+    public static readonly UiColor Income = new(22, 84, 30);
     public static readonly UiColor Focus = new(255, 214, 120);
     public static readonly UiColor ShieldDim = new(10, 8, 6, 150);
 

@@ -82,7 +82,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     /// <summary>0 done, 1 a screenshot that failed its check or a click that could not be made.</summary>
     public int ExitCode { get; private set; }
 
-    private bool Screenshot => options.ScreenshotFrames > 0 || Scripted;
+    private bool Screenshot => options.ScreenshotFrames > 0 || Scripted || options.Gallery is not null;
 
     protected override void Initialize()
     {
@@ -126,6 +126,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         };
         LoadSceneNow(options.Scene);
         StartScript();
+        StartGallery();
     }
 
     // ---- scenes ---------------------------------------------------------------------------
@@ -186,6 +187,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         input.Update(scene.Ui, IsActive && pendingScene is null && !Screenshot);
         uiPainter.ShowFocus = input.KeyboardInUse;
         RunScript();
+        RunGallery();
         FollowSettings();
         scene.Update();
         audio.Update();
@@ -196,6 +198,11 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     {
         frame++;
         if (frame == 6) frameWatch.Start();
+        if (DrawGalleryShot())
+        {
+            base.Draw(gameTime);
+            return;
+        }
         string? capture = shotPending ?? (Screenshot && !Scripted && frame == options.ScreenshotFrames ? options.ScreenshotPath : null);
         // The same frame without its text: what differs inside the text areas is the text.
         Color[]? blank = capture is not null && options.Verify ? DrawFrame(drawText: false, read: true) : null;

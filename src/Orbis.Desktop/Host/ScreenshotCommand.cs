@@ -76,7 +76,7 @@ internal static class ScreenshotCommand
         return WindowScript.Parse(File.ReadAllText(file));
     }
 
-    private static (int, int)? ParseSize(string? text)
+    internal static (int, int)? ParseSize(string? text)
     {
         if (string.IsNullOrEmpty(text)) return (1280, 720);
         var parts = text.Split('x', 'X');

@@ -30,6 +30,9 @@ internal sealed class WindowOptions
     /// <summary>Steps to play into the window, one a frame; the window closes after the last.</summary>
     public WindowScript? Script { get; init; }
 
+    /// <summary>Photograph every panel in each language and size (<c>orbis gallery</c>); the window closes after the last.</summary>
+    public GalleryPlan? Gallery { get; init; }
+
     /// <summary>Where the script came from, for its messages ("journey.txt", "-" for standard input).</summary>
     public string ScriptName { get; init; } = "";
 }

@@ -44,7 +44,7 @@ public sealed partial class UiStringsTests
     {
         string code = CoreSources();
         // Keys composed from a number or a name: "mode." + m, "mode." + m + ".info", "Service" + the service.
-        string[] composed = [@"^mode\.\d$", @"^mode\.\d\.info$", @"^Service[A-Z]\w+$"];
+        string[] composed = [@"^mode\.\d$", @"^mode\.\d\.info$", @"^Service[A-Z]\w+$", @"^(Land|Place|CityType)\d$"];
         var unused = English.Keys.Where(k => !code.Contains('"' + k + '"', StringComparison.Ordinal)
             && !composed.Any(p => Regex.IsMatch(k, p))).ToList();
         Assert.True(unused.Count == 0, "unused: " + string.Join(", ", unused));

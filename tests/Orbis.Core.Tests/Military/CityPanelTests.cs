@@ -29,7 +29,7 @@ public class CityPanelTests
         Assert.Equal(1, h.GOR.iSelectArmyCityID);
         Assert.Equal(CityArmsHarness.Han, h.GOR.iSelectCountryID);
         Assert.Equal("Chang'an", h.Text("text_cityName"));
-        Assert.Equal("Inland town Han", h.Text("text_cityType"));
+        Assert.Equal("Inland town · Han", h.Text("text_cityType"));
         Assert.Equal("Asia", h.Text("text_CityLandName"));
         Assert.Equal("Livelihood：50", h.Text("text_cityLivelihood"));
         Assert.Equal("Income：0", h.Text("text_cityIncome"));

@@ -289,5 +289,8 @@ public static class FlagPainter
     /// <summary>The shared flag of all tribes: an undyed hide with a painted sign.</summary>
     public const string TribeFlag = "border #9a7b55 #5b3f26 + tamga #2b1d12";
 
+    /// <summary>The banner of the Princess Kingdom, the country the game founds at Bir Tawil (it has no row in the sources).</summary>
+    public const string PrincessFlag = "h2 #7a3b8f #d9a6c4 + star #f2c14e";
+
     internal static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

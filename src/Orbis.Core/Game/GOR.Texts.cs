@@ -1,0 +1,17 @@
+using Orbis.Core.Localisation;
+
+namespace Orbis.Core.Game;
+
+public sealed partial class GOR
+{
+    /// <summary>
+    /// A text of the database's table of fixed names (a land, a kind of place or settlement) in
+    /// display form: the table's own column for its fourteen languages, the interface texts for the others.
+    /// </summary>
+    public string TraText(string name)
+    {
+        if (UiL >= LangSystem.LanguageCount) return UiText.Get(name, UiL);
+        ISE.DBCS("SELECT L" + Db.SqlText.Num(iL) + " FROM TraText where Name = " + Db.SqlText.Quote(name));
+        return SYS.GetReversal(iL, ISE.ObjText.Trim());
+    }
+}
