@@ -19,7 +19,5 @@ public sealed class BuildOutputTests : IDisposable
 
         Assert.False(File.Exists(Path.Combine(world.Paths.Flags, "999.png")));
         Assert.True(File.Exists(Path.Combine(world.Paths.Flags, "244.png")));
-        // The Princess Kingdom has no row in the sources, and a banner all the same.
-        Assert.True(File.Exists(Path.Combine(world.Paths.Flags, Orbis.Core.Setup.SpecialCountry.CountryID + ".png")));
     }
 }

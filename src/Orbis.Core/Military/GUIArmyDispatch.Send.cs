@@ -1,3 +1,4 @@
+using Orbis.Core.Localisation;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 
@@ -10,7 +11,7 @@ public sealed partial class GUIArmyDispatch
     /// <summary>The move button of the single-service choice: the troops are placed with a double click around the city.</summary>
     public void CityArmyMoveRangeRaderShow()
     {
-        if (iSelectArmyNum <= 0 || text_cityArmyMoveChoiceNumber.Text == Msg(Lang.Number) + "：0")
+        if (iSelectArmyNum <= 0 || text_cityArmyMoveChoiceNumber.Text == UiText.Join(GOR.UiL, Lang.Text(Lang.Number, GOR.UiL), "0"))
         {
             NothingToSend();
             return;

@@ -100,8 +100,9 @@ public sealed partial class GUIArmyDispatch
             text_TransportName[i].At(0, 44, 92, 16);
             text_TransportLevel[i] = slot.Add(new Label("text_TransportLevel" + i) { FontSize = 11, Color = Theme.Gold, Align = TextAlign.Center, Wrap = false });
             text_TransportLevel[i].At(0, 60, 92, 14);
-            text_TransportNumber[i] = slot.Add(new Label("text_TransportNumber" + i) { FontSize = 12, Color = Theme.Cream, Align = TextAlign.Center, Wrap = false });
-            text_TransportNumber[i].At(0, 74, 92, 16);
+            // A long caption and a large number take a second line rather than running into the next slot.
+            text_TransportNumber[i] = slot.Add(new Label("text_TransportNumber" + i) { FontSize = 12, Color = Theme.Cream, Align = TextAlign.Center });
+            text_TransportNumber[i].At(-2, 74, 96, 32);
 
             int t = i;
             var toggle = cityPanel.toggle_cityArmament[i];
@@ -239,7 +240,7 @@ public sealed partial class GUIArmyDispatch
         iSelectArmyNum = n;
         GOR.iSelectArmyNum = n;
         if (slotRow[0] >= 0) iTransportNumber[0] = n;
-        string label = Msg(Lang.Number) + "：" + SqlText.Num(n);
+        string label = UiText.Join(GOR.UiL, Lang.Text(Lang.Number, GOR.UiL), SqlText.Num(n));
         text_cityArmyMoveChoiceNumber.Text = label;
         text_TransportNumber[0].Text = label;
     }
@@ -256,7 +257,7 @@ public sealed partial class GUIArmyDispatch
         }
         int n = (int)P.slider_TransportArmamet[t].Value;
         iTransportNumber[slot] = n;
-        text_TransportNumber[slot].Text = Msg(Lang.Number) + "：" + SqlText.Num(n);
+        text_TransportNumber[slot].Text = UiText.Join(GOR.UiL, Lang.Text(Lang.Number, GOR.UiL), SqlText.Num(n));
         if (n == 0) ToggleArmyTransportAdd(t);
         UpdateTransportTotal();
     }
@@ -268,7 +269,7 @@ public sealed partial class GUIArmyDispatch
         for (int i = 0; i < Slots; i++)
             if (slotRow[i] >= 0) sum += iTransportNumber[i];
         iTransportTotalNumber = sum;
-        text_TransportTotalNumber.Text = Msg(Lang.Total) + "：" + SqlText.Num(sum);
+        text_TransportTotalNumber.Text = UiText.Join(GOR.UiL, Lang.Text(Lang.Total, GOR.UiL), SqlText.Num(sum));
     }
 
     private void ShowChoice(int row, int count)
@@ -278,7 +279,7 @@ public sealed partial class GUIArmyDispatch
         text_cityArmyChoeceLevel.Text = p.text_cityArmamentLevel[row].Text;
         img_choiceArmament.AssetPath = GOR.ArmamentPath(GOR.iSelectCityArmyID[row]);
         text_cityArmyChoecePower.Text = UiText.Get("Power", GOR.UiL) + "：" + p.iAPower[row];
-        text_cityArmyMoveChoiceNumber.Text = Msg(Lang.Number) + "：" + SqlText.Num(count);
+        text_cityArmyMoveChoiceNumber.Text = UiText.Join(GOR.UiL, Lang.Text(Lang.Number, GOR.UiL), SqlText.Num(count));
     }
 
     private void TakeSlot(int slot, int row, int number)
@@ -290,7 +291,7 @@ public sealed partial class GUIArmyDispatch
         img_TransportArmamet[slot].AssetPath = GOR.ArmamentPath(GOR.iSelectCityArmyID[row]);
         text_TransportName[slot].Text = p.text_cityArmamentName[row].Text;
         text_TransportLevel[slot].Text = p.text_cityArmamentLevel[row].Text;
-        text_TransportNumber[slot].Text = Msg(Lang.Number) + "：" + SqlText.Num(number);
+        text_TransportNumber[slot].Text = UiText.Join(GOR.UiL, Lang.Text(Lang.Number, GOR.UiL), SqlText.Num(number));
         p.ui_ArmyTransportChoiced[slot].Visible = true;
     }
 

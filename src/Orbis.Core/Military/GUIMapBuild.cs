@@ -218,7 +218,7 @@ public sealed partial class GUIMapBuild
             toggle_cityArmament[i] = row.Add(new Toggle("toggle_cityArmament" + i) { Visible = false });
             toggle_cityArmament[i].Place(Anchor.TopRight, -34, 6, 28, 28);
             slider_TransportArmamet[i] = row.Add(new Slider("slider_TransportArmamet" + i) { Visible = false, WholeNumbers = true });
-            slider_TransportArmamet[i].At(330, 10, 124, 20);
+            slider_TransportArmamet[i].At(320, 10, 110, 20);
             ui_ArmyTransportChoiced[i] = ui_cityArmyTransport.Add(new Widget("ui_ArmyTransportChoiced" + i) { Visible = false });
             ui_ArmyTransportChoiced[i].At(12 + i * 100, 40, 92, 92);
         }
@@ -234,12 +234,12 @@ public sealed partial class GUIMapBuild
         text_cityArmamentLevel[i] = row.Add(new Label("text_cityArmamentLevel" + i) { FontSize = 15, Color = Theme.BronzeInk, VAlign = VerticalAlign.Middle, Wrap = false });
         text_cityArmamentLevel[i].At(48, 0, 84, 40);
         text_cityArmamentName[i] = row.Add(new Label("text_cityArmamentName" + i) { FontSize = 17, VAlign = VerticalAlign.Middle, Wrap = false });
-        text_cityArmamentName[i].At(136, 0, 190, 40);
+        text_cityArmamentName[i].At(136, 0, 180, 40);
         text_cityArmamentProduction[i] = row.Add(new Label("text_cityArmamentProduction" + i) { FontSize = 16, VAlign = VerticalAlign.Middle, Wrap = false });
-        text_cityArmamentProduction[i].At(330, 0, 130, 40);
+        text_cityArmamentProduction[i].At(320, 0, 112, 40);
         text_cityArmamentNumber[i] = row.Add(new Label("text_cityArmamentNumber" + i) { FontSize = 16, Font = FontRole.Bold, VAlign = VerticalAlign.Middle, Wrap = false });
         // The number ends before the troop-choice switch at the row's end.
-        text_cityArmamentNumber[i].At(462, 0, 106, 40);
+        text_cityArmamentNumber[i].At(436, 0, 134, 40);
     }
 
     /// <summary>Puts the fixed captions and tooltips in the player's language.</summary>

@@ -80,7 +80,8 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
     public void Every_nation_has_its_own_flag_and_the_tribes_share_flag_0()
     {
         var files = Directory.GetFiles(built.World.Paths.Flags, "*.png").Select(Path.GetFileNameWithoutExtension).Order().ToList();
-        Assert.Equal(["0", "234", "244", "259"], files);
+        // 263 is the Princess Kingdom, founded by the game at Bir Tawil rather than by the sources.
+        Assert.Equal(["0", "234", "244", "259", "263"], files);
         var contents = files.Select(f => File.ReadAllBytes(Path.Combine(built.World.Paths.Flags, f + ".png"))).ToList();
         Assert.Equal(contents.Count, contents.Select(Convert.ToBase64String).Distinct().Count());
         var flag = new Picture(Path.Combine(built.World.Paths.Flags, "244.png"));
