@@ -14,6 +14,9 @@ public static class UiText
     /// <summary>The text of <paramref name="key"/> in language <paramref name="lang"/> (else English), in reading order.</summary>
     public static string Raw(string key, int lang) => Store.Value.Raw(key, UiLanguages.At(lang));
 
+    /// <summary>True when English, and so every language, has a text for <paramref name="key"/>.</summary>
+    public static bool Has(string key) => Store.Value.Table("en").ContainsKey(key);
+
     /// <summary>The text of <paramref name="key"/> in display form (right-to-left languages reversed).</summary>
     public static string Get(string key, int lang) => Display(lang, Raw(key, lang));
 

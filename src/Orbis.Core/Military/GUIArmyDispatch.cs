@@ -112,8 +112,9 @@ public sealed partial class GUIArmyDispatch
                 toggle.IsOn = !on;
                 ToggleArmyTransportAdd(t);
             };
-            // While the troops are chosen the load slider stands over the production estimate, beside the strength it divides.
-            cityPanel.slider_TransportArmamet[i].At(330, 11, 124, 20);
+            // While the troops are chosen the load slider takes the place of the production estimate (hidden
+            // meanwhile), beside the strength it divides; its knob overhangs the track, which ends well before the number.
+            cityPanel.slider_TransportArmamet[i].At(322, 11, 90, 20);
             cityPanel.slider_TransportArmamet[i].ValueChanged += _ => CityArmyTransportSliderNumber(t);
         }
 

@@ -218,7 +218,7 @@ public sealed partial class GUIMapBuild
             toggle_cityArmament[i] = row.Add(new Toggle("toggle_cityArmament" + i) { Visible = false });
             toggle_cityArmament[i].Place(Anchor.TopRight, -34, 6, 28, 28);
             slider_TransportArmamet[i] = row.Add(new Slider("slider_TransportArmamet" + i) { Visible = false, WholeNumbers = true });
-            slider_TransportArmamet[i].At(320, 10, 110, 20);
+            slider_TransportArmamet[i].Place(Anchor.TopRight, -200, 10, 160, 20);
             ui_ArmyTransportChoiced[i] = ui_cityArmyTransport.Add(new Widget("ui_ArmyTransportChoiced" + i) { Visible = false });
             ui_ArmyTransportChoiced[i].At(12 + i * 100, 40, 92, 92);
         }

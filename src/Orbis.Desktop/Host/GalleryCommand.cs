@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Orbis.Core.Cli;
+using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 
 namespace Orbis.Desktop.Host;
@@ -34,6 +35,7 @@ internal static class GalleryCommand
             if (OrbisCli.Run(["new", "--mode", "3", "--seats", "2,3,0", "--data", data], quiet, stderr) != OrbisCli.Ok
                 || OrbisCli.Run(["new", "--mode", "1", "--data", data], quiet, stderr) != OrbisCli.Ok)
                 return 1;
+            MusterArmy(data);
             var plan = new GalleryPlan(folder, languages, sizes);
             var watch = Stopwatch.StartNew();
             int code = WindowRun.Play(new WindowOptions { DataFolder = data, Gallery = plan }, stderr);
@@ -44,6 +46,22 @@ internal static class GalleryCommand
             return code != 0 ? code : plan.Findings.Count == 0 ? 0 : 1;
         });
         return command;
+    }
+
+    /// <summary>The free game starts without an army in the field: one stands beside the capital, so the army's bar can be shown.</summary>
+    private static void MusterArmy(string data)
+    {
+        using var ise = new ISE(data);
+        ise.DBConnection();
+        ise.DBCS("SELECT PlayerCountryID FROM System WHERE ID=1");
+        string player = ise.ObjText;
+        ise.DBCR("SELECT CityID,Area,x_axis,y_axis FROM Map_Mode1 WHERE CountryID=" + player + " limit 1");
+        var r = ise.dbReader!;
+        if (!r.Read()) return;
+        string city = r.Text("CityID"), area = r.Text("Area");
+        string x = SqlText.Num(r.Float("x_axis") + 120), y = SqlText.Num(r.Float("y_axis") - 60);
+        ise.DBCN("INSERT INTO MapArmy_Mode1 (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action) VALUES ("
+            + x + "," + y + "," + player + "," + city + "," + area + ",1,5000,0)");
     }
 
     private static List<int> ParseLanguages(string text)

@@ -52,6 +52,20 @@ public class CityPanelTests
         Assert.StartsWith("Livelihood of the people", h.TooltipOf("slider_cityData0"));
     }
 
+    [Theory]
+    [InlineData(0, "Inland · Han", "Asia")]
+    [InlineData(14, "Śródlądowe · Han", "Afryka")]
+    public void A_city_of_a_kind_the_table_lacks_shows_its_place_and_owner_in_every_language(int lang, string kind, string land)
+    {
+        // The special country's city has kind 0, which the table of names does not hold.
+        using var h = new CityArmsHarness();
+        h.Sql("INSERT INTO TraText (Name, L0) VALUES ('Land4', 'Asia'), ('Place1', 'Inland')");
+        h.Sql("UPDATE Map_Mode1 SET Type=0, Area=4, Place=1 WHERE CityID=1");
+        h.Game.Preferences.SetInt("Language", lang);
+        h.ClickCity(1);
+        Assert.Equal((kind, land), (h.Text("text_cityType"), h.Text("text_CityLandName")));
+    }
+
     [Fact]
     public void A_foreign_city_shows_no_orders_and_no_income()
     {
