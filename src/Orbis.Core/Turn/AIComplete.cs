@@ -22,6 +22,9 @@ public sealed class AIComplete
     /// <summary>Raised once a turn's state is back in the slot, before the game is handed back.</summary>
     public event Action? TurnCompleted;
 
+    /// <summary>Raised once the game has been handed back after a turn, its commit done and its real time known.</summary>
+    public event Action? TurnHandedBack;
+
     /// <summary>The last step of the war planner: the year's adjustments, the new date and the copy back.</summary>
     public void OptDoneUpdata()
     {
@@ -47,7 +50,10 @@ public sealed class AIComplete
             }
         }
         TurnCompleted?.Invoke();
-        using (GOR.AIOperation.Timings.Measure("hand back")) OptOver();
+        var timings = GOR.AIOperation.Timings;
+        using (timings.Measure("hand back")) OptOver();
+        timings.Finish();
+        TurnHandedBack?.Invoke();
     }
 
     private static void Modernise(ISE ise)
