@@ -140,8 +140,8 @@ internal static class ObserveCommand
             while (ise.dbReader!.Read()) top.Add(ise.dbReader.GetString(0) + " " + SqlText.Num(ise.dbReader.GetInt64(1)));
             var sb = new StringBuilder();
             sb.Append(CultureInfo.InvariantCulture, $"year {g.AIOperation.DateMonth,4}  countries {countries,4}  top: {string.Join(", ", top)}  |");
-            foreach (var (phase, ms) in timings.Phases) sb.Append(CultureInfo.InvariantCulture, $" {phase} {ms:0.0}");
-            sb.Append(CultureInfo.InvariantCulture, $" = {timings.Total:0.0} ms, real {timings.Real:0.0} ms");
+            foreach (var (phase, ms) in timings.Phases) sb.Append(CultureInfo.InvariantCulture, $" {phase} {ms:0.00}");
+            sb.Append(CultureInfo.InvariantCulture, $" = {timings.Total:0.00} ms, real {timings.Real:0.00} ms");
             return sb.ToString();
         }
     }
