@@ -47,7 +47,11 @@ public sealed class ISE : IDisposable
     {
         this.dataFolder = dataFolder;
         Literal = literal;
+        Copies = new WorkingCopies(this);
     }
+
+    /// <summary>The carries between a slot and the working tables of the computer turn.</summary>
+    public WorkingCopies Copies { get; }
 
     /// <summary>True when statements run as written, without the command cache or the turn transaction.</summary>
     public bool Literal { get; }
@@ -144,6 +148,7 @@ public sealed class ISE : IDisposable
         foreach (var (name, value) in parameters)
             cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
         StatementCount++;
+        Copies.Saw(sql);
         return cmd.ExecuteNonQuery();
     }
 
@@ -155,6 +160,7 @@ public sealed class ISE : IDisposable
         foreach (var (name, value) in parameters)
             cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
         StatementCount++;
+        Copies.Saw(sql);
         sqlObj = cmd.ExecuteScalar();
     }
 
@@ -213,6 +219,7 @@ public sealed class ISE : IDisposable
     public void Close()
     {
         if (db is null) return;
+        Copies.Forget();
         CloseReaders();
         foreach (var slot in cache)
         {
@@ -240,6 +247,7 @@ public sealed class ISE : IDisposable
     {
         var conn = Connection;
         StatementCount++;
+        Copies.Saw(sql);
         SqlShape? shape = Literal ? null : SqlShape.Of(sql);
         if (shape is null)
         {

@@ -44,9 +44,8 @@ public sealed class AIComplete
             }
             using (GOR.AIOperation.Timings.Measure("copy back"))
             {
-                ise.SqlCopy("Country_Mode" + m, "Country_update");
-                ise.SqlCopy("Map_Mode" + m, "Map_update");
-                ise.SqlCopy("MapArmy_Mode" + m, "MapArmy_update");
+                // The mode's Country, Map and MapArmy tables from the working tables, in that order.
+                ise.Copies.Back(GOR.iGameMode);
             }
         }
         TurnCompleted?.Invoke();

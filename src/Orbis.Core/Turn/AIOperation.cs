@@ -115,10 +115,8 @@ public sealed partial class AIOperation
             Timings.Clear();
             turnTransaction = GOR.ISE.BeginTransaction();
             using var _ = Timings.Measure("copy in");
-            string m = GOR.Mode;
-            GOR.ISE.SqlCopy("Country_update", "Country_Mode" + m);
-            GOR.ISE.SqlCopy("Map_update", "Map_Mode" + m);
-            GOR.ISE.SqlCopy("MapArmy_update", "MapArmy_Mode" + m);
+            // Country_update, Map_update and MapArmy_update from the mode's tables, in that order.
+            GOR.ISE.Copies.Into(GOR.iGameMode);
         });
         Status("Fulfil the region mission U2");
         yield return WaitTime;
@@ -158,6 +156,7 @@ public sealed partial class AIOperation
     /// <summary>Drops everything the running computer turn has done.</summary>
     public void AbortTurn()
     {
+        GOR.ISE.Copies.Forget();
         turnTransaction?.Dispose();
         turnTransaction = null;
         SYS.GSetFalse(GOR.goColFullScreen);
