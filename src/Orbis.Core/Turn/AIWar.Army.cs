@@ -187,7 +187,7 @@ public sealed partial class AIWar
         data.AddTroops(city, j, ArmyNumber);
         ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
         if (battle.AttackerLoss < ArmyNumber) armiesLeft--;
-        ise.DBCN("UPDATE Country_update SET Enemy1=0 Where Enemy1 = " + SqlText.Num(city));
+        data.ForgetTarget(city);
         // The city is ours now: the country's other armies must not strike it again this turn.
         Enemy1 = 0;
     }
