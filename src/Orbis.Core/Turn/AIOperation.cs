@@ -20,7 +20,20 @@ public sealed partial class AIOperation
     /// <summary>The calendar year of the turn being played, read before the date advances.</summary>
     public int DateMonth;
 
-    /// <summary>Time spent in each phase of the last computer turn.</summary>
+    /// <summary>The stored setting that shows the computer turn's steps for a fraction of their time.</summary>
+    public const string ShortTurnsSetting = "ShortComputerTurns";
+
+    /// <summary>
+    /// The share of its stated wait each step of the computer turn is shown for: 1, or a tenth with
+    /// "Short computer turns" set, which brings the whole turn from about seven seconds to well
+    /// under one. The steps and their texts are the same either way; only the waits shrink.
+    /// </summary>
+    public double Pace { get; private set; } = 1;
+
+    /// <summary>The part of its stated wait that a step of the turn is shown for.</summary>
+    public const double ShortPace = 0.1;
+
+        /// <summary>Time spent in each phase of the last computer turn.</summary>
     public TurnTimings Timings { get; } = new();
 
     /// <summary>True from the copy into the working tables until the completion hands the game back.</summary>
@@ -74,6 +87,8 @@ public sealed partial class AIOperation
             SYS.GSetTrue(GOR.ui_msgPolicyInfo);
         }
         WaitTime = 0.1;
+        // Read at each end of turn, so a change in the settings holds from the next turn on.
+        Pace = GOR.Preferences.GetInt(ShortTurnsSetting, 0) == 1 ? ShortPace : 1;
         GOR.Scheduler.Run(OptStart());
     }
 
@@ -108,7 +123,7 @@ public sealed partial class AIOperation
     public IEnumerable<double> OptStart()
     {
         Status("Start up country mission C1");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
@@ -119,7 +134,7 @@ public sealed partial class AIOperation
             GOR.ISE.Copies.Into(GOR.iGameMode);
         });
         Status("Fulfil the region mission U2");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
@@ -127,7 +142,7 @@ public sealed partial class AIOperation
             NumericalUpdata();
         });
         Status("Execute on troops mission W3");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
