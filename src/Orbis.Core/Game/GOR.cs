@@ -48,6 +48,9 @@ public sealed partial class GOR
     /// <summary>The historical events that run after each completed turn.</summary>
     public IHistoryMain HistoryMain { get; set; }
 
+    /// <summary>The rotating copies taken after each completed turn; null where none are kept (tests, tools).</summary>
+    public Autosaves? Autosaves { get; set; }
+
     public AIOperation AIOperation { get; }
     public AIWar AIWar { get; }
     public AIComplete AIComplete { get; }

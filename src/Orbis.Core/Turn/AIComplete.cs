@@ -48,6 +48,8 @@ public sealed class AIComplete
         }
         TurnCompleted?.Invoke();
         using (GOR.AIOperation.Timings.Measure("hand back")) OptOver();
+        // The turn is committed by now: the copy is taken outside its transaction and its timed phases.
+        GOR.Autosaves?.Save(ise, GOR.iGameMode);
     }
 
     private static void Modernise(ISE ise)
