@@ -171,7 +171,7 @@ public sealed partial class GOR
         else
         {
             iPlayerCredit[0] = Preferences.GetInt("PlayerCredit0", 0);
-            iPlayerCountryID[0] = Preferences.GetInt("PlayerCountryID0", 0);
+            iPlayerCountryID[0] = CheckedPlayerCountry(Preferences.GetInt("PlayerCountryID0", 0));
         }
         iL = Preferences.GetInt("Language", 0);
         if (iL >= 14) iL = 0;

@@ -33,7 +33,10 @@ public sealed partial class MainScene : IGameScene
         {
             Scheduler = scheduler,
             Audio = services.Audio,
+            Autosaves = new Autosaves(services.DataFolder, services.Time, services.Log),
+            Log = services.Log,
         };
+        GOR.AIOperation.CalendarEnded += () => GOR.ShowMsg(services.Strings["calendar.end"]);
         GOR.View = new MainView(GOR);
         GOR.IniMain.ExternalPages = services.ExternalPages;
         GOR.IniMain.DeviceLanguageCode = services.DeviceLanguageCode;
