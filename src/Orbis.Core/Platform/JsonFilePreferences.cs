@@ -10,6 +10,7 @@ namespace Orbis.Core.Platform;
 /// </summary>
 public sealed class JsonFilePreferences : InMemoryPreferences
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly string path;
     private readonly bool readOnly;
     private readonly GameLog log;
@@ -86,8 +87,7 @@ public sealed class JsonFilePreferences : InMemoryPreferences
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             string tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(new Stored { Ints = new(Ints), Strings = new(Strings) },
-                new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(new Stored { Ints = new(Ints), Strings = new(Strings) }, Indented));
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
