@@ -24,7 +24,7 @@ public sealed partial class StartMenuView
         {
             int slot = m;
             var card = ui.Find("ui_slot" + m);
-            var open = card.Add(texts.Bind(new Button("btnRestore" + m) { Style = ButtonStyle.Quiet, FontSize = 16 }, "restore.open"));
+            var open = card.Add(texts.Bind(new Button("btnRestore" + m) { FontSize = 16 }, "restore.open"));
             open.Place(Anchor.BottomLeft, 0, -48, 230, 46);
             open.Clicked += () => OpenRestore(slot);
             restoreButtons[m] = open;

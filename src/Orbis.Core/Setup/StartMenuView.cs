@@ -187,9 +187,11 @@ public sealed partial class StartMenuView
         if (restore is null)
         {
             MessageBox.Show(S["db.error.title"], text, (S["db.error.quit"], menu.GameQuit));
+            MessageBox.Resize(760, 330, 200);
             return;
         }
         MessageBox.Show(S["db.error.title"], text + "\n\n" + S.Format("db.error.restore.note", keptName),
             (S["db.error.restore"], restore), (S["db.error.quit"], menu.GameQuit));
+        MessageBox.Resize(760, 400, 300);
     }
 }

@@ -12,8 +12,10 @@ internal static class DisplayBounds
     public static void Apply(GameSettings settings, int minWidth, int minHeight)
     {
         var (w, h) = Largest();
-        settings.Define("WindowWidth", minWidth, Math.Max(minWidth, w));
-        settings.Define("WindowHeight", minHeight, Math.Max(minHeight, h));
+        // A display smaller than the window's least size (a virtual screen without a mode) tells nothing.
+        if (w < minWidth || h < minHeight) (w, h) = (Fallback, Fallback);
+        settings.Define("WindowWidth", minWidth, w);
+        settings.Define("WindowHeight", minHeight, h);
     }
 
     private static (int Width, int Height) Largest()

@@ -27,7 +27,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     private readonly TextWriter log;
     private readonly RealClock clock = new();
     private readonly JsonFilePreferences stored;
-    private readonly IPreferences preferences;
+    private readonly GameSettings preferences;
     private readonly GameLog gameLog;
     private SceneServices services = null!;
     private SpriteBatch batch = null!;
