@@ -96,6 +96,7 @@ public sealed partial class AIOperation
         {
             GOR.AIComplete.iObserveStop = 1;
             SYS.GSetFalse(GOR.Observe.ui_MsgObserve);
+            SYS.GSetFalse(GOR.Observe.ui_btnBottomOBSStop);
             SYS.GSetTrue(GOR.Observe.ui_Menu);
         }
         SYS.GSetFalse(GOR.goColFullScreen);
