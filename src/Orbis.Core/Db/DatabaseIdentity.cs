@@ -21,28 +21,60 @@ public static class DatabaseIdentity
         var info = new FileInfo(path);
         if (!info.Exists) throw new GameDatabaseException($"The game database is missing: {path}") { CanRestorePackaged = true };
         if (info.Length == 0) throw Damaged(path, "it is empty (0 bytes)");
-        CheckHeader(path, info.Length);
-        using var conn = OpenReadOnly(path);
-        string check;
+        // The file on the disk alone may lag behind its write-ahead log (a game killed during a
+        // checkpoint): a database in that state is judged by what SQLite reads through the log.
+        var wal = new FileInfo(path + "-wal");
+        bool logged = wal.Exists && wal.Length > 0;
+        CheckHeader(path, info.Length, logged);
+        GameDatabaseException? problem;
+        using (var conn = OpenReadOnly(path)) problem = Problem(path, conn);
+        if (problem is null) return;
+        if (!logged) throw problem;
+        using (var conn = OpenThroughLog(path)) problem = Problem(path, conn);
+        if (problem is not null) throw problem;
+    }
+
+    private static GameDatabaseException? Problem(string path, SqliteConnection conn)
+    {
         try
         {
             using var cmd = conn.CreateCommand();
             cmd.CommandText = "PRAGMA quick_check";
-            check = Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+            string check = Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+            if (check != "ok") return Damaged(path, "it is damaged: " + check);
+            var layout = LayoutProblems(conn);
+            if (layout.Count > 0)
+            {
+                bool foreign = layout.Count(p => p.EndsWith(" is missing", StringComparison.Ordinal)) == GameSchema.AllTables.Count();
+                string more = layout.Count > 1 ? $" (and {layout.Count - 1} more)" : "";
+                return Damaged(path, foreign ? "it is not a game database: it holds none of the game's tables" : layout[0] + more);
+            }
+            return UnreadableDate(conn) is { } date ? Damaged(path, date) : null;
         }
         catch (SqliteException e)
         {
-            throw Damaged(path, "SQLite cannot read it: " + e.Message, e);
+            return Damaged(path, "SQLite cannot read it: " + e.Message, e);
         }
-        if (check != "ok") throw Damaged(path, "it is damaged: " + check);
-        var layout = LayoutProblems(conn);
-        if (layout.Count > 0)
+    }
+
+    private static SqliteConnection OpenThroughLog(string path)
+    {
+        var conn = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            bool foreign = layout.Count(p => p.EndsWith(" is missing", StringComparison.Ordinal)) == GameSchema.AllTables.Count();
-            string more = layout.Count > 1 ? $" (and {layout.Count - 1} more)" : "";
-            throw Damaged(path, foreign ? "it is not a game database: it holds none of the game's tables" : layout[0] + more);
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            conn.Open();
         }
-        if (UnreadableDate(conn) is { } date) throw Damaged(path, date);
+        catch (SqliteException e)
+        {
+            conn.Dispose();
+            throw Damaged(path, "SQLite cannot open it: " + e.Message, e);
+        }
+        return conn;
     }
 
     /// <summary>
@@ -162,7 +194,7 @@ public static class DatabaseIdentity
         return conn;
     }
 
-    private static void CheckHeader(string path, long length)
+    private static void CheckHeader(string path, long length, bool logged)
     {
         var header = new byte[100];
         int read;
@@ -183,7 +215,7 @@ public static class DatabaseIdentity
             throw Damaged(path, "its header is damaged");
         uint pages = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28));
         bool pagesValid = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(92)) == BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24));
-        if (length % pageSize != 0 || (pagesValid && pages > 0 && length < (long)pages * pageSize))
+        if (!logged && (length % pageSize != 0 || (pagesValid && pages > 0 && length < (long)pages * pageSize)))
             throw Damaged(path, $"it is truncated ({length} bytes)");
     }
 

@@ -72,6 +72,34 @@ public sealed class UnsoundFileTests
     }
 
     [Fact]
+    public void A_game_killed_before_its_log_was_copied_back_is_judged_through_the_log()
+    {
+        using var world = new FixtureScenario();
+        string folder = Path.Combine(world.Folder, "killed");
+        Directory.CreateDirectory(folder);
+        using (var conn = new SqliteConnection("Data Source=" + world.DatabasePath + ";Pooling=False"))
+        {
+            conn.Open();
+            Exec(conn, "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0; ALTER TABLE CityNameQX RENAME TO Renamed; PRAGMA wal_checkpoint(TRUNCATE)");
+            // The table is back in the log only: the file on the disk alone lacks it.
+            Exec(conn, "ALTER TABLE Renamed RENAME TO CityNameQX");
+            foreach (string suffix in new[] { "", "-wal", "-shm" })
+                File.Copy(world.DatabasePath + suffix, Path.Combine(folder, ISE.FileName + suffix));
+        }
+        using var ise = new ISE(folder);
+        ise.DBConnection();
+        ise.DBCS("SELECT count(*) FROM CityNameQX");
+        Assert.Equal(0L, SqlValue.ToInt64(ise.sqlObj));
+    }
+
+    private static void Exec(SqliteConnection conn, string sql)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    [Fact]
     public void Journal_files_left_read_only_by_an_earlier_run_are_reported_before_anything_opens()
     {
         using var world = new FixtureScenario();
