@@ -19,8 +19,8 @@ public static class DatabaseIdentity
     public static void Check(string path)
     {
         var info = new FileInfo(path);
-        if (!info.Exists) throw new GameDatabaseException($"The game database is missing: {path}") { CanRestorePackaged = true };
-        if (info.Length == 0) throw Damaged(path, "it is empty (0 bytes)");
+        if (!info.Exists) throw Missing(path);
+        if (info.Length == 0) throw Damaged(path, "it is empty (0 bytes)", DatabaseFault.Empty);
         // The file on the disk alone may lag behind its write-ahead log (a game killed during a
         // checkpoint): a database in that state is judged by what SQLite reads through the log.
         var wal = new FileInfo(path + "-wal");
@@ -41,19 +41,23 @@ public static class DatabaseIdentity
             using var cmd = conn.CreateCommand();
             cmd.CommandText = "PRAGMA quick_check";
             string check = Convert.ToString(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
-            if (check != "ok") return Damaged(path, "it is damaged: " + check);
+            if (check != "ok") return Damaged(path, "it is damaged: " + check, DatabaseFault.Damaged, check);
             var layout = LayoutProblems(conn);
             if (layout.Count > 0)
             {
                 bool foreign = layout.Count(p => p.EndsWith(" is missing", StringComparison.Ordinal)) == GameSchema.AllTables.Count();
                 string more = layout.Count > 1 ? $" (and {layout.Count - 1} more)" : "";
-                return Damaged(path, foreign ? "it is not a game database: it holds none of the game's tables" : layout[0] + more);
+                return foreign
+                    ? Damaged(path, "it is not a game database: it holds none of the game's tables", DatabaseFault.Foreign)
+                    : Damaged(path, layout[0] + more, DatabaseFault.Damaged, layout[0] + more);
             }
-            return UnreadableDate(conn) is { } date ? Damaged(path, date) : null;
+            return UnreadableSlot(conn) is { } slot
+                ? Damaged(path, $"the date of slot {slot} is unreadable", DatabaseFault.UnreadableDate, slot)
+                : null;
         }
         catch (SqliteException e)
         {
-            return Damaged(path, "SQLite cannot read it: " + e.Message, e);
+            return Damaged(path, "SQLite cannot read it: " + e.Message, DatabaseFault.Damaged, e.Message, e);
         }
     }
 
@@ -72,7 +76,7 @@ public static class DatabaseIdentity
         catch (SqliteException e)
         {
             conn.Dispose();
-            throw Damaged(path, "SQLite cannot open it: " + e.Message, e);
+            throw Damaged(path, "SQLite cannot open it: " + e.Message, DatabaseFault.NotDatabase, e.Message, e);
         }
         return conn;
     }
@@ -121,10 +125,10 @@ public static class DatabaseIdentity
     }
 
     /// <summary>
-    /// A slot's date that is not a calendar date, or null when all are readable. An unreadable
-    /// date is damage: read as an empty slot it would invite a new game over the one stored.
+    /// The slot whose date or start date is not a calendar date, or null when all are readable. An
+    /// unreadable date is damage: read as an empty slot it would invite a new game over the one stored.
     /// </summary>
-    public static string? UnreadableDate(SqliteConnection conn)
+    public static string? UnreadableSlot(SqliteConnection conn)
     {
         using var cmd = conn.CreateCommand();
         cmd.CommandText = "SELECT ID, Date, StartDate FROM System ORDER BY ID";
@@ -134,8 +138,7 @@ public static class DatabaseIdentity
             for (int col = 1; col <= 2; col++)
             {
                 string text = r.IsDBNull(col) ? "" : Convert.ToString(r.GetValue(col), CultureInfo.InvariantCulture) ?? "";
-                if (!IsDate(text))
-                    return $"the {(col == 1 ? "date" : "start date")} of slot {r.GetValue(0)} is unreadable ('{text}')";
+                if (!IsDate(text)) return Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture);
             }
         }
         return null;
@@ -159,7 +162,10 @@ public static class DatabaseIdentity
         foreach (string file in new[] { path, path + "-wal", path + "-shm" })
         {
             if (File.Exists(file) && !FileWritable(file))
-                throw new GameDatabaseException($"{file} is read-only: the game cannot save into it; make it writable or restore the packaged game") { CanRestorePackaged = true };
+                throw new GameDatabaseException($"{file} is read-only: the game cannot save into it; make it writable or restore the packaged game")
+                {
+                    CanRestorePackaged = true, Fault = DatabaseFault.ReadOnlyFile, Subject = file,
+                };
         }
     }
 
@@ -167,7 +173,7 @@ public static class DatabaseIdentity
     public static void CheckFolderWritable(string folder)
     {
         if (Directory.Exists(folder) && !FolderWritable(folder))
-            throw new GameDatabaseException($"The data folder {folder} is read-only: the game cannot save there");
+            throw new GameDatabaseException($"The data folder {folder} is read-only: the game cannot save there") { Fault = DatabaseFault.ReadOnlyFolder, Subject = folder };
     }
 
     /// <summary>
@@ -189,7 +195,7 @@ public static class DatabaseIdentity
         catch (SqliteException e)
         {
             conn.Dispose();
-            throw Damaged(path, "SQLite cannot open it: " + e.Message, e);
+            throw Damaged(path, "SQLite cannot open it: " + e.Message, DatabaseFault.NotDatabase, e.Message, e);
         }
         return conn;
     }
@@ -208,23 +214,27 @@ public static class DatabaseIdentity
             throw new GameDatabaseException($"The game database cannot be read ({e.Message}): {path}", e);
         }
         if (read < header.Length || !header.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-            throw Damaged(path, "it is not an SQLite database");
+            throw Damaged(path, "it is not an SQLite database", DatabaseFault.NotDatabase);
         int pageSize = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16));
         if (pageSize == 1) pageSize = 65536;
         if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0)
-            throw Damaged(path, "its header is damaged");
+            throw Damaged(path, "its header is damaged", DatabaseFault.NotDatabase);
         uint pages = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28));
         bool pagesValid = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(92)) == BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24));
         if (!logged && (length % pageSize != 0 || (pagesValid && pages > 0 && length < (long)pages * pageSize)))
-            throw Damaged(path, $"it is truncated ({length} bytes)");
+            throw Damaged(path, $"it is truncated ({length} bytes)", DatabaseFault.Truncated);
     }
 
-    private static GameDatabaseException Damaged(string path, string what, Exception? inner = null)
+    /// <summary>The game database is not there.</summary>
+    public static GameDatabaseException Missing(string path) =>
+        new($"The game database is missing: {path}") { CanRestorePackaged = true, Fault = DatabaseFault.Missing, Subject = path };
+
+    private static GameDatabaseException Damaged(string path, string what, DatabaseFault fault, string detail = "", Exception? inner = null)
     {
         string text = $"{path} cannot be played: {what}";
         return inner is null
-            ? new GameDatabaseException(text) { CanRestorePackaged = true }
-            : new GameDatabaseException(text, inner) { CanRestorePackaged = true };
+            ? new GameDatabaseException(text) { CanRestorePackaged = true, Fault = fault, Subject = path, Detail = detail }
+            : new GameDatabaseException(text, inner) { CanRestorePackaged = true, Fault = fault, Subject = path, Detail = detail };
     }
 
     private static bool FileWritable(string file)

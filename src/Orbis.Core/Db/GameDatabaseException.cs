@@ -14,4 +14,13 @@ public class GameDatabaseException : Exception
     /// would let the game start: the file itself is at fault, not the folder or the package.
     /// </summary>
     public bool CanRestorePackaged { get; init; }
+
+    /// <summary>What is wrong, for a message in the player's language.</summary>
+    public DatabaseFault Fault { get; init; }
+
+    /// <summary>The file or folder the fault is about.</summary>
+    public string Subject { get; init; } = "";
+
+    /// <summary>A detail of the fault (a table, a slot), as the game names it.</summary>
+    public string Detail { get; init; } = "";
 }

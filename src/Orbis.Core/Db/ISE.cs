@@ -71,7 +71,7 @@ public sealed class ISE : IDisposable
         if (db is not null) return;
         string path = DatabasePath;
         if (!File.Exists(path))
-            throw new GameDatabaseException($"The game database is missing: {path}") { CanRestorePackaged = true };
+            throw DatabaseIdentity.Missing(path);
         DatabaseIdentity.Check(path);
         DatabaseIdentity.CheckWritable(path);
         var conn = new SqliteConnection(new SqliteConnectionStringBuilder

@@ -64,7 +64,7 @@ public sealed partial class MainScene : IGameScene
             ISE.Close();
             DatabaseProblem = e.Message;
             GOR.goColFullScreen.Visible = true;
-            GOR.ui_msg.Show("", e.Message, (services.Strings["menu.back"], () => services.Host.LoadScene("Start")));
+            GOR.ui_msg.Show("", DatabaseFaultText.Of(services.Strings, e), (services.Strings["menu.back"], () => services.Host.LoadScene("Start")));
         }
         BindTexts();
         // The army panels were built before the start-up read the player's language.

@@ -47,10 +47,11 @@ public sealed class StartScene : IGameScene
             DatabaseProblem = e.Message;
             IniStart.ShowLanguageWithoutStoring();
             var restore = new PackagedRestore(services, ISE.DatabasePath, View);
+            string why = DatabaseFaultText.Of(services.Strings, e);
             if (e is GameDatabaseException { CanRestorePackaged: true } && restore.Possible)
-                View.ShowDatabaseProblem(e.Message, restore.Run, Path.GetFileName(restore.KeptName));
+                View.ShowDatabaseProblem(why, restore.Run, Path.GetFileName(restore.KeptName));
             else
-                View.ShowDatabaseProblem(e.Message);
+                View.ShowDatabaseProblem(why);
         }
         if (DatabaseProblem is null && services.DamagedSettingsCopy is { } copy)
         {

@@ -20,6 +20,7 @@ public sealed class RestoreTests
         Assert.True(box.Visible);
         Assert.Equal("Das mitgelieferte Spiel wiederherstellen", box.Buttons.First().Text);
         Assert.Contains("Data14.db.broken-", box.TextLabel.Text);
+        Assert.Contains(game.DatabasePath + " ist keine Datenbank.", box.TextLabel.Text);
 
         game.Ui.Click("ui_msg_btn0");
         Assert.Equal("Start", game.Host.LoadedScene);
