@@ -61,25 +61,8 @@ public static class DatabaseIdentity
         }
     }
 
-    private static SqliteConnection OpenThroughLog(string path)
-    {
-        var conn = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        try
-        {
-            conn.Open();
-        }
-        catch (SqliteException e)
-        {
-            conn.Dispose();
-            throw Damaged(path, "SQLite cannot open it: " + e.Message, DatabaseFault.NotDatabase, e.Message, e);
-        }
-        return conn;
-    }
+    /// <summary>A read-only connection that reads through the file's write-ahead log, as the game would.</summary>
+    private static SqliteConnection OpenThroughLog(string path) => Open(path, path);
 
     /// <summary>
     /// The differences between the file's tables and the game's: a missing table, a missing or an
@@ -180,11 +163,14 @@ public static class DatabaseIdentity
     /// A read-only connection that neither locks nor makes journal files: the file is read as
     /// it lies on the disk, whatever journal mode its header names.
     /// </summary>
-    public static SqliteConnection OpenReadOnly(string path)
+    public static SqliteConnection OpenReadOnly(string path) =>
+        Open(path, new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1");
+
+    private static SqliteConnection Open(string path, string dataSource)
     {
         var conn = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+            DataSource = dataSource,
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
         }.ToString());

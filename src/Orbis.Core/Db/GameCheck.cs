@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orbis.Core.Db;
 
 /// <summary>

@@ -92,6 +92,13 @@ public sealed class UnsoundFileTests
         Assert.Equal(0L, SqlValue.ToInt64(ise.sqlObj));
     }
 
+    private static void ExecIn(string path, string sql)
+    {
+        using var conn = new SqliteConnection("Data Source=" + path + ";Pooling=False");
+        conn.Open();
+        Exec(conn, sql);
+    }
+
     private static void Exec(SqliteConnection conn, string sql)
     {
         using var cmd = conn.CreateCommand();
@@ -121,23 +128,11 @@ public sealed class UnsoundFileTests
                 File.WriteAllBytes(path, []);
                 break;
             case "foreign SQLite":
-                using (var conn = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
-                {
-                    conn.Open();
-                    using var cmd = conn.CreateCommand();
-                    cmd.CommandText = "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('shopping')";
-                    cmd.ExecuteNonQuery();
-                }
+                ExecIn(path, "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes (body) VALUES ('shopping')");
                 break;
             case "missing column":
                 File.Copy(world.DatabasePath, path);
-                using (var conn = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
-                {
-                    conn.Open();
-                    using var cmd = conn.CreateCommand();
-                    cmd.CommandText = "ALTER TABLE Map_Mode1 DROP COLUMN Army";
-                    cmd.ExecuteNonQuery();
-                }
+                ExecIn(path, "ALTER TABLE Map_Mode1 DROP COLUMN Army");
                 break;
             case "truncated":
                 File.WriteAllBytes(path, File.ReadAllBytes(world.DatabasePath)[..10000]);
@@ -149,13 +144,7 @@ public sealed class UnsoundFileTests
                 break;
             case "unreadable date":
                 File.Copy(world.DatabasePath, path);
-                using (var conn = new SqliteConnection("Data Source=" + path + ";Pooling=False"))
-                {
-                    conn.Open();
-                    using var cmd = conn.CreateCommand();
-                    cmd.CommandText = "UPDATE System SET Date = NULL WHERE ID = 2";
-                    cmd.ExecuteNonQuery();
-                }
+                ExecIn(path, "UPDATE System SET Date = NULL WHERE ID = 2");
                 break;
             default:
                 // A game database as the game leaves it: opened once, so its header says WAL.
