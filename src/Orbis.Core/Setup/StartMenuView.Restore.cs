@@ -60,7 +60,9 @@ public sealed partial class StartMenuView
             var save = saves[i];
             string year = save.Year.ToString(CultureInfo.InvariantCulture);
             string when = save.Saved.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-            var row = restoreList.Add(new Button("btnRestoreYear" + i, S.Format("restore.row", year, AutosaveCountry.Of(save, language), when)) { FontSize = 18 });
+            // A game kept before a restore is marked: restoring it undoes that restore.
+            string text = S.Format(save.BeforeRestore ? "restore.rowkept" : "restore.row", year, AutosaveCountry.Of(save, language), when);
+            var row = restoreList.Add(new Button("btnRestoreYear" + i, text) { FontSize = 18 });
             row.At(0, 0, 0, 50);
             row.Clicked += () => AskRestore(save);
         }

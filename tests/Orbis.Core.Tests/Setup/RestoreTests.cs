@@ -84,6 +84,15 @@ public sealed class RestoreTests
         game.Ui.Click("ui_msg_btn1");
         Assert.Equal("0004", game.Scalar("SELECT strftime('%Y',Date) FROM System WHERE ID=2"));
         Assert.StartsWith("0001  >>>  0004", game.Menu.text_LoadGameMode[2].Text);
+
+        // The undo is itself undoable; the list names the games kept before a restore, newest first.
+        Assert.Contains("The game of the year 2 was kept", box.TextLabel.Text);
+        game.Ui.Click("ui_msg_btn0");
+        game.Ui.Click("btnRestore2");
+        Assert.StartsWith("Year 2 · ", game.Text("btnRestoreYear0"));
+        Assert.Contains(", before a restore", game.Text("btnRestoreYear0"));
+        Assert.Contains(", before a restore", game.Text("btnRestoreYear1"));
+        Assert.DoesNotContain("before a restore", game.Text("btnRestoreYear2"));
     }
 
     [Fact]
