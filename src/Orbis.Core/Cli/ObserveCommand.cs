@@ -76,6 +76,8 @@ internal static class ObserveCommand
             gor.ShowDate();
             gor.AIComplete.TurnCompleted += OnTurn;
             gor.AIComplete.TurnHandedBack += OnHandedBack;
+            gor.AIOperation.CalendarEnded += () => stdout.WriteLine($"the calendar ends with the year {Turn.AIOperation.LastYear}: the game stops there");
+            gor.Autosaves = new Autosaves(folder, TimeProvider.System, new GameLog(folder));
             gor.AIOperation.Operation();
             var scheduler = (Scheduler)gor.Scheduler;
             scheduler.RunUntilIdle(int.MaxValue);
@@ -91,6 +93,11 @@ internal static class ObserveCommand
                 // The real time is the one a player waits for; the phases' sum is what they account for.
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{sorted.Count} turns{(warm > 0 ? $" after {warm} warm-up turns" : "")}: median real {Median(sorted):0.00} ms (phases {Median(totals.OrderBy(t => t).ToList()):0.00} ms), fastest {sorted[0]:0.00} ms, slowest {sorted[^1]:0.00} ms per turn; statements {ise.StatementCount}"));
+            }
+            if (gor.Autosaves.Costs.Count > 0)
+            {
+                var costs = gor.Autosaves.Costs.Order().ToList();
+                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autosaves: {costs.Count}, median {Median(costs):0.0} ms, slowest {costs[^1]:0.0} ms"));
             }
             stdout.WriteLine("dump sha256 " + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(DbDump.Of(ise)))));
             return OrbisCli.Ok;

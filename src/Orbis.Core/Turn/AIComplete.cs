@@ -40,7 +40,8 @@ public sealed class AIComplete
                 if (year % 10 == 0) Attrition(ise);
                 Clamp(ise);
                 ise.DBCN("UPDATE MapArmy_update SET Action = 0");
-                ise.DBCN("UPDATE System SET Date=date(Date,'+1 year') where ID=" + m);
+                // A year past the last the calendar holds would store no date at all; no turn starts then, and none may end there.
+                if (year < AIOperation.LastYear) ise.DBCN("UPDATE System SET Date=date(Date,'+1 year') where ID=" + m);
             }
             using (GOR.AIOperation.Timings.Measure("copy back"))
             {
@@ -52,6 +53,8 @@ public sealed class AIComplete
         var timings = GOR.AIOperation.Timings;
         using (timings.Measure("hand back")) OptOver();
         timings.Finish();
+        // The turn is committed by now: the copy is taken outside its transaction and its timed phases.
+        GOR.Autosaves?.Save(ise, GOR.iGameMode);
         TurnHandedBack?.Invoke();
     }
 
