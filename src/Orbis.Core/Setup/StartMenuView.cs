@@ -175,6 +175,10 @@ public sealed partial class StartMenuView
     public void ShowSceneProblem() =>
         MessageBox.Show(S["scene.error.title"], S["scene.error.text"], (S["common.back"], null));
 
+    /// <summary>Tells the player the game met a fault and came back to the menu, their saved game kept.</summary>
+    public void ShowFault() =>
+        MessageBox.Show(S["fault.title"], S["fault.text"], (S["common.back"], null));
+
     /// <summary>Tells the player the database cannot be used; the only way on is to quit.</summary>
     public void ShowDatabaseProblem(string detail)
     {

@@ -27,6 +27,9 @@ public enum ScriptVerb
     /// <summary><c>wait SECONDS</c>: real time passes while the game runs on.</summary>
     Wait,
 
+    /// <summary><c>until NAME [SECONDS]</c>: waits until the named widget can be clicked, at most SECONDS (30 unless given).</summary>
+    Until,
+
     /// <summary><c>shot FILE</c>: the next frame saved as PNG.</summary>
     Shot,
 }

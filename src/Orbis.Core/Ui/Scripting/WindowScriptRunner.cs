@@ -16,6 +16,7 @@ public sealed class WindowScriptRunner
     private readonly IReadOnlyList<ScriptStep> steps;
     private int position;
     private double waitUntil = double.NegativeInfinity;
+    private double? untilDeadline;
 
     public WindowScriptRunner(WindowScript script)
     {
@@ -46,7 +47,9 @@ public sealed class WindowScriptRunner
             Finished = true;
             return null;
         }
-        var step = steps[position++];
+        var step = steps[position];
+        if (step.Verb == ScriptVerb.Until && !Reached(ui, step, now)) return null;
+        position++;
         if (Problem(ui, step) is { } problem)
         {
             Failure = step.Line > 0 ? $"line {step.Line.ToString(CultureInfo.InvariantCulture)}: {problem}" : problem;
@@ -77,10 +80,22 @@ public sealed class WindowScriptRunner
                 ui.Wheel(x, y, n[0]);
                 break;
             case ScriptVerb.Wait: waitUntil = now + n[0]; break;
+            case ScriptVerb.Until: untilDeadline = null; break;
             case ScriptVerb.Shot: return step.Text;
         }
         ui.Layout();
         return null;
+    }
+
+    /// <summary>True once an <c>until</c> step's widget can be clicked; past its time the script fails.</summary>
+    private bool Reached(UiRoot ui, ScriptStep step, double now)
+    {
+        string? why = ui.ClickProblem(step.Text);
+        if (why is null) return true;
+        untilDeadline ??= now + step.Numbers[0];
+        if (now < untilDeadline) return false;
+        Failure = $"line {step.Line.ToString(CultureInfo.InvariantCulture)}: {step.Text} could not be clicked within {step.Numbers[0].ToString(CultureInfo.InvariantCulture)} s: {why}";
+        return false;
     }
 
     /// <summary>What keeps a step from being taken as written, checked before anything is pressed.</summary>

@@ -125,4 +125,26 @@ public sealed class WindowScriptRunnerTests
         Assert.Empty(w.Seen);
         Assert.Equal(2, runner.Current!.Line);
     }
+
+    [Fact]
+    public void Until_waits_for_its_control_and_gives_up_after_its_seconds()
+    {
+        var w = new World();
+        w.Cover.Visible = true;
+        var runner = Runner("until btn_ok 5\nclick btn_ok\nshot ok.png\nuntil goColFullScreen\nuntil btn_ok 2");
+        // The cover lifts after three seconds, as the shield does when a turn is over.
+        bool lifted = false;
+        var shots = new List<string>();
+        for (; w.Now < 20 && !runner.Finished && runner.Failure is null; w.Now += 1 / 60.0)
+        {
+            if (!lifted && w.Now >= 3) (w.Cover.Visible, lifted) = (false, true);
+            if (runner.Step(w.Ui, w.Now) is { } shot) shots.Add(shot + " @" + w.Now.ToString("0.0", CultureInfo.InvariantCulture));
+            if (w.Seen.Count == 1 && w.Now > 3.5) w.Cover.Visible = true;
+        }
+        Assert.Equal(["ok"], w.Seen);
+        Assert.Equal(["ok.png @3.0"], shots);
+        // goColFullScreen is up again and clickable itself; btn_ok under it never comes back.
+        Assert.Equal("line 5: btn_ok could not be clicked within 2 s: \"btn_ok\" is covered by \"goColFullScreen\".", runner.Failure);
+        Assert.InRange(w.Now, 5.5, 5.6);
+    }
 }
