@@ -309,6 +309,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         if (disposing)
         {
             painter?.Dispose();
+            uiPainter.Dispose();
             stage?.Dispose();
             audio?.Dispose();
             pictures?.Dispose();
