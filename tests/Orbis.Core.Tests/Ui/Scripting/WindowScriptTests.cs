@@ -75,4 +75,19 @@ public sealed class WindowScriptTests
         Assert.Equal(["dropdown_country=Western Han", "shots/turn 10.png", "Ruth's army"], steps.Take(3).Select(s => s.Text));
         Assert.Equal([-1.5f, 640, 360], steps[3].Numbers);
     }
+
+    [Fact]
+    public void Every_kept_journey_is_a_sound_script_that_ends_with_a_shot()
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Orbis.sln"))) root = Path.GetDirectoryName(root)!;
+        var journeys = Directory.GetFiles(Path.Combine(root, "tools", "journeys"), "*.txt");
+        Assert.NotEmpty(journeys);
+        foreach (var file in journeys)
+        {
+            var script = WindowScript.Parse(File.ReadAllText(file));
+            Assert.True(script.Errors.Count == 0, $"{Path.GetFileName(file)}: {string.Join("; ", script.Errors)}");
+            Assert.True(script.Steps[^1].Verb == ScriptVerb.Shot, $"{Path.GetFileName(file)} does not end with a shot");
+        }
+    }
 }
