@@ -9,6 +9,9 @@ public enum ScriptVerb
     /// <summary><c>at X Y</c>: a click at window pixels.</summary>
     At,
 
+    /// <summary><c>move X Y</c>: the pointer moves there without pressing, and rests (a tooltip shows after a moment).</summary>
+    Move,
+
     /// <summary><c>double X Y</c>: a double click at window pixels.</summary>
     Double,
 

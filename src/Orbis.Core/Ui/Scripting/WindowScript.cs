@@ -4,7 +4,7 @@ namespace Orbis.Core.Ui.Scripting;
 
 /// <summary>
 /// A script of a player's steps for the real window, one step a line:
-/// <c>click NAME</c>, <c>at X Y</c>, <c>double X Y</c>, <c>drag X1 Y1 X2 Y2</c>, <c>key NAME</c>,
+/// <c>click NAME</c>, <c>at X Y</c>, <c>double X Y</c>, <c>move X Y</c>, <c>drag X1 Y1 X2 Y2</c>, <c>key NAME</c>,
 /// <c>type TEXT</c>, <c>wheel N [X Y]</c>, <c>wait SECONDS</c>, <c>until NAME [SECONDS]</c>, <c>shot FILE.png</c>. Blank lines and
 /// lines that start with <c>#</c> are skipped. Every line that is not a step is reported with its
 /// number, all at once, so a script is mended in one go and never half run.
@@ -19,6 +19,7 @@ public sealed class WindowScript
         ["click"] = ScriptVerb.Click,
         ["at"] = ScriptVerb.At,
         ["double"] = ScriptVerb.Double,
+        ["move"] = ScriptVerb.Move,
         ["drag"] = ScriptVerb.Drag,
         ["key"] = ScriptVerb.Key,
         ["type"] = ScriptVerb.Type,
@@ -73,7 +74,7 @@ public sealed class WindowScript
             try
             {
                 if (!Verbs.TryGetValue(word, out var verb))
-                    throw new FormatException($"unknown step \"{word}\" (click, at, double, drag, key, type, wheel, wait, until or shot)");
+                    throw new FormatException($"unknown step \"{word}\" (click, at, double, move, drag, key, type, wheel, wait, until or shot)");
                 steps.Add(Step(i + 1, verb, rest));
             }
             catch (FormatException e)
@@ -100,7 +101,8 @@ public sealed class WindowScript
                 return step with { Text = file };
             case ScriptVerb.At:
             case ScriptVerb.Double:
-                return step with { Numbers = Pixels(rest, verb == ScriptVerb.At ? "at X Y" : "double X Y", 2) };
+            case ScriptVerb.Move:
+                return step with { Numbers = Pixels(rest, verb.ToString().ToLowerInvariant() + " X Y", 2) };
             case ScriptVerb.Drag:
                 return step with { Numbers = Pixels(rest, "drag X1 Y1 X2 Y2", 4) };
             case ScriptVerb.Wheel:

@@ -64,6 +64,10 @@ public sealed class WindowScriptRunner
                 Press(ui, n[0], n[1]);
                 Press(ui, n[0], n[1]);
                 break;
+            case ScriptVerb.Move:
+                ui.Layout();
+                ui.PointerMove(n[0], n[1]);
+                break;
             case ScriptVerb.Drag: Drag(ui, n[0], n[1], n[2], n[3]); break;
             case ScriptVerb.Key:
                 if (step.Key != Key.None) ui.KeyDown(step.Key, step.Modifiers);
@@ -113,7 +117,7 @@ public sealed class WindowScriptRunner
         var n = step.Numbers;
         int pixels = step.Verb switch
         {
-            ScriptVerb.At or ScriptVerb.Double => 2,
+            ScriptVerb.At or ScriptVerb.Double or ScriptVerb.Move => 2,
             ScriptVerb.Drag => 4,
             ScriptVerb.Wheel when n.Count == 3 => 2,
             _ => 0,

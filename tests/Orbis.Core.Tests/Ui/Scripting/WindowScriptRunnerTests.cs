@@ -39,7 +39,7 @@ public sealed class WindowScriptRunnerTests
             Ui = new UiRoot(() => Now);
             Ui.Resize(1280, 760);
             Ui.Add(new Probe(Seen)).At(100, 100, 400, 300);
-            var ok = Ui.Add(new Button("btn_ok", "OK"));
+            var ok = Ui.Add(new Button("btn_ok", "OK") { Tooltip = "Confirm" });
             ok.At(600, 100, 100, 40);
             ok.Clicked += () => Seen.Add("ok");
             var list = Ui.Add(new Dropdown("dropdown_country"));
@@ -78,6 +78,7 @@ public sealed class WindowScriptRunnerTests
             click dropdown_country=#1
             key Shift+Tab
             key Escape
+            move 650 120
             wait 2.5
             shot end.png
             """));
@@ -92,8 +93,10 @@ public sealed class WindowScriptRunnerTests
         ], w.Seen);
         // Shift+Tab took the focus back from the list to the button.
         Assert.Equal("btn_ok", w.Ui.FocusedWidget?.Name);
-        // Eleven steps a frame apart, then the wait of two and a half seconds before the shot.
+        // Twelve steps a frame apart, then the wait of two and a half seconds before the shot.
         Assert.Equal(["end.png @2.7"], shots);
+        // The pointer rested on the button long enough for its tooltip.
+        Assert.Equal("Confirm", w.Ui.ActiveTooltip);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class WindowScriptTests
     [InlineData("at -1 5", "never negative")]
     [InlineData("double 1 2 3", "double takes 2 numbers")]
     [InlineData("drag 1 2 3", "drag takes 4 numbers")]
+    [InlineData("move 5", "move takes 2 numbers")]
     [InlineData("wheel", "wheel takes the notches")]
     [InlineData("wheel 1 2", "wheel takes the notches")]
     [InlineData("wheel 1 -2 3", "never negative")]
