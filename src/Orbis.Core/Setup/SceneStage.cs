@@ -13,16 +13,12 @@ namespace Orbis.Core.Setup;
 public sealed class SceneStage : IDisposable
 {
     private readonly SceneServices services;
-    private readonly GameLog log;
 
     /// <summary>True while the scene shown is the menu brought back by a fault, which has nothing to fall back on.</summary>
     private bool recovering;
 
-    public SceneStage(SceneServices services, GameLog log)
-    {
-        this.services = services;
-        this.log = log;
-    }
+    /// <summary>A stage for the scenes made with these services; their faults go to <see cref="SceneServices.Log"/>.</summary>
+    public SceneStage(SceneServices services) => this.services = services;
 
     /// <summary>The scene shown; null until the first <see cref="Open"/>.</summary>
     public IGameScene? Scene { get; private set; }
@@ -44,7 +40,7 @@ public sealed class SceneStage : IDisposable
         }
         catch (Exception e) when (name != "Start" && e is not OutOfMemoryException)
         {
-            log.Fault($"the scene \"{name}\" could not be opened", e);
+            services.Log.Fault($"the scene \"{name}\" could not be opened", e);
             var start = new StartScene(services);
             start.View.ShowSceneProblem();
             Show(start);
@@ -68,7 +64,7 @@ public sealed class SceneStage : IDisposable
 
     private void Fail(IGameScene scene, Exception fault)
     {
-        log.Fault($"a fault in the scene \"{scene.Name}\"", fault);
+        services.Log.Fault($"a fault in the scene \"{scene.Name}\"", fault);
         // The menu that reports a fault has no menu behind it: if it fails too, the game closes, its log written.
         if (recovering && scene is StartScene) ExceptionDispatchInfo.Throw(fault);
         Close();
@@ -96,7 +92,7 @@ public sealed class SceneStage : IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Fault($"the scene \"{scene!.Name}\" did not close cleanly", e);
+            services.Log.Fault($"the scene \"{scene!.Name}\" did not close cleanly", e);
         }
     }
 

@@ -31,8 +31,9 @@ public sealed class SceneStageTests : IDisposable
             Preferences = preferences,
             Host = new RecordingSceneHost(),
             Clock = clock,
+            Log = new GameLog(world.Folder),
         };
-        stage = new SceneStage(services, new GameLog(world.Folder));
+        stage = new SceneStage(services);
         stage.Changed += s => s.Ui.Resize(1280, 720);
     }
 
