@@ -405,16 +405,16 @@ public class UiRoot : Widget
         TextEntered(text);
     }
 
-    /// <summary>Why the named widget cannot be clicked now ("covered by ..."), or null when it can.</summary>
-    public string? ClickProblem(string name) =>
-        TryFind(name) is { } w ? ReachError(w) : $"No widget named \"{name}\".";
-
     /// <summary>True when the named widget is shown and the pointer can reach it.</summary>
     public bool IsClickable(string name)
     {
         var w = Find(name);
         return ReachError(w) is null;
     }
+
+    /// <summary>Why the named widget cannot be clicked now ("covered by ..."), or null when it can.</summary>
+    public string? ClickProblem(string name) =>
+        TryFind(name) is { } w ? ReachError(w) : $"No widget named \"{name}\".";
 
     private Widget Clickable(string name)
     {
