@@ -100,8 +100,8 @@ public sealed partial class GOR
     public Widget goRewardedADBtn = new("goRewardedADBtn") { Visible = false };
 
     /// <summary>The war-situation report and its list of entries.</summary>
-    public Widget ui_situation = new("ui_situation") { Visible = false };
-    public Widget ui_situation_main = new("ui_situation_main");
+    public WarReport ui_situation = new();
+    public Widget ui_situation_main => ui_situation.List;
 
     /// <summary>Hot seat: the panel that hands the game to the next seat, with its flag and country name.</summary>
     public Widget goHotSeatPlayerInfo = new("goHotSeatPlayerInfo") { Visible = false };

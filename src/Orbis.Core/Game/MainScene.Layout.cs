@@ -77,9 +77,7 @@ public sealed partial class MainScene
         GOR.text_msgPolicyInfo.Align = TextAlign.Center;
         GOR.text_msgPolicyInfo.VAlign = VerticalAlign.Middle;
 
-        var situation = ui.Add(GOR.ui_situation);
-        situation.Place(Anchor.TopRight, -340, 70, 330, 420);
-        situation.Add(new Panel("ui_situationSheet", PanelStyle.Parchment) { Padding = new Thickness(12) }).Stretch().Add(GOR.ui_situation_main).Stretch();
+        ui.Add(GOR.ui_situation);
 
         ui.Add(GOR.ui_actEdit);
         ui.Add(GOR.GUIPolicy.ui_policy);
@@ -190,6 +188,7 @@ public sealed partial class MainScene
         texts.Bind(btn_endTurn, watching ? "main.watch" : "main.endturn");
         texts.BindTooltip(btn_endTurn, watching ? "main.tip.watch" : "main.tip.endturn");
         GOR.GUIPolicy.BindTexts(texts);
+        GOR.ui_situation.BindTexts(texts);
     }
 
     private static void Style(Label l, float size, UiColor colour)
@@ -270,7 +269,12 @@ public sealed partial class MainScene
         };
         btn_capital.Clicked += GOR.MAP.IniMapPosPlayer;
         btn_nextCity.Clicked += GOR.MAP.CCityPosPlayer;
-        btn_menu.Clicked += () => GOR.SYS.LoadMenu(1);
+        btn_menu.Clicked += () =>
+        {
+            // The observer's menu remembers where the camera looks, so the next watch opens there.
+            GOR.Observe.ObserveUIData();
+            GOR.SYS.LoadMenu(1);
+        };
         btn_endTurn.Clicked += GOR.AIOperation.Operation;
     }
 
@@ -294,6 +298,7 @@ public sealed partial class MainScene
         {
             GOR.goHotSeatPlayerInfo.Visible = false;
             GOR.goColFullScreen.Visible = false;
+            GOR.AIComplete.SeatTakesOver();
         };
     }
 
