@@ -14,7 +14,7 @@ public sealed class WarReport : PanelShield
     private UiStrings? strings;
     private int year;
 
-    public WarReport() : base("ui_situation", 620, 540)
+    public WarReport() : base("ui_situation", SheetWidth, 540)
     {
         // The blocker that comes up with the report already dims the map; a second dim would hide it.
         Dim = UiColor.Transparent;
@@ -97,6 +97,19 @@ public sealed class WarReport : PanelShield
         List.ScrollOffset = 0;
         Open();
         Root?.SetFocus(OK);
+    }
+
+    /// <summary>Sheet width and the room above and below the list, in interface units.</summary>
+    private const float SheetWidth = 620, SheetPadding = 36, ListTop = 64, ListBottom = 62, MinListHeight = 120, MaxSheetHeight = 640;
+
+    /// <summary>The sheet grows with its entries, up to a height beyond which the list scrolls.</summary>
+    protected override void LayoutChildren(float scale)
+    {
+        float listWidth = (SheetWidth - 40) * scale;
+        float rows = List.FitRows(listWidth, scale);
+        float height = Math.Clamp(SheetPadding + ListTop + Math.Max(rows, MinListHeight) + ListBottom, 0, MaxSheetHeight);
+        Sheet.Centered(SheetWidth, height);
+        base.LayoutChildren(scale);
     }
 
     public override bool OnKey(Key key, KeyModifiers modifiers)

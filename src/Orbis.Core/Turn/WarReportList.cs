@@ -20,20 +20,30 @@ public sealed class WarReportList : ListView
 
     protected override void LayoutChildren(float scale)
     {
+        FitRows(ContentBounds.Width, scale);
+        base.LayoutChildren(scale);
+    }
+
+    /// <summary>
+    /// Sets each entry's height for a list <paramref name="width"/> pixels wide drawn at
+    /// <paramref name="scale"/>, and returns the height of all of them in interface units.
+    /// </summary>
+    public float FitRows(float width, float scale)
+    {
         var measurer = Root?.TextMeasurer ?? new ApproximateTextMeasurer();
-        float width = ContentBounds.Width - ScrollBarWidth * scale;
+        float rowsWidth = width - ScrollBarWidth * scale;
         foreach (var entry in Children.OfType<WarReportEntry>())
         {
             if (!entry.Visible) continue;
             var label = entry.Text;
             var pad = entry.Padding;
-            float textWidth = Math.Max(1, width - (pad.Left + pad.Right) * scale);
+            float textWidth = Math.Max(1, rowsWidth - (pad.Left + pad.Right) * scale);
             float px = label.FontSize * scale;
             int lines = scale <= 0 ? 1 : Math.Max(1, TextLayout.Lines(label.Text, textWidth, s => measurer.Measure(s, label.Font, px).Width).Count);
             entry.OffsetMin = Vector2.Zero;
             entry.OffsetMax = new Vector2(0, lines * label.FontSize * LineSpacing + pad.Top + pad.Bottom);
         }
         FitContentToRows();
-        base.LayoutChildren(scale);
+        return ContentHeight;
     }
 }

@@ -412,6 +412,9 @@ public class UiRoot : Widget
         return ReachError(w) is null;
     }
 
+    /// <summary>Why the widget cannot be clicked now (hidden, disabled, covered ...), or null when it can.</summary>
+    public string? WhyNotClickable(Widget w) => ReachError(w);
+
     private Widget Clickable(string name)
     {
         var w = Find(name);
