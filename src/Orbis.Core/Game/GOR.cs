@@ -84,7 +84,8 @@ public sealed partial class GOR
     public Widget goColFullScreen = new("goColFullScreen") { Visible = false };
     public Widget ui_gameWin = new("ui_gameWin") { Visible = false };
     public Widget ui_gameOver = new("ui_gameOver") { Visible = false };
-    public Widget ui_loading = new("ui_loading") { Visible = false };
+    /// <summary>The cover shown while the scene is left: from then on no click or key reaches the closed game.</summary>
+    public Widget ui_loading = new Shield("ui_loading");
     public Widget goNull = new("goNull");
     public Widget ui_gameEnd = new("ui_gameEnd") { Visible = false };
 

@@ -97,6 +97,11 @@ public sealed partial class MainScene
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
         ui.Add(GOR.ui_msgSelect);
+        // Last of all: once the player leaves, the connection is closed and nothing beneath may be clicked again.
+        var leaving = ui.Add(GOR.ui_loading);
+        leaving.Stretch();
+        leaving.Add(new Panel("ui_loadingSheet", PanelStyle.Plate)).Centered(260, 60)
+            .Add(texts.Bind(new Label("text_leaving") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
     }
 
     private void BuildSummaryBar(Widget ui)

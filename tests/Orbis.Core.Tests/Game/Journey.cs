@@ -17,7 +17,7 @@ namespace Orbis.Core.Tests.Game;
 internal sealed class Journey : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "orbis-journey-" + Guid.NewGuid().ToString("N"));
-    private readonly RecordingSceneHost host = new();
+    private RecordingSceneHost host = new();
     private int completed;
 
     public Journey(string[] newGame, ulong seed = 1, params string[] sql)
@@ -31,26 +31,43 @@ internal sealed class Journey : IDisposable
             ise.DBConnection();
             foreach (string s in sql) ise.DBCN(s);
         }
-        var prefs = new JsonFilePreferences(Path.Combine(folder, DataFolder.SettingsFile));
-        Scene = new MainScene(new SceneServices
+        random = new SeededRandom(seed);
+        Scene = Open();
+    }
+
+    private readonly SeededRandom random;
+
+    private MainScene Open()
+    {
+        host = new RecordingSceneHost();
+        var scene = new MainScene(new SceneServices
         {
             DataFolder = folder,
             Assets = DirectoryAssets.Default(),
-            Preferences = prefs,
+            Preferences = new JsonFilePreferences(Path.Combine(folder, DataFolder.SettingsFile)),
             Host = host,
             Clock = Clock,
-            Random = new SeededRandom(seed),
+            Random = random,
         });
-        Scene.GOR.AIComplete.TurnCompleted += () => completed++;
-        Scene.Ui.Resize(1280, 720);
-        Scene.WaitForPictures();
+        scene.GOR.AIComplete.TurnCompleted += () => completed++;
+        scene.Ui.Resize(1280, 720);
+        scene.WaitForPictures();
+        Scene = scene;
         Frame();
         DeadEnds.AssertWayOut(Scene, "the game opened");
+        return scene;
+    }
+
+    /// <summary>Continues the slot in a fresh main scene, as Continue in the start menu does after Menu.</summary>
+    public void Reopen()
+    {
+        Scene.Dispose();
+        Open();
     }
 
     public VirtualClock Clock { get; } = new();
 
-    public MainScene Scene { get; }
+    public MainScene Scene { get; private set; } = null!;
 
     public GOR GOR => Scene.GOR;
 
