@@ -415,6 +415,10 @@ public class UiRoot : Widget
     /// <summary>Why the widget cannot be clicked now (hidden, disabled, covered ...), or null when it can.</summary>
     public string? WhyNotClickable(Widget w) => ReachError(w);
 
+    /// <summary>Why the named widget cannot be clicked now ("covered by ..."), or null when it can.</summary>
+    public string? ClickProblem(string name) =>
+        TryFind(name) is { } w ? ReachError(w) : $"No widget named \"{name}\".";
+
     private Widget Clickable(string name)
     {
         var w = Find(name);
