@@ -24,6 +24,8 @@ public static class DeadEnds
         var ui = scene.Ui;
         var g = scene.GOR;
         var stop = g.Observe.ui_btnBottomOBSStop;
+        // The player is leaving: the start menu takes over.
+        if (g.ui_loading.Visible) return null;
         bool busy = g.AIOperation.TurnRunning || ((Scheduler)g.Scheduler).PendingCount > 0;
         if (busy)
         {

@@ -18,7 +18,7 @@ internal sealed class Journey : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "orbis-journey-" + Guid.NewGuid().ToString("N"));
     private RecordingSceneHost host = new();
-    private int completed;
+    private int completed, reportsClosed;
 
     public Journey(string[] newGame, ulong seed = 1, params string[] sql)
     {
@@ -134,7 +134,9 @@ internal sealed class Journey : IDisposable
             var report = GOR.ui_situation;
             if (report.VisibleInTree)
             {
-                // The report closes every way a player may try.
+                // The report closes every way a player may try, and closing it changes nothing of the game.
+                // (Compared for the first few reports: a dump of the whole world is slow.)
+                string? before = reportsClosed++ < 4 ? Orbis.Core.Db.DbDump.Of(Scene.ISE) : null;
                 Step("close the war report", () =>
                 {
                     switch (turn % 4)
@@ -146,6 +148,7 @@ internal sealed class Journey : IDisposable
                     }
                 });
                 Assert.False(report.Visible, "the war report stayed open");
+                Assert.True(before is null || before == Orbis.Core.Db.DbDump.Of(Scene.ISE), "closing the war report changed the game");
                 continue;
             }
             if (GOR.ui_msg.VisibleInTree)

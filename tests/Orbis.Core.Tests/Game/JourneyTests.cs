@@ -82,6 +82,24 @@ public class JourneyTests
     }
 
     [Fact]
+    public void The_observer_opens_where_it_looked_when_it_stopped_or_left()
+    {
+        using var j = new Journey(["--mode", "2"]);
+        j.Step("look at Europe", () => j.Ui.Click("btn_region5"));
+        j.Step("leave", () => j.Ui.Click("btn_menu"));
+        var europe = (j.GOR.MAP.fMapX, j.GOR.MAP.fMapY);
+        Assert.Equal("Start", j.LoadedScene);
+        j.Reopen();
+        Assert.Equal(europe, (j.GOR.MAP.fMapX, j.GOR.MAP.fMapY));
+        j.Step("look at East Asia", () => j.Ui.Click("btn_region7"));
+        var asia = (j.GOR.MAP.fMapX, j.GOR.MAP.fMapY);
+        j.Step("watch", () => j.Ui.Click("btn_endTurn"));
+        j.Step("stop", () => j.Ui.Click("ui_btnBottomOBSStop"));
+        j.Reopen();
+        Assert.Equal(asia, (j.GOR.MAP.fMapX, j.GOR.MAP.fMapY));
+    }
+
+    [Fact]
     public void The_observer_watches_thirty_turns_stops_and_watches_again()
     {
         using var j = new Journey(["--mode", "2"]);
