@@ -15,6 +15,9 @@ public class InterfaceFuzzTests(ITestOutputHelper output)
 {
     private static readonly int Steps = int.TryParse(Environment.GetEnvironmentVariable("ORBIS_FUZZ_STEPS"), out int n) ? n : 1500;
 
+    /// <summary>Steps of random input after which a cover that has not gone counts as one the player cannot leave.</summary>
+    private const int StuckSteps = 300;
+
     private static readonly Key[] Keys =
     [
         Key.Enter, Key.Escape, Key.Tab, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.Home,
@@ -37,7 +40,8 @@ public class InterfaceFuzzTests(ITestOutputHelper output)
         seed += ulong.TryParse(Environment.GetEnvironmentVariable("ORBIS_FUZZ_SEED"), out ulong extra) ? extra : 0;
         var random = new SeededRandom(seed);
         var last = new Queue<string>();
-        int turns = 0;
+        int turns = 0, coveredFor = 0;
+        string? lastCover = null;
         for (int step = 1; step <= Steps; step++)
         {
             string action = "";
@@ -52,6 +56,12 @@ public class InterfaceFuzzTests(ITestOutputHelper output)
                     j.Reopen();
                 }
                 if (DeadEnds.Find(j.Scene) is { } problem) throw new InvalidOperationException(problem);
+                // A way out that does not lead out: the same cover stays over End turn however the player clicks.
+                bool watching = j.GOR.iGameMode == 2 && j.GOR.AIComplete.iObserveStop == 0;
+                string? cover = watching ? null : j.Ui.WhyNotClickable(j.Scene.btn_endTurn);
+                coveredFor = cover is not null && cover == lastCover ? coveredFor + 1 : 0;
+                lastCover = cover;
+                if (coveredFor > StuckSteps) throw new InvalidOperationException($"stuck for {StuckSteps} steps: End turn {cover}");
                 if (j.TurnsCompleted != turns && !j.GOR.AIOperation.TurnRunning)
                 {
                     turns = j.TurnsCompleted;
