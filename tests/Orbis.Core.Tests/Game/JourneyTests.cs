@@ -75,7 +75,12 @@ public class JourneyTests
             // The first seat is presented behind the hand-over screen.
             Assert.True(j.GOR.goHotSeatPlayerInfo.Visible || j.GOR.SYS.iGameStatus != 0);
             Assert.False(j.GOR.ui_situation.Visible, "the report showed over the hand-over screen");
-            j.Step("take the first seat", () => j.Ui.Click("btn_hotSeatStart"));
+            j.Step("take the first seat", () =>
+            {
+                if (round % 2 == 0) j.Ui.Click("btn_hotSeatStart");
+                else j.Ui.KeyDown(Key.Enter);
+            });
+            Assert.False(j.GOR.goHotSeatPlayerInfo.Visible, "the hand-over stayed up");
             if (j.GOR.ui_situation.Visible) reports++;
         }
         Assert.True(reports > 0, "no seat saw a war report");
