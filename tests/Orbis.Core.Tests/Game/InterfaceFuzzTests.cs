@@ -18,6 +18,8 @@ public class InterfaceFuzzTests(ITestOutputHelper output)
     /// <summary>Steps of random input after which a cover that has not gone counts as one the player cannot leave.</summary>
     private const int StuckSteps = 300;
 
+    private static readonly (int Width, int Height)[] Sizes = [(1024, 600), (1280, 720), (1920, 1080), (800, 600), (2560, 1080)];
+
     private static readonly Key[] Keys =
     [
         Key.Enter, Key.Escape, Key.Tab, Key.Space, Key.Left, Key.Right, Key.Up, Key.Down, Key.Home,
@@ -132,6 +134,13 @@ public class InterfaceFuzzTests(ITestOutputHelper output)
             int delta = random.Range(-3, 4);
             ui.Wheel(p.X, p.Y, delta);
             return $"wheel {delta} at {p.X:F0},{p.Y:F0}";
+        }
+        if (kind < 84)
+        {
+            // The player resizes the window.
+            var (sw, sh) = Sizes[random.Range(0, Sizes.Length)];
+            ui.Resize(sw, sh);
+            return $"resize {sw}x{sh}";
         }
         var key = Keys[random.Range(0, Keys.Length)];
         ui.KeyDown(key, random.Range(0, 6) == 0 ? KeyModifiers.Shift : KeyModifiers.None);
