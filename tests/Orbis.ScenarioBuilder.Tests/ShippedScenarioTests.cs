@@ -112,8 +112,8 @@ public sealed class ShippedScenarioTests : IDisposable
             bool ownPixel = pixels.Add(((int)Math.Floor(x / Builder.DomainScale), (int)Math.Floor(y / Builder.DomainScale)));
             if (!Picture.IsLand(terrain.At(x, y, Builder.TerrainScale))) wrong.Add($"city {v[0]} in the sea");
             else if (!ownPixel) continue;
-            else if (Picture.Territory(fine.At(x, y, Builder.DomainScale)) != int.Parse(v[0])) wrong.Add($"city {v[0]} outside its territory");
-            else if (Picture.Territory(coarse.At(x, y, Builder.DomainScale)) != int.Parse(v[3])) wrong.Add($"city {v[0]} outside its coarse territory");
+            else if (Picture.Territory(fine.At(x, y, Builder.DomainScale)) != int.Parse(v[0], System.Globalization.CultureInfo.InvariantCulture)) wrong.Add($"city {v[0]} outside its territory");
+            else if (Picture.Territory(coarse.At(x, y, Builder.DomainScale)) != int.Parse(v[3], System.Globalization.CultureInfo.InvariantCulture)) wrong.Add($"city {v[0]} outside its coarse territory");
         }
         Assert.True(wrong.Count == 0, string.Join(", ", wrong));
     }
@@ -135,7 +135,7 @@ public sealed class ShippedScenarioTests : IDisposable
         Assert.All(groups, g =>
         {
             var v = g.Split('|');
-            Assert.True(int.Parse(v[1]) <= DomainGroups.MaxSize && v[2] == "1" && v[3] == "1" && v[0] == v[4], "DomainBig group " + g);
+            Assert.True(int.Parse(v[1], System.Globalization.CultureInfo.InvariantCulture) <= DomainGroups.MaxSize && v[2] == "1" && v[3] == "1" && v[0] == v[4], "DomainBig group " + g);
         });
         Assert.Equal(0L, DatabaseDump.Long(conn, "SELECT count(*) FROM Map_Source WHERE Domain != CityID"));
     }

@@ -260,5 +260,6 @@ public sealed class SYS
     }
 
     /// <summary>Bound to the logo; does nothing.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "An operation of the component, bound to the logo like the others.")]
     public void UnLogo() { }
 }

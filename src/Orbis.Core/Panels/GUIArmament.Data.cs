@@ -355,7 +355,7 @@ public sealed partial class GUIArmament
     }
 
     /// <summary>A purchase-list item: 0 the ally's flag, 1 model, 2 level, 3 price, 4 the button that shows the offer.</summary>
-    private Ui.Widget pre_armamentListItem(int j)
+    private Ui.Panel pre_armamentListItem(int j)
     {
         var item = new Ui.Panel("armamentItem" + SqlText.Num(j), Ui.PanelStyle.Plate) { Padding = new Ui.Thickness(6, 2) };
         var flag = item.Add(new Ui.Image("armamentItem" + SqlText.Num(j) + "_flag"));

@@ -9,6 +9,7 @@ namespace Orbis.Core.Platform;
 /// </summary>
 public sealed class JsonFilePreferences : InMemoryPreferences
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly string path;
 
     public JsonFilePreferences(string path)
@@ -53,8 +54,7 @@ public sealed class JsonFilePreferences : InMemoryPreferences
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string tmp = path + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(new Stored { Ints = new(Ints), Strings = new(Strings) },
-            new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(tmp, JsonSerializer.Serialize(new Stored { Ints = new(Ints), Strings = new(Strings) }, Indented));
         File.Move(tmp, path, overwrite: true);
     }
 

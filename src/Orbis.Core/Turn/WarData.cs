@@ -4,47 +4,6 @@ using Orbis.Core.Military;
 
 namespace Orbis.Core.Turn;
 
-/// <summary>A city as the war planner reads it.</summary>
-internal sealed class WarCity
-{
-    public int CityID, CountryID, Alliance, Place, Area;
-    public float X, Y;
-
-    /// <summary>Garrison per service: Army, Armor, Fighter, Warship, Submarine, AircraftCarrier.</summary>
-    public readonly long[] Troops = new long[6];
-
-    public string NameQX = "", Name = "";
-
-    /// <summary>In the snapshot: whether the garrison and the names have been read yet.</summary>
-    public bool HasTroops, HasNames;
-
-    public long Army => Troops[0];
-    public long Armor => Troops[1];
-    public long Fighter => Troops[2];
-    public long Warship => Troops[3];
-    public long Submarine => Troops[4];
-    public long AircraftCarrier => Troops[5];
-}
-
-/// <summary>A country as the war planner reads it.</summary>
-internal sealed class WarCountry
-{
-    public int CountryID, Policy, Alliance, Dominions;
-    public string Name = "";
-
-    /// <summary>Model per fighting service: A, R, F, N, S, C.</summary>
-    public readonly int[] Armament = new int[6];
-
-    /// <summary>In the snapshot: whether the name and the models have been read yet.</summary>
-    public bool HasDetails;
-}
-
-/// <summary>An army in the field as the war planner reads it.</summary>
-internal readonly record struct WarArmy(int Id, int Number, int ArmamentID, int TID0, float X, float Y);
-
-/// <summary>An armament model: its service name and the power of one unit.</summary>
-internal readonly record struct WarModel(string Services, long Power);
-
 /// <summary>
 /// What the troop dispatch reads: the countries, cities and armament models of the working tables.
 /// Played plainly it asks the database each time, statement by statement as the rules read; otherwise

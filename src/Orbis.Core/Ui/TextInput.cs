@@ -77,11 +77,11 @@ public class TextInput : Widget
     }
 
     /// <summary>Text typed or committed by the input method: replaces the selection.</summary>
-    public override void OnText(string typed)
+    public override void OnText(string text)
     {
         Composition = "";
         if (!InteractableInTree) return;
-        string clean = new(typed.Where(ch => !char.IsControl(ch)).ToArray());
+        string clean = new(text.Where(ch => !char.IsControl(ch)).ToArray());
         if (clean.Length > 0) ReplaceSelection(clean);
     }
 

@@ -11,7 +11,7 @@ namespace Orbis.Desktop.Rendering;
 /// kind this painter does not know draws its children only; other rooms add their own kinds with
 /// <see cref="Register{T}"/>.
 /// </summary>
-internal sealed partial class UiPainter
+internal sealed partial class UiPainter : IDisposable
 {
     private readonly Dictionary<Type, Action<Widget, Canvas, float>> custom = [];
     private readonly ConditionalWeakTable<RawImage, RawTexture> rawTextures = new();
@@ -33,6 +33,9 @@ internal sealed partial class UiPainter
                 return;
             }
     }
+
+    /// <summary>Frees the backdrop's cached still layers.</summary>
+    public void Dispose() => backdrop.Dispose();
 
     public void Paint(UiRoot root, Canvas canvas)
     {

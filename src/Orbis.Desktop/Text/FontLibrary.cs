@@ -140,6 +140,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return (width, LineHeight(font, size));
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Painters ask the font library they hold, so a face with its own line gap can answer without a change to them.")]
     public float LineHeight(FontRole role, float pixelSize) => MathF.Round(pixelSize * 1.38f);
 
     /// <summary>Draws one line (display form) with its top-left corner at <paramref name="pos"/>.</summary>

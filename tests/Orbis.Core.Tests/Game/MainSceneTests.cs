@@ -219,7 +219,7 @@ public sealed class MainSceneTests : IDisposable
         // A 4 × 1 index: shape 150 (Purushapura, DomainBig = CityID / 2) and sea.
         Directory.CreateDirectory(Path.Combine(world.Folder, "map"));
         File.WriteAllBytes(Path.Combine(world.Folder, "map", "mapDomainBig.png"),
-            Orbis.Core.Tests.Map.Png.Rgba(4, 1, [150, 0, 0, 255, 0, 0, 0, 0, 150, 0, 0, 255, 0, 0, 0, 0]));
+            Png.Rgba(4, 1, [150, 0, 0, 255, 0, 0, 0, 0, 150, 0, 0, 255, 0, 0, 0, 0]));
         using var scene = Scene(0, 234);
         scene.WaitForPictures();
         var overlay = scene.GOR.MAP.MapLandColor;

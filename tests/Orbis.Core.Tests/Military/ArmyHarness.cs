@@ -151,7 +151,7 @@ public sealed class ArmyHarness : IDisposable
         if (GOR.ui_msg.Visible) Ui.Click(CityArmsHarness.MessageOk);
     }
 
-    public string En(string[] message) => message[0];
+    public static string En(string[] message) => message[0];
 
     public void Dispose()
     {

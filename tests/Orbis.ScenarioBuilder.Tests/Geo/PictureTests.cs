@@ -53,8 +53,8 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
             var v = row.Split('|');
             double x = double.Parse(v[1], System.Globalization.CultureInfo.InvariantCulture), y = double.Parse(v[2], System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(Picture.IsLand(terrain.At(x, y, Builder.TerrainScale)), $"city {v[0]} is not on land");
-            Assert.Equal(int.Parse(v[3]), Picture.Territory(fine.At(x, y, Builder.DomainScale)));
-            Assert.Equal(int.Parse(v[4]), Picture.Territory(coarse.At(x, y, Builder.DomainScale)));
+            Assert.Equal(int.Parse(v[3], System.Globalization.CultureInfo.InvariantCulture), Picture.Territory(fine.At(x, y, Builder.DomainScale)));
+            Assert.Equal(int.Parse(v[4], System.Globalization.CultureInfo.InvariantCulture), Picture.Territory(coarse.At(x, y, Builder.DomainScale)));
         }
     }
 

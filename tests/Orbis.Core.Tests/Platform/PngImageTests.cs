@@ -1,6 +1,7 @@
 using Orbis.Core.Platform;
+using Orbis.Core.Tests.Fixtures;
 
-namespace Orbis.Core.Tests.Map;
+namespace Orbis.Core.Tests.Platform;
 
 public class PngImageTests
 {

@@ -1,0 +1,14 @@
+namespace Orbis.Core.Turn;
+
+/// <summary>A country as the war planner reads it.</summary>
+internal sealed class WarCountry
+{
+    public int CountryID, Policy, Alliance, Dominions;
+    public string Name = "";
+
+    /// <summary>Model per fighting service: A, R, F, N, S, C.</summary>
+    public readonly int[] Armament = new int[6];
+
+    /// <summary>In the snapshot: whether the name and the models have been read yet.</summary>
+    public bool HasDetails;
+}
