@@ -50,6 +50,12 @@ public sealed class CoastOutline
 
     public int RingCount => rings.Count;
 
+    /// <summary>
+    /// Work buffers of the map's tiles, a few kept: the shared pool keeps some for every processor,
+    /// and the tiles' buffers, half a megabyte each, would hold tens of megabytes there.
+    /// </summary>
+    internal static readonly System.Buffers.ArrayPool<float> Buffers = System.Buffers.ArrayPool<float>.Create(1 << 18, 24);
+
     /// <summary>Reads the builder's outlines; null when the file is missing or damaged.</summary>
     public static CoastOutline? Load(IAssets assets)
     {
@@ -87,7 +93,9 @@ public sealed class CoastOutline
     public void Coverage(double x0, double yTop, double unit, int w, int h, float[] into)
     {
         int stride = w + 2;
-        var acc = new float[stride * h + 2];
+        int size = stride * h + 2;
+        var acc = Buffers.Rent(size);
+        Array.Clear(acc, 0, size);
         double right = x0 + w * unit, bottom = yTop - h * unit;
         float scale = (float)(1 / unit);
         foreach (float shift in (ReadOnlySpan<float>)[-MapView.WorldWidth, 0, MapView.WorldWidth])
@@ -114,6 +122,7 @@ public sealed class CoastOutline
                 into[y * w + x] = Math.Min(1f, Math.Abs(sum));
             }
         }
+        Buffers.Return(acc);
     }
 
     /// <summary>Splits a segment at the grid's left and right edges: left of it only its cover counts, right of it nothing.</summary>

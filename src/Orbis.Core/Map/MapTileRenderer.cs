@@ -13,7 +13,7 @@ namespace Orbis.Core.Map;
 public sealed class MapTileRenderer
 {
     private readonly PngImage world;
-    private readonly bool[] worldSea;
+    private readonly byte[] rgba;
     private readonly CoastOutline? coast;
     private readonly float worldUnit;
 
@@ -25,13 +25,19 @@ public sealed class MapTileRenderer
         this.world = world;
         this.coast = coast;
         worldUnit = MapView.WorldWidth / world.Width;
-        worldSea = coast is not null ? SeaPixels(coast, world.Width, world.Height) : SeaByColour(world);
+        rgba = world.Rgba;
+        // PERF: which world pixel is sea is kept in the picture's alpha, unused otherwise: 12 MB less than a mask of its own.
+        if (coast is not null) MarkSea(coast, world);
+        else MarkSeaByColour(world);
     }
 
-    /// <summary>The world picture's pixels whose centre lies in the sea by the outlines, worked out in bands side by side.</summary>
-    private static bool[] SeaPixels(CoastOutline coast, int w, int h)
+    private bool IsSea(int p) => rgba[p * 4 + 3] == 0;
+
+    /// <summary>Clears the alpha of the world picture's pixels whose centre lies in the sea by the outlines, in bands side by side.</summary>
+    private static void MarkSea(CoastOutline coast, PngImage world)
     {
-        var sea = new bool[w * h];
+        int w = world.Width, h = world.Height;
+        var rgba = world.Rgba;
         const int band = 128;
         double unit = MapView.WorldWidth / w;
         Parallel.For(0, (h + band - 1) / band, k =>
@@ -39,40 +45,38 @@ public sealed class MapTileRenderer
             int rows = Math.Min(band, h - k * band);
             var cover = new float[w * rows];
             coast.Coverage(0, (h - k * band) * unit, unit, w, rows, cover);
-            for (int i = 0; i < cover.Length; i++) sea[k * band * w + i] = cover[i] < 0.5f;
+            for (int i = 0; i < cover.Length; i++) rgba[(k * band * w + i) * 4 + 3] = cover[i] < 0.5f ? (byte)0 : (byte)255;
         });
-        return sea;
     }
 
     /// <summary>Without outlines: the world picture paints the sea blue, and shores, sand and ice are never blue-dominant.</summary>
-    private static bool[] SeaByColour(PngImage world)
+    private static void MarkSeaByColour(PngImage world)
     {
         var rgba = world.Rgba;
-        var sea = new bool[world.Width * world.Height];
-        for (int i = 0; i < sea.Length; i++)
-        {
-            int r = rgba[i * 4], g = rgba[i * 4 + 1], b = rgba[i * 4 + 2];
-            sea[i] = b > r + 20 && b > g;
-        }
-        return sea;
+        for (int i = 0; i < rgba.Length; i += 4)
+            rgba[i + 3] = rgba[i + 2] > rgba[i] + 20 && rgba[i + 2] > rgba[i + 1] ? (byte)0 : (byte)255;
     }
 
     /// <summary>Texels along a rendered tile's side: the tile and a border of one texel all round.</summary>
     public const int Side = MapTileKey.Size + 2;
 
-    /// <summary>The tile's pixels, RGBA, row 0 at the top (north), <see cref="Side"/> × <see cref="Side"/>, opaque.</summary>
-    public byte[] Render(MapTileKey key, TerritoryField? field)
+    /// <summary>
+    /// The tile's pixels, RGBA, row 0 at the top (north), <see cref="Side"/> × <see cref="Side"/>, opaque;
+    /// written into <paramref name="into"/> when given (at least Side² × 4 long), else into a new array.
+    /// </summary>
+    public byte[] Render(MapTileKey key, TerritoryField? field, byte[]? into = null)
     {
         int n = Side;
         float u = key.Unit;
         double x0 = key.X * (double)key.WorldSize - u, yTop = (key.Y + 1) * (double)key.WorldSize + u;
-        var cover = new float[n * n];
+        // PERF: tiles are made by the hundred while the player zooms; pooled buffers keep them off the large-object heap.
+        var cover = CoastOutline.Buffers.Rent(n * n);
         if (coast is not null) coast.Coverage(x0, yTop, u, n, n, cover);
         else
             for (int j = 0; j < n; j++)
                 for (int i = 0; i < n; i++)
                     cover[j * n + i] = WorldLand(x0 + (i + 0.5) * u, yTop - (j + 0.5) * u);
-        var output = new byte[n * n * 4];
+        var output = into ?? new byte[n * n * 4];
         Span<short> classes = stackalloc short[16];
         Span<float> weights = stackalloc float[16];
         Span<float> wx4 = stackalloc float[4];
@@ -106,6 +110,7 @@ public sealed class MapTileRenderer
                 output[o + 3] = 255;
             }
         }
+        CoastOutline.Buffers.Return(cover);
         return output;
     }
 
@@ -116,7 +121,7 @@ public sealed class MapTileRenderer
     private float WorldLand(double wx, double wy)
     {
         var (p00, w00, p10, w10, p01, w01, p11, w11, _, _) = Around(wx, wy);
-        return (worldSea[p00] ? 0 : w00) + (worldSea[p10] ? 0 : w10) + (worldSea[p01] ? 0 : w01) + (worldSea[p11] ? 0 : w11);
+        return (IsSea(p00) ? 0 : w00) + (IsSea(p10) ? 0 : w10) + (IsSea(p01) ? 0 : w01) + (IsSea(p11) ? 0 : w11);
     }
 
     /// <summary>The four world pixels around a point and their bilinear weights.</summary>
@@ -134,7 +139,6 @@ public sealed class MapTileRenderer
     /// <summary>Land and sea colours of the world picture, parted by the land share with a fine dark shore line.</summary>
     private (float R, float G, float B) Base(double wx, double wy, float land)
     {
-        var rgba = world.Rgba;
         var (p00, w00, p10, w10, p01, w01, p11, w11, xa, ya) = Around(wx, wy);
         if (land <= 0) return Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
         if (land >= 1) return Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
@@ -232,7 +236,7 @@ public sealed class MapTileRenderer
         float r = 0, g = 0, b = 0, total = 0;
         void Add(int p, float wt)
         {
-            if (worldSea[p] != ofSea || wt <= 0) return;
+            if (IsSea(p) != ofSea || wt <= 0) return;
             r += rgba[p * 4] * wt;
             g += rgba[p * 4 + 1] * wt;
             b += rgba[p * 4 + 2] * wt;
@@ -249,7 +253,7 @@ public sealed class MapTileRenderer
             {
                 int y = Math.Clamp(ya + dy, 0, wh - 1);
                 int p = y * ww + Wrap(xa + dx, ww);
-                if (worldSea[p] == ofSea) Add(p, 1);
+                if (IsSea(p) == ofSea) Add(p, 1);
             }
         if (total > 0) return (r / total, g / total, b / total);
         return ofSea ? (72, 138, 188) : (170, 160, 118);

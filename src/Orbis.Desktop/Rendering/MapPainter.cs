@@ -19,10 +19,12 @@ internal sealed class MapPainter : IScenePainter
 {
     private static readonly Color Sea = new(24, 52, 78);
 
-    private readonly MapTerritoryTexture territories = new();
     private readonly MapTiles tiles = new();
     private MapLabelLayout? labels;
     private readonly List<(MapIcon Icon, Vector2 At)> icons = [];
+
+    /// <summary>Every tile under the last frame's view was drawn at its own level (none stood in from a coarser one or the small picture).</summary>
+    public bool LandComplete { get; private set; }
 
     /// <summary>Icons drawn in the last frame (for the frame counter's report).</summary>
     public int IconsDrawn { get; private set; }
@@ -34,7 +36,7 @@ internal sealed class MapPainter : IScenePainter
         tiles.Start(scene.Services.Assets);
         bool coloured = map.boolMapBigColor && map.MapLandColor.Visible;
         tiles.NextFrame(coloured ? map.MapLandColor : null);
-        DrawLand(canvas, camera, map, coloured);
+        DrawLand(canvas, camera, map);
         DrawRanges(canvas, scene);
         DrawIcons(canvas, scene);
         DrawBattle(canvas, scene);
@@ -59,9 +61,9 @@ internal sealed class MapPainter : IScenePainter
     /// <summary>
     /// The land, sea and territory colours under the view, tile by tile at the level that suits the
     /// zoom. A tile not made yet is drawn from a coarser one already kept, or else from the small
-    /// world picture and the plain territory picture, so the map is never blank while tiles arrive.
+    /// world picture, so the map is never blank while tiles arrive.
     /// </summary>
-    private void DrawLand(Canvas canvas, Camera2D camera, MAP map, bool coloured)
+    private void DrawLand(Canvas canvas, Camera2D camera, MAP map)
     {
         float pixels = map.iScale * camera.Zoom / 100;
         int level = MapTileKey.LevelFor(pixels);
@@ -71,7 +73,6 @@ internal sealed class MapPainter : IScenePainter
         int r0 = Math.Max(0, (int)MathF.Floor((map.fMapY - halfH) / size));
         int r1 = Math.Min(MapTileKey.Rows(level) - 1, (int)MathF.Floor((map.fMapY + halfH) / size));
         var small = canvas.Pictures.Get(MAP.WorldPictureSmall);
-        var overlay = coloured ? territories.Get(canvas.Device, map.MapLandColor) : null;
         canvas.End();
         // PERF: the tiles are opaque and cover the view; drawn without blending, a software renderer
         // fills them at about twice the speed.
@@ -79,6 +80,7 @@ internal sealed class MapPainter : IScenePainter
         int sx(float wx) => (int)MathF.Round(camera.ScreenWidth / 2f + (wx - map.fMapX) * pixels);
         int sy(float wy) => (int)MathF.Round(camera.ScreenHeight / 2f - (wy - map.fMapY) * pixels);
         var fallbacks = new List<(Rectangle Dest, float X, float Y)>();
+        bool complete = tiles.Ready;
         for (int r = r0; r <= r1; r++)
             for (int c = c0; c <= c1; c++)
             {
@@ -91,16 +93,17 @@ internal sealed class MapPainter : IScenePainter
                     canvas.Batch.Draw(tex, dest, MapTiles.Inner, Color.White);
                     continue;
                 }
+                complete = false;
                 if (DrawFromCoarser(canvas, key, dest)) continue;
                 fallbacks.Add((dest, key.X * size, r * size));
             }
         canvas.Batch.End();
         canvas.BeginLayer();
+        LandComplete = complete;
         foreach (var (dest, x, y) in fallbacks)
         {
             if (small is not null) canvas.Batch.Draw(small, dest, WorldSource(small, x, y, size), Color.White);
             else canvas.Fill(new UiRect(dest.X, dest.Y, dest.Width, dest.Height), Sea);
-            if (overlay is not null) canvas.Batch.Draw(overlay, dest, WorldSource(overlay, x, y, size), Color.White);
         }
     }
 
@@ -357,7 +360,6 @@ internal sealed class MapPainter : IScenePainter
 
     public void Dispose()
     {
-        territories.Dispose();
         tiles.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
@@ -12,8 +13,13 @@ namespace Orbis.Desktop.Rendering;
 /// </summary>
 internal sealed class MapTiles : IDisposable
 {
-    /// <summary>Tiles kept at most (256 kB each): a 1920×1080 view needs about fifty.</summary>
-    private const int Kept = 220;
+    /// <summary>Tiles kept at most (266 kB each): a 1920×1080 view needs about fifty.</summary>
+    private const int Kept = 128;
+
+    private const int PixelBytes = MapTileRenderer.Side * MapTileRenderer.Side * 4;
+
+    /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
+    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 24);
 
     /// <summary>New tiles uploaded per frame at most, so that a zoom never stalls a frame.</summary>
     private const int UploadsPerFrame = 8;
@@ -42,7 +48,12 @@ internal sealed class MapTiles : IDisposable
                 if (!assets.Exists(MAP.WorldPicture)) return ((MapTileRenderer, CoastOutline?)?)null;
                 var world = PngImage.Load(assets, MAP.WorldPicture);
                 var c = coastTask.Result;
-                return (new MapTileRenderer(world, c), c);
+                var made = new MapTileRenderer(world, c);
+                // The decoding left some 100 MB of buffers behind; they go back to the system now
+                // rather than some time later, and the window keeps to its working size.
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                return (made, c);
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
             {
@@ -74,7 +85,11 @@ internal sealed class MapTiles : IDisposable
         // Work done for tiles the view has left is let go, so it holds no memory.
         if (frame % 30 == 0)
             foreach (var (key, work) in pending.ToList())
-                if (work.Work.IsCompleted && frame - work.Asked > 30) pending.Remove(key);
+                if (work.Work.IsCompleted && frame - work.Asked > 30)
+                {
+                    pending.Remove(key);
+                    if (work.Work.IsCompletedSuccessfully) Pixels.Return(work.Work.Result);
+                }
         if (!Ready) return;
         int wanted = overlay is null || overlay.Width == 0 ? -1 : overlay.Version;
         if (wanted == -1)
@@ -125,7 +140,7 @@ internal sealed class MapTiles : IDisposable
         {
             var r = renderer!;
             var f = current;
-            pending[key] = (Task.Run(() => r.Render(key, f)), version, frame);
+            pending[key] = (Task.Run(() => r.Render(key, f, Pixels.Rent(PixelBytes))), version, frame);
             return kept.Texture;
         }
         pending[key] = work with { Asked = frame };
@@ -133,7 +148,8 @@ internal sealed class MapTiles : IDisposable
         uploads++;
         pending.Remove(key);
         var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Color);
-        texture.SetData(work.Work.Result);
+        texture.SetData(work.Work.Result, 0, PixelBytes);
+        Pixels.Return(work.Work.Result);
         if (kept.Texture is null && tiles.Count >= Kept) Evict();
         tiles[key] = (texture, version, frame);
         return texture;

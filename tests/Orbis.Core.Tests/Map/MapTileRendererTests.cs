@@ -1,5 +1,6 @@
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
+using Orbis.Core.Tests.Fixtures;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Tests.Map;
