@@ -21,9 +21,10 @@ public sealed class CoastOutline
     private readonly List<float[]> rings = [];
     private readonly List<(int Ring, int Start, int End, float MinX, float MaxX, float MinY, float MaxY)> runs = [];
 
-    /// <summary>Takes rings as x, y pairs in world units; x may run past either edge of the world.</summary>
-    public CoastOutline(IEnumerable<float[]> outline)
+    /// <summary>Takes rings (and river courses) as x, y pairs in world units; x may run past either edge of the world.</summary>
+    public CoastOutline(IEnumerable<float[]> outline, IEnumerable<float[]>? rivers = null)
     {
+        Rivers = rivers?.Where(r => r.Length >= 4).ToList() ?? [];
         foreach (var ring in outline)
         {
             if (ring.Length < 6) continue;
@@ -50,6 +51,9 @@ public sealed class CoastOutline
 
     public int RingCount => rings.Count;
 
+    /// <summary>The great rivers' courses, source to mouth, as x, y pairs in world units.</summary>
+    public IReadOnlyList<float[]> Rivers { get; }
+
     /// <summary>
     /// Work buffers of the map's tiles, a few kept: the shared pool keeps some for every processor,
     /// and the tiles' buffers, half a megabyte each, would hold tens of megabytes there.
@@ -68,21 +72,38 @@ public sealed class CoastOutline
             using var r = new BinaryReader(buffered);
             if (r.ReadUInt32() != 0x3153434F) return null; // "OCS1"
             int count = r.ReadInt32();
-            var list = new List<float[]>(count);
-            for (int i = 0; i < count; i++)
+            var list = ReadLines(r, count);
+            if (list is null) return null;
+            // The rivers follow the rings; an older file without them has none.
+            List<float[]>? rivers = null;
+            try
             {
-                int n = r.ReadInt32();
-                if (n is < 0 or > 10_000_000) return null;
-                var ring = new float[n * 2];
-                for (int k = 0; k < ring.Length; k++) ring[k] = r.ReadSingle();
-                list.Add(ring);
+                rivers = ReadLines(r, r.ReadInt32());
             }
-            return new CoastOutline(list);
+            catch (EndOfStreamException)
+            {
+            }
+            return new CoastOutline(list, rivers);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException)
         {
             return null;
         }
+    }
+
+    private static List<float[]>? ReadLines(BinaryReader r, int count)
+    {
+        if (count is < 0 or > 1_000_000) return null;
+        var list = new List<float[]>(count);
+        for (int i = 0; i < count; i++)
+        {
+            int n = r.ReadInt32();
+            if (n is < 0 or > 10_000_000) return null;
+            var line = new float[n * 2];
+            for (int k = 0; k < line.Length; k++) line[k] = r.ReadSingle();
+            list.Add(line);
+        }
+        return list;
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ public sealed class MapTileRenderer
     private readonly byte[] rgba;
     private readonly CoastOutline? coast;
     private readonly float worldUnit;
+    private readonly List<MapRivers.Course> rivers;
 
     /// <summary>Half the width of a border between owners, in texels.</summary>
     private const float BorderHalfWidth = 0.8f;
@@ -29,9 +30,14 @@ public sealed class MapTileRenderer
         // PERF: which world pixel is sea is kept in the picture's alpha, unused otherwise: 12 MB less than a mask of its own.
         if (coast is not null) MarkSea(coast, world);
         else MarkSeaByColour(world);
+        rivers = coast is null ? [] : MapRivers.Smooth(coast.Rivers);
+        if (coast is not null) MapRivers.MarkPainted(coast.Rivers, world);
     }
 
     private bool IsSea(int p) => rgba[p * 4 + 3] == 0;
+
+    /// <summary>A land pixel under the river the world picture paints; the smooth course drawn over the tiles replaces it.</summary>
+    private bool IsPaintedRiver(int p) => rgba[p * 4 + 3] == MapRivers.PaintedAlpha;
 
     /// <summary>Clears the alpha of the world picture's pixels whose centre lies in the sea by the outlines, in bands side by side.</summary>
     private static void MarkSea(CoastOutline coast, PngImage world)
@@ -77,6 +83,11 @@ public sealed class MapTileRenderer
                 for (int i = 0; i < n; i++)
                     cover[j * n + i] = WorldLand(x0 + (i + 0.5) * u, yTop - (j + 0.5) * u);
         var output = into ?? new byte[n * n * 4];
+        var riverCover = CoastOutline.Buffers.Rent(n * n);
+        Array.Clear(riverCover, 0, n * n);
+        MapRivers.Cover(rivers, x0, yTop, u, n, riverCover);
+        // Close up the land shows its grain: full from level 1 down, half at level 2, none wider.
+        float detail = key.Level <= 1 ? 1 : key.Level == 2 ? 0.5f : 0;
         Span<short> classes = stackalloc short[16];
         Span<float> weights = stackalloc float[16];
         Span<float> wx4 = stackalloc float[4];
@@ -101,8 +112,17 @@ public sealed class MapTileRenderer
                     g = mg + (g - mg) * t;
                     b = mb + (b - mb) * t;
                 }
+                if (land > 0 && detail > 0) MapDetail.Apply(wx, wy, detail * land, ref r, ref g, ref b);
                 if (field is not null && land > 0)
                     Territory(field, wx, wy, u, land, ref r, ref g, ref b, classes, weights, wx4, wy4);
+                // Rivers over the territory colours, as on a political map, so they stay blue.
+                float river = riverCover[j * n + i] * land;
+                if (river > 0)
+                {
+                    r += (MapRivers.Water.R - r) * river;
+                    g += (MapRivers.Water.G - g) * river;
+                    b += (MapRivers.Water.B - b) * river;
+                }
                 int o = (j * n + i) * 4;
                 output[o] = (byte)Math.Clamp(r + 0.5f, 0, 255);
                 output[o + 1] = (byte)Math.Clamp(g + 0.5f, 0, 255);
@@ -111,6 +131,7 @@ public sealed class MapTileRenderer
             }
         }
         CoastOutline.Buffers.Return(cover);
+        CoastOutline.Buffers.Return(riverCover);
         return output;
     }
 
@@ -228,7 +249,7 @@ public sealed class MapTileRenderer
 
     /// <summary>
     /// The weighted colour of the four world pixels of one kind (sea or land). Where none of them is
-    /// of that kind, the nearest of that kind in the four-by-four square around is taken, and past that a plain shore or sea colour.
+    /// of that kind, the nearest of that kind in the squares around is taken, and past that a plain shore or sea colour.
     /// </summary>
     private (float R, float G, float B) Mix(byte[] rgba, int p00, float w00, int p10, float w10, int p01, float w01, int p11, float w11,
         bool ofSea, int xa, int ya)
@@ -236,7 +257,7 @@ public sealed class MapTileRenderer
         float r = 0, g = 0, b = 0, total = 0;
         void Add(int p, float wt)
         {
-            if (IsSea(p) != ofSea || wt <= 0) return;
+            if (IsSea(p) != ofSea || (!ofSea && IsPaintedRiver(p)) || wt <= 0) return;
             r += rgba[p * 4] * wt;
             g += rgba[p * 4 + 1] * wt;
             b += rgba[p * 4 + 2] * wt;
@@ -248,14 +269,18 @@ public sealed class MapTileRenderer
         Add(p11, w11);
         if (total > 0) return (r / total, g / total, b / total);
         int ww = world.Width, wh = world.Height;
-        for (int dy = -1; dy <= 2; dy++)
-            for (int dx = -1; dx <= 2; dx++)
-            {
-                int y = Math.Clamp(ya + dy, 0, wh - 1);
-                int p = y * ww + Wrap(xa + dx, ww);
-                if (IsSea(p) == ofSea) Add(p, 1);
-            }
-        if (total > 0) return (r / total, g / total, b / total);
+        // Rings of one and then three pixels around: wide enough to reach over a painted river to its banks.
+        for (int reach = 1; reach <= 3; reach += 2)
+        {
+            for (int dy = -reach; dy <= reach + 1; dy++)
+                for (int dx = -reach; dx <= reach + 1; dx++)
+                {
+                    int y = Math.Clamp(ya + dy, 0, wh - 1);
+                    int p = y * ww + Wrap(xa + dx, ww);
+                    if (IsSea(p) == ofSea && (ofSea || !IsPaintedRiver(p))) Add(p, 1);
+                }
+            if (total > 0) return (r / total, g / total, b / total);
+        }
         return ofSea ? (72, 138, 188) : (170, 160, 118);
     }
 

@@ -4,11 +4,13 @@ namespace Orbis.ScenarioBuilder.Geo;
 
 /// <summary>
 /// Writes the coasts the map draws: every land ring of the geodata in world units, its longitudes
-/// made continuous across the date line, as the game's <c>CoastOutline</c> reads it back.
+/// made continuous across the date line, and the courses of the great rivers, as the game's
+/// <c>CoastOutline</c> reads them back.
 /// </summary>
 /// <remarks>
 /// Layout (gzip): "OCS1", the ring count (int32), then per ring its point count (int32) and its
-/// points as x, y float32 pairs. Rings keep the geodata's winding; the map fills them by even-odd.
+/// points as x, y float32 pairs; then the river count and the rivers the same way, source to mouth.
+/// Rings keep the geodata's winding; the map fills them by their signed area.
 /// </remarks>
 public static class CoastWriter
 {
@@ -45,6 +47,16 @@ public static class CoastWriter
                 w.Write(y);
             }
             total += ring.Count;
+        }
+        w.Write(Rivers.All.Length);
+        foreach (var river in Rivers.All)
+        {
+            w.Write(river.Course.Length);
+            foreach (var (lon, lat) in river.Course)
+            {
+                w.Write((float)Projection.X(lon));
+                w.Write((float)Projection.Y(lat));
+            }
         }
         return total;
     }
