@@ -61,14 +61,14 @@ public class MapTileRendererTests
     public void A_darker_line_parts_two_owners_but_not_two_provinces_of_one()
     {
         var (renderer, field) = World();
-        // Level 2 tiles are 256 units: tile (23, 22) ends at the red-blue border x = 6144, and tile
-        // (20, 23) ends at the border y = 6144 between red provinces 1 and 3 at its top.
-        var tile = renderer.Render(new MapTileKey(2, 23, 22), field);
+        // Level 3 tiles (512 units, drawn without the close-up grain): tile (11, 10) ends at the
+        // red-blue border x = 6144, and tile (9, 11) at the border y = 6144 between red provinces 1 and 3 at its top.
+        var tile = renderer.Render(new MapTileKey(3, 11, 10), field);
         var fill = At(tile, 100, 128);
         var border = At(tile, MapTileKey.Size, 128);
         Assert.True(border.R + border.G + border.B < (fill.R + fill.G + fill.B) * 0.8,
             $"no border between red and blue: fill {fill}, edge {border}");
-        var below = renderer.Render(new MapTileKey(2, 20, 23), field);
+        var below = renderer.Render(new MapTileKey(3, 9, 11), field);
         var inside = At(below, 128, 128);
         var meeting = At(below, 128, 1);
         Assert.True(Math.Abs(inside.R - meeting.R) + Math.Abs(inside.G - meeting.G) + Math.Abs(inside.B - meeting.B) < 12,
