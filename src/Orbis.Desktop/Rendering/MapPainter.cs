@@ -21,6 +21,7 @@ internal sealed class MapPainter : IScenePainter
 
     private readonly MapTiles tiles = new();
     private MapLabelLayout? labels;
+    private (float, float, float, float, float, int, int, int, int, int) layoutKey;
     private readonly List<(MapIcon Icon, Vector2 At)> icons = [];
 
     /// <summary>Every tile under the last frame's view was drawn at its own level (none stood in from a coarser one or the small picture).</summary>
@@ -163,8 +164,7 @@ internal sealed class MapPainter : IScenePainter
         float margin = px * 3;
         var icons = this.icons;
         icons.Clear();
-        labels ??= new MapLabelLayout(canvas.Fonts);
-        labels.Layout(map, camera, scene.GOR.iPlayerCountryID[0], scene.GOR.iSelectCityID);
+        int texts = 17;
         foreach (var slot in map.go_mapUnit)
         {
             if (!slot.Visible) continue;
@@ -175,7 +175,18 @@ internal sealed class MapPainter : IScenePainter
                 var at = new Vector2(p.X + icon.IconOffset.X * px, p.Y - icon.IconOffset.Y * px);
                 if (at.X < -margin || at.Y < -margin || at.X > camera.ScreenWidth + margin || at.Y > camera.ScreenHeight + margin) continue;
                 icons.Add((icon, at));
+                foreach (var part in icon.Children)
+                    if (part is SceneLabel { Visible: true } label) texts = texts * 31 + label.Text.GetHashCode();
             }
+        }
+        labels ??= new MapLabelLayout(canvas.Fonts);
+        // PERF: the names move only with the view or the icons; a still map reuses the last layout.
+        var key = (map.fMapX, map.fMapY, map.iScale, camera.ScreenWidth, camera.ScreenHeight, map.FillCount, icons.Count, texts,
+            scene.GOR.iSelectCityID, scene.GOR.iPlayerCountryID[0]);
+        if (key != layoutKey)
+        {
+            layoutKey = key;
+            labels.Layout(map, camera, scene.GOR.iPlayerCountryID[0], scene.GOR.iSelectCityID);
         }
         // Cities first, then monuments, then armies on top; within a kind from north to south.
         icons.Sort((a, b) => a.Icon.Kind != b.Icon.Kind ? Rank(a.Icon.Kind).CompareTo(Rank(b.Icon.Kind)) : a.At.Y.CompareTo(b.At.Y));

@@ -28,7 +28,8 @@ internal sealed class MapTiles : IDisposable
     private readonly Dictionary<MapTileKey, (Task<byte[]> Work, int Version, long Asked)> pending = [];
     private Task<(MapTileRenderer Renderer, CoastOutline? Coast)?>? loading;
     private MapTileRenderer? renderer;
-    private CoastOutline? coast;
+    private Task<CoastOutline?>? coastLoading;
+    private bool colourWanted;
     private Task<bool[]?>? indexSea;
     private Task<TerritoryField>? fieldWork;
     private int fieldFor = int.MinValue;
@@ -40,9 +41,10 @@ internal sealed class MapTiles : IDisposable
     public void Start(IAssets assets)
     {
         if (loading is not null) return;
+        // The coasts come first: the territory field needs only them and can be worked out while the world picture is read.
+        var coastTask = coastLoading = Task.Run(() => CoastOutline.Load(assets));
         loading = Task.Run(() =>
         {
-            var coastTask = Task.Run(() => CoastOutline.Load(assets));
             try
             {
                 if (!assets.Exists(MAP.WorldPicture)) return ((MapTileRenderer, CoastOutline?)?)null;
@@ -69,7 +71,7 @@ internal sealed class MapTiles : IDisposable
         {
             if (renderer is not null) return true;
             if (loading is not { IsCompleted: true } || loading.Result is not { } done) return false;
-            (renderer, coast) = done;
+            renderer = done.Renderer;
             return true;
         }
     }
@@ -90,8 +92,8 @@ internal sealed class MapTiles : IDisposable
                     pending.Remove(key);
                     if (work.Work.IsCompletedSuccessfully) Pixels.Return(work.Work.Result);
                 }
-        if (!Ready) return;
         int wanted = overlay is null || overlay.Width == 0 ? -1 : overlay.Version;
+        colourWanted = wanted != -1;
         if (wanted == -1)
         {
             current = null;
@@ -99,9 +101,9 @@ internal sealed class MapTiles : IDisposable
             fieldWork = null;
             return;
         }
-        if (coast is not null && indexSea is null)
+        if (coastLoading is not { IsCompleted: true }) return;
+        if (coastLoading.Result is { } c && indexSea is null)
         {
-            var c = coast;
             int w = overlay!.Width, h = overlay.Height;
             indexSea = Task.Run(() => (bool[]?)TerritoryField.SeaOf(c, w, h));
         }
@@ -128,7 +130,8 @@ internal sealed class MapTiles : IDisposable
     /// <summary>The tile's picture (with its border: draw <see cref="Inner"/>), possibly of older colours; null while it was never made.</summary>
     public Texture2D? Get(GraphicsDevice device, MapTileKey key)
     {
-        if (!Ready) return null;
+        // With the colours on, nothing is drawn before they are known: a tile made without them would be made twice.
+        if (!Ready || (colourWanted && current is null)) return Peek(key);
         int version = Version;
         tiles.TryGetValue(key, out var kept);
         if (kept.Texture is not null)
