@@ -52,9 +52,8 @@ internal sealed class MapTiles : IDisposable
                 var c = coastTask.Result;
                 var made = new MapTileRenderer(world, c);
                 // The decoding left some 100 MB of buffers behind; they go back to the system now
-                // rather than some time later, and the window keeps to its working size.
-                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                // rather than some time later. In the background, so the frames go on meanwhile.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
                 return (made, c);
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
