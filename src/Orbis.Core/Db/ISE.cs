@@ -47,7 +47,11 @@ public sealed class ISE : IDisposable
     {
         this.dataFolder = dataFolder;
         Literal = literal;
+        Copies = new WorkingCopies(this);
     }
+
+    /// <summary>The carries between a slot and the working tables of the computer turn.</summary>
+    public WorkingCopies Copies { get; }
 
     /// <summary>True when statements run as written, without the command cache or the turn transaction.</summary>
     public bool Literal { get; }
@@ -61,15 +65,19 @@ public sealed class ISE : IDisposable
 
     /// <summary>
     /// Opens the game database. Never creates it: a missing file is reported as such instead of
-    /// becoming an empty database whose first query fails. The file is checked before use.
+    /// becoming an empty database whose first query fails. The file is checked read-only first
+    /// (its tables, columns and dates) and for being writable; only a sound, writable game
+    /// database is switched to its journal mode, so nothing else is ever changed.
     /// </summary>
-    /// <exception cref="GameDatabaseException">The file is missing, damaged or not a database.</exception>
+    /// <exception cref="GameDatabaseException">The file is missing, damaged, read-only or not a game database.</exception>
     public void DBConnection()
     {
         if (db is not null) return;
         string path = DatabasePath;
         if (!File.Exists(path))
-            throw new GameDatabaseException($"The game database is missing: {path}");
+            throw DatabaseIdentity.Missing(path);
+        DatabaseIdentity.Check(path);
+        DatabaseIdentity.CheckWritable(path);
         var conn = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -81,17 +89,21 @@ public sealed class ISE : IDisposable
         {
             conn.Open();
             Pragma(conn, "PRAGMA busy_timeout=5000");
-            string check = Convert.ToString(Scalar(conn, "PRAGMA quick_check"), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-            if (check != "ok")
-                throw new GameDatabaseException($"The game database is damaged ({check}): {path}");
             Pragma(conn, "PRAGMA journal_mode=WAL");
             Pragma(conn, "PRAGMA synchronous=NORMAL");
             Pragma(conn, "PRAGMA foreign_keys=OFF");
+            // PERF: a turn of a large world dirties more pages than the default cache of 2 MB holds,
+            // which then spilled to the log mid-turn; and the default checkpoint after every 1000
+            // pages of log copied all the turn's pages back into the file at nearly every commit.
+            // Checkpointing after 4000 pages writes a page rewritten by several turns once: at ten
+            // times the shipped world the hand-back fell from about 50 to 10 ms a turn.
+            Pragma(conn, "PRAGMA cache_size=-65536");
+            Pragma(conn, "PRAGMA wal_autocheckpoint=4000");
         }
         catch (SqliteException e)
         {
             conn.Dispose();
-            throw new GameDatabaseException($"The game database cannot be read ({e.Message}): {path}", e);
+            throw new GameDatabaseException($"The game database cannot be opened ({e.Message}): {path}", e);
         }
         catch
         {
@@ -144,6 +156,7 @@ public sealed class ISE : IDisposable
         foreach (var (name, value) in parameters)
             cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
         StatementCount++;
+        Copies.Saw(sql);
         return cmd.ExecuteNonQuery();
     }
 
@@ -155,8 +168,26 @@ public sealed class ISE : IDisposable
         foreach (var (name, value) in parameters)
             cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
         StatementCount++;
+        Copies.Saw(sql);
         sqlObj = cmd.ExecuteScalar();
     }
+
+    /// <summary>
+    /// Makes <paramref name="name"/>(key) usable in this connection's statements: the value the
+    /// dictionary holds for the key, 0 for any other. A turn plans in memory and lets one pass over a
+    /// table write what it planned per row, instead of joining the table with a list spelled out
+    /// in the statement. The dictionary is read when the statement runs.
+    /// </summary>
+    public void DefineLookup(string name, IReadOnlyDictionary<long, long> values)
+    {
+        // The function is made once per connection and only its dictionary changes after: SQLite
+        // refuses to redefine a function while a statement of the connection is still running.
+        bool known = lookups.ContainsKey(name);
+        lookups[name] = values;
+        if (!known) Connection.CreateFunction<long, long>(name, key => lookups[name].TryGetValue(key, out long v) ? v : 0);
+    }
+
+    private readonly Dictionary<string, IReadOnlyDictionary<long, long>> lookups = [];
 
     /// <summary>The text of <see cref="sqlObj"/>, empty when the last scalar query found nothing.</summary>
     public string ObjText => SqlValue.ToText(sqlObj);
@@ -213,6 +244,8 @@ public sealed class ISE : IDisposable
     public void Close()
     {
         if (db is null) return;
+        Copies.Forget();
+        lookups.Clear();
         CloseReaders();
         foreach (var slot in cache)
         {
@@ -240,6 +273,7 @@ public sealed class ISE : IDisposable
     {
         var conn = Connection;
         StatementCount++;
+        Copies.Saw(sql);
         SqlShape? shape = Literal ? null : SqlShape.Of(sql);
         if (shape is null)
         {
@@ -310,12 +344,5 @@ public sealed class ISE : IDisposable
         using var cmd = conn.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection conn, string sql)
-    {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
     }
 }

@@ -22,6 +22,9 @@ public sealed class AIComplete
     /// <summary>Raised once a turn's state is back in the slot, before the game is handed back.</summary>
     public event Action? TurnCompleted;
 
+    /// <summary>Raised once the game has been handed back after a turn, its commit done and its real time known.</summary>
+    public event Action? TurnHandedBack;
+
     /// <summary>The last step of the war planner: the year's adjustments, the new date and the copy back.</summary>
     public void OptDoneUpdata()
     {
@@ -37,17 +40,22 @@ public sealed class AIComplete
                 if (year % 10 == 0) Attrition(ise);
                 Clamp(ise);
                 ise.DBCN("UPDATE MapArmy_update SET Action = 0");
-                ise.DBCN("UPDATE System SET Date=date(Date,'+1 year') where ID=" + m);
+                // A year past the last the calendar holds would store no date at all; no turn starts then, and none may end there.
+                if (year < AIOperation.LastYear) ise.DBCN("UPDATE System SET Date=date(Date,'+1 year') where ID=" + m);
             }
             using (GOR.AIOperation.Timings.Measure("copy back"))
             {
-                ise.SqlCopy("Country_Mode" + m, "Country_update");
-                ise.SqlCopy("Map_Mode" + m, "Map_update");
-                ise.SqlCopy("MapArmy_Mode" + m, "MapArmy_update");
+                // The mode's Country, Map and MapArmy tables from the working tables, in that order.
+                ise.Copies.Back(GOR.iGameMode);
             }
         }
         TurnCompleted?.Invoke();
-        using (GOR.AIOperation.Timings.Measure("hand back")) OptOver();
+        var timings = GOR.AIOperation.Timings;
+        using (timings.Measure("hand back")) OptOver();
+        timings.Finish();
+        // The turn is committed by now: the copy is taken outside its transaction and its timed phases.
+        GOR.Autosaves?.Save(ise, GOR.iGameMode);
+        TurnHandedBack?.Invoke();
     }
 
     private static void Modernise(ISE ise)

@@ -20,6 +20,28 @@ public sealed partial class AIOperation
     /// <summary>The calendar year of the turn being played, read before the date advances.</summary>
     public int DateMonth;
 
+    /// <summary>The stored setting that shows the computer turn's steps for a fraction of their time.</summary>
+    public const string ShortTurnsSetting = "ShortComputerTurns";
+
+    /// <summary>
+    /// The share of its stated wait each step of the computer turn is shown for: 1, or a tenth with
+    /// "Short computer turns" set, which brings the whole turn from about seven seconds to well
+    /// under one. The steps and their texts are the same either way; only the waits shrink.
+    /// </summary>
+    public double Pace { get; private set; } = 1;
+
+    /// <summary>The part of its stated wait that a step of the turn is shown for.</summary>
+    public const double ShortPace = 0.1;
+
+    /// <summary>
+    /// The last year the calendar holds: the stored date has four digits, and a year later than
+    /// this would not be a date at all. No computer turn starts in this year.
+    /// </summary>
+    public const int LastYear = 9999;
+
+    /// <summary>Raised when a turn was asked for in <see cref="LastYear"/>: the game stays as it is and stops there.</summary>
+    public event Action? CalendarEnded;
+
     /// <summary>Time spent in each phase of the last computer turn.</summary>
     public TurnTimings Timings { get; } = new();
 
@@ -73,8 +95,29 @@ public sealed partial class AIOperation
             SYS.GSetTrue(GOR.goColFullScreen);
             SYS.GSetTrue(GOR.ui_msgPolicyInfo);
         }
+        if (CalendarEnds()) return;
         WaitTime = 0.1;
+        // Read at each end of turn, so a change in the settings holds from the next turn on.
+        Pace = GOR.Preferences.GetInt(ShortTurnsSetting, 0) == 1 ? ShortPace : 1;
         GOR.Scheduler.Run(OptStart());
+    }
+
+    /// <summary>In the last year of the calendar the turn is not started and the screen is handed back as after a stop.</summary>
+    private bool CalendarEnds()
+    {
+        GOR.ISE.DBCS("SELECT strftime('%Y',Date) FROM System WHERE ID =" + GOR.Mode);
+        if (SqlValue.ToInt32(GOR.ISE.sqlObj) < LastYear) return false;
+        if (GOR.iGameMode == 2)
+        {
+            GOR.AIComplete.iObserveStop = 1;
+            SYS.GSetFalse(GOR.Observe.ui_MsgObserve);
+            SYS.GSetFalse(GOR.Observe.ui_btnBottomOBSStop);
+            SYS.GSetTrue(GOR.Observe.ui_Menu);
+        }
+        SYS.GSetFalse(GOR.goColFullScreen);
+        SYS.GSetFalse(GOR.ui_msgPolicyInfo);
+        CalendarEnded?.Invoke();
+        return true;
     }
 
     /// <summary>Hands the game to hot-seat seat <paramref name="seat"/> and presents it behind the privacy screen.</summary>
@@ -108,20 +151,18 @@ public sealed partial class AIOperation
     public IEnumerable<double> OptStart()
     {
         Status("Start up country mission C1");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
             Timings.Clear();
             turnTransaction = GOR.ISE.BeginTransaction();
             using var _ = Timings.Measure("copy in");
-            string m = GOR.Mode;
-            GOR.ISE.SqlCopy("Country_update", "Country_Mode" + m);
-            GOR.ISE.SqlCopy("Map_update", "Map_Mode" + m);
-            GOR.ISE.SqlCopy("MapArmy_update", "MapArmy_Mode" + m);
+            // Country_update, Map_update and MapArmy_update from the mode's tables, in that order.
+            GOR.ISE.Copies.Into(GOR.iGameMode);
         });
         Status("Fulfil the region mission U2");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
@@ -129,7 +170,7 @@ public sealed partial class AIOperation
             NumericalUpdata();
         });
         Status("Execute on troops mission W3");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
@@ -158,6 +199,7 @@ public sealed partial class AIOperation
     /// <summary>Drops everything the running computer turn has done.</summary>
     public void AbortTurn()
     {
+        GOR.ISE.Copies.Forget();
         turnTransaction?.Dispose();
         turnTransaction = null;
         SYS.GSetFalse(GOR.goColFullScreen);
