@@ -95,10 +95,19 @@ internal sealed class MapPainter : IScenePainter
                     continue;
                 }
                 complete = false;
-                if (DrawFromCoarser(canvas, key, dest)) continue;
+                if (DrawFromCoarser(canvas, key, dest) || DrawFromFiner(canvas, key, dest)) continue;
                 fallbacks.Add((dest, key.X * size, r * size));
             }
         canvas.Batch.End();
+        // The widest level's tiles under the view are kept too: whatever the zoom does next, a tile
+        // not made yet has a coarse one to stand in for it instead of the small picture without colours.
+        const int widest = MapTileKey.Levels - 1;
+        if (level < widest && complete)
+        {
+            int k = 1 << (widest - level);
+            for (int r = r0 / k; r <= r1 / k; r++)
+                for (int c = FloorDiv(c0, k); c <= FloorDiv(c1, k); c++) tiles.Get(canvas.Device, MapTileKey.Wrapped(widest, c, r));
+        }
         canvas.BeginLayer();
         LandComplete = complete;
         foreach (var (dest, x, y) in fallbacks)
@@ -107,6 +116,8 @@ internal sealed class MapPainter : IScenePainter
             else canvas.Fill(new UiRect(dest.X, dest.Y, dest.Width, dest.Height), Sea);
         }
     }
+
+    private static int FloorDiv(int a, int b) => (int)MathF.Floor(a / (float)b);
 
     /// <summary>Draws the part of a kept tile of a coarser level that covers <paramref name="key"/>.</summary>
     private bool DrawFromCoarser(Canvas canvas, MapTileKey key, Rectangle dest)
@@ -122,6 +133,24 @@ internal sealed class MapPainter : IScenePainter
             return true;
         }
         return false;
+    }
+
+    /// <summary>Draws the four kept tiles of the next finer level that make up <paramref name="key"/> (zooming out), if all are kept.</summary>
+    private bool DrawFromFiner(Canvas canvas, MapTileKey key, Rectangle dest)
+    {
+        if (key.Level == 0) return false;
+        Span<Texture2D?> parts = new Texture2D?[4];
+        for (int q = 0; q < 4; q++)
+            if ((parts[q] = tiles.Peek(new MapTileKey(key.Level - 1, key.X * 2 + q % 2, key.Y * 2 + q / 2))) is null) return false;
+        int midX = dest.X + dest.Width / 2, midY = dest.Y + dest.Height / 2;
+        for (int q = 0; q < 4; q++)
+        {
+            // Quarter q: east for odd q, north (the top of the screen) for q of 2 and 3.
+            int x0 = q % 2 == 0 ? dest.X : midX, x1 = q % 2 == 0 ? midX : dest.Right;
+            int y0 = q / 2 == 1 ? dest.Y : midY, y1 = q / 2 == 1 ? midY : dest.Bottom;
+            canvas.Batch.Draw(parts[q]!, new Rectangle(x0, y0, x1 - x0, y1 - y0), MapTiles.Inner, Color.White);
+        }
+        return true;
     }
 
     /// <summary>The square of a world-sized picture (north up) under the world square at (x, y) of the given side.</summary>
