@@ -239,7 +239,7 @@ public sealed partial class GUIMapBuild
         text_cityArmamentProduction[i].At(320, 0, 112, 40);
         text_cityArmamentNumber[i] = row.Add(new Label("text_cityArmamentNumber" + i) { FontSize = 16, Font = FontRole.Bold, VAlign = VerticalAlign.Middle, Wrap = false });
         // The number ends before the troop-choice switch at the row's end.
-        text_cityArmamentNumber[i].At(436, 0, 134, 40);
+        text_cityArmamentNumber[i].At(428, 0, 142, 40);
     }
 
     /// <summary>Puts the fixed captions and tooltips in the player's language.</summary>

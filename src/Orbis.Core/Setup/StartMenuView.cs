@@ -37,6 +37,13 @@ public sealed partial class StartMenuView
         BuildSettingsDialog();
         BuildLoading();
         MessageBox = ui.Add(new MessageBox("ui_msg"));
+        // A new game over a saved one asks first; going back (or Escape) keeps the saved game.
+        menu.ConfirmReplace = (question, replace) =>
+        {
+            MessageBox.Show(S["newgame.replace.title"], question, (S["newgame.replace.yes"], replace), (S["common.back"], null));
+            // Enter keeps the saved game too: replacing it takes a deliberate click.
+            ui.SetFocus(MessageBox.Buttons.Last());
+        };
         menu.SlotsChanged += RefreshSlots;
     }
 
@@ -175,6 +182,10 @@ public sealed partial class StartMenuView
     /// <summary>Tells the player the scene they asked for could not be opened; the menu stays usable.</summary>
     public void ShowSceneProblem() =>
         MessageBox.Show(S["scene.error.title"], S["scene.error.text"], (S["common.back"], null));
+
+    /// <summary>Tells the player the game met a fault and came back to the menu, their saved game kept.</summary>
+    public void ShowFault() =>
+        MessageBox.Show(S["fault.title"], S["fault.text"], (S["common.back"], null));
 
     /// <summary>
     /// Tells the player the database cannot be used. With <paramref name="restore"/> the message

@@ -48,7 +48,7 @@ internal sealed partial class OrbisGame
                 string code = UiLanguages.At(lang).Code;
                 foreach (string name in (string[])["Start", "Main"])
                 {
-                    LoadSceneNow(name);
+                    stage.Open(name);
                     // The first frames load the pictures around the view.
                     for (int i = 0; i < 8; i++) yield return false;
                     var stops = scene switch
