@@ -52,7 +52,7 @@ public sealed partial class AIWar
     {
         string attacker = SYS.GetReversal(GOR.iL, CouName);
         if (CouID > 10000 && TribeName(CouID) is { Length: > 0 } people) attacker += " " + people;
-        situationLine = attacker + " " + GOR.LangSystem.Attack[GOR.iL] + " " + attackedName + " " + CityName(target);
+        situationLine = attacker + " " + GOR.LangSystem.Text(GOR.LangSystem.Attack, GOR.UiL) + " " + attackedName + " " + CityName(target);
         SituationText(ipool).Text = SYS.GetReversal(GOR.iL, situationLine);
         if (GOR.POL.poolSituationItem[ipool] is WarReportEntry entry) entry.Defender = attacked;
     }
@@ -60,7 +60,7 @@ public sealed partial class AIWar
     /// <summary>Adds to the entry being written that the city fell.</summary>
     private void WriteCaptureToEntry()
     {
-        situationLine += "," + GOR.LangSystem.TakeOver[GOR.iL];
+        situationLine += "," + GOR.LangSystem.Text(GOR.LangSystem.TakeOver, GOR.UiL);
         SituationText(ipool).Text = SYS.GetReversal(GOR.iL, situationLine);
     }
 

@@ -64,7 +64,7 @@ public sealed partial class AIWar
         op.Status("Execute on troops mission BA4");
         yield return WaitTime * op.Pace;
 
-        string message = SYS.GetReversal(GOR.iL, GOR.LangSystem.AIOperation[GOR.iL]);
+        string message = GOR.LangSystem.Display(GOR.LangSystem.AIOperation, GOR.UiL);
         CouName = " ";
         for (int i = 0; i < 6; i++)
         {
@@ -98,7 +98,7 @@ public sealed partial class AIWar
 
         using var _ = op.Timings.Measure("dispatch");
         var ise = GOR.ISE;
-        string message = SYS.GetReversal(GOR.iL, GOR.LangSystem.AIOperation[GOR.iL]);
+        string message = GOR.LangSystem.Display(GOR.LangSystem.AIOperation, GOR.UiL);
         // PERF: the walk reads only the name and the columns the dispatch takes from its row; a whole
         // row carries every language's name.
         string columns = ise.Literal ? "*" : "CountryN" + SqlText.Num(GOR.iL) + "," + string.Join(",", RowColumns);
