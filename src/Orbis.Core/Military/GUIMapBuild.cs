@@ -236,7 +236,7 @@ public sealed partial class GUIMapBuild
         text_cityArmamentName[i] = row.Add(new Label("text_cityArmamentName" + i) { FontSize = 17, VAlign = VerticalAlign.Middle, Wrap = false });
         text_cityArmamentName[i].At(136, 0, 180, 40);
         text_cityArmamentProduction[i] = row.Add(new Label("text_cityArmamentProduction" + i) { FontSize = 16, VAlign = VerticalAlign.Middle, Wrap = false });
-        text_cityArmamentProduction[i].At(320, 0, 112, 40);
+        text_cityArmamentProduction[i].At(320, 0, 104, 40);
         text_cityArmamentNumber[i] = row.Add(new Label("text_cityArmamentNumber" + i) { FontSize = 16, Font = FontRole.Bold, VAlign = VerticalAlign.Middle, Wrap = false });
         // The number ends before the troop-choice switch at the row's end.
         text_cityArmamentNumber[i].At(428, 0, 142, 40);
