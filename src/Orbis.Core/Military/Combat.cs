@@ -44,9 +44,6 @@ public sealed class CityBattle
 /// </summary>
 public static class Combat
 {
-    /// <summary>The six garrison services, in the order of the divisors and the loss arrays.</summary>
-    public static readonly string[] Services = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
-
     /// <summary>The garrison's defence: the sum of unit power times troops per service, at least 1.</summary>
     public static long DefencePower(IReadOnlyList<long> unitPower, IReadOnlyList<long> garrison)
     {
@@ -93,7 +90,7 @@ public static class Combat
         {
             // A service that loses nothing (or holds nothing) keeps its count; writing it again changes nothing.
             if (garrison[j] == 0) continue;
-            string s = Services[j];
+            string s = CFR.ServiceNames[j];
             double loss = battle.Losses[j];
             if (loss >= garrison[j]) set.Append(s).Append(" = 0,");
             else if ((long)loss != 0) set.Append(s).Append(" = ").Append(s).Append(" -").Append(SqlText.Num((long)loss)).Append(',');
