@@ -14,6 +14,9 @@ public sealed class CFR
     /// <summary>The letters of the same services, in the same order: prefixes of the country columns ending in ArmamentID and APower.</summary>
     public static readonly ImmutableArray<string> ServiceLetters = ["A", "R", "F", "N", "S", "C"];
 
+    /// <summary>A city's four development sectors, the columns the policy's shares grow, in the order of the growth arrays.</summary>
+    public static readonly ImmutableArray<string> Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
+
     /// <summary>Number of hot-seat seats; every loop over seats runs 1..3.</summary>
     public int iPlayerHSNumber;
 

@@ -61,7 +61,6 @@ public sealed class AIComplete
     }
 
     private static readonly long[] Caps = [100000000, 10000000, 10000000, 1000000, 1000000, 100000];
-    private static readonly string[] Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
     private static readonly (string Keep, string Owners)[] Reductions = [("0.8", "CountryID<10000"), ("0.95", "CountryID>10000")];
 
     /// <summary>
@@ -96,7 +95,7 @@ public sealed class AIComplete
             foreach (var s in CFR.ServiceNames) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
             for (int j = 0; j < CFR.ServiceNames.Length; j++)
                 ise.DBCN("UPDATE Map_update SET " + CFR.ServiceNames[j] + "=" + SqlText.Num(Caps[j]) + " where " + CFR.ServiceNames[j] + ">" + SqlText.Num(Caps[j]));
-            foreach (var s in Sectors) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
+            foreach (var s in CFR.Sectors) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
             return;
         }
         var sets = new List<string>();
@@ -107,7 +106,7 @@ public sealed class AIComplete
             sets.Add(t + "=CASE WHEN " + t + "<0 THEN 0 WHEN " + t + ">" + cap + " THEN " + cap + " ELSE " + t + " END");
             any.Add(t + "<0 or " + t + ">" + cap);
         }
-        foreach (var s in Sectors)
+        foreach (var s in CFR.Sectors)
         {
             sets.Add(s + "=CASE WHEN " + s + "<0 THEN 0 ELSE " + s + " END");
             any.Add(s + "<0");
