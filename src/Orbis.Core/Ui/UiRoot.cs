@@ -412,6 +412,10 @@ public class UiRoot : Widget
         return ReachError(w) is null;
     }
 
+    /// <summary>Why the named widget cannot be clicked now ("covered by ..."), or null when it can.</summary>
+    public string? ClickProblem(string name) =>
+        TryFind(name) is { } w ? ReachError(w) : $"No widget named \"{name}\".";
+
     private Widget Clickable(string name)
     {
         var w = Find(name);

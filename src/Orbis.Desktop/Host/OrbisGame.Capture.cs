@@ -7,11 +7,10 @@ namespace Orbis.Desktop.Host;
 internal sealed partial class OrbisGame
 {
     /// <summary>Saves the frame as PNG; with a blank twin, checks that the frame is not empty and that its text was drawn.</summary>
-    private void Capture(Color[] data, Color[]? blank)
+    private void Capture(Color[] data, Color[]? blank, string path)
     {
         var (w, h) = FrameSize;
         for (int i = 0; i < data.Length; i++) data[i].A = 255;
-        string path = options.ScreenshotPath!;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using (var texture = new Texture2D(GraphicsDevice, w, h))
         using (var file = File.Create(path))
@@ -20,7 +19,8 @@ internal sealed partial class OrbisGame
             texture.SaveAsPng(file, w, h);
         }
         int measured = Math.Max(0, frame - 6);
-        if (measured > 0 && frameWatch.Elapsed.TotalSeconds > 0)
+        // A script's shots along the way say nothing of the frame rate; its last one does.
+        if (measured > 0 && !frameWatch.IsRunning && frameWatch.Elapsed.TotalSeconds > 0)
             log.WriteLine($"orbis: {w}x{h}, {measured} frames at {measured / frameWatch.Elapsed.TotalSeconds:F0} fps");
         if (blank is not null) Verify(data, blank, w);
     }

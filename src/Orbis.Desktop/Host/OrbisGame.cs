@@ -82,7 +82,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     /// <summary>0 done, 1 a screenshot that failed its check or a click that could not be made.</summary>
     public int ExitCode { get; private set; }
 
-    private bool Screenshot => options.ScreenshotFrames > 0;
+    private bool Screenshot => options.ScreenshotFrames > 0 || Scripted;
 
     protected override void Initialize()
     {
@@ -125,6 +125,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
             Strings = strings,
         };
         LoadSceneNow(options.Scene);
+        StartScript();
     }
 
     // ---- scenes ---------------------------------------------------------------------------
@@ -156,6 +157,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
             scene = start;
         }
         painter = ScenePainters.For(scene);
+        sceneFrames = 0;
         var (w, h) = FrameSize;
         scene.Ui.Resize(w, h);
         scene.Ui.UnhandledKey += (key, mods) =>
@@ -183,7 +185,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         scene.Ui.Resize(fw, fh);
         input.Update(scene.Ui, IsActive && pendingScene is null && !Screenshot);
         uiPainter.ShowFocus = input.KeyboardInUse;
-        if (Screenshot && frame == 2) RunClicks();
+        RunScript();
         FollowSettings();
         scene.Update();
         audio.Update();
@@ -194,16 +196,18 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     {
         frame++;
         if (frame == 6) frameWatch.Start();
-        bool capture = Screenshot && frame == options.ScreenshotFrames;
+        string? capture = shotPending ?? (Screenshot && !Scripted && frame == options.ScreenshotFrames ? options.ScreenshotPath : null);
         // The same frame without its text: what differs inside the text areas is the text.
-        Color[]? blank = capture && options.Verify ? DrawFrame(drawText: false, read: true) : null;
-        var shot = DrawFrame(drawText: true, read: capture);
+        Color[]? blank = capture is not null && options.Verify ? DrawFrame(drawText: false, read: true) : null;
+        var shot = DrawFrame(drawText: true, read: capture is not null);
         if (frame == 1) ReportStart();
         if (shot is not null)
         {
-            frameWatch.Stop();
-            Capture(shot, blank);
-            Exit();
+            shotPending = null;
+            bool last = !Scripted || closeAfterShot;
+            if (last) frameWatch.Stop();
+            Capture(shot, blank, capture!);
+            if (last) Exit();
         }
         base.Draw(gameTime);
     }
@@ -250,26 +254,6 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     {
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         if (Screenshot) log.WriteLine($"orbis: scene \"{scene.Name}\" interactive {ms:F0} ms after the process started");
-    }
-
-    private void RunClicks()
-    {
-        foreach (string name in options.Clicks)
-        {
-            try
-            {
-                // "list=entry" picks an entry of a drop-down by its text, "list=#3" by its index.
-                int eq = name.IndexOf('=', StringComparison.Ordinal);
-                if (eq < 0) scene.Ui.Click(name);
-                else if (name[(eq + 1)..] is ['#', .. var index] && int.TryParse(index, out int i)) scene.Ui.Choose(name[..eq], i);
-                else scene.Ui.Choose(name[..eq], name[(eq + 1)..]);
-            }
-            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentOutOfRangeException)
-            {
-                log.WriteLine("orbis: cannot click " + name + ": " + e.Message);
-                ExitCode = 1;
-            }
-        }
     }
 
     // ---- window ---------------------------------------------------------------------------

@@ -1,3 +1,5 @@
+using Orbis.Core.Ui.Scripting;
+
 namespace Orbis.Desktop.Host;
 
 /// <summary>How the window is run: for play, or for a screenshot of a given frame.</summary>
@@ -24,4 +26,10 @@ internal sealed class WindowOptions
 
     /// <summary>Names of widgets to click, in order, before the frame is saved (a dialog to show).</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
+
+    /// <summary>Steps to play into the window, one a frame; the window closes after the last.</summary>
+    public WindowScript? Script { get; init; }
+
+    /// <summary>Where the script came from, for its messages ("journey.txt", "-" for standard input).</summary>
+    public string ScriptName { get; init; } = "";
 }

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Orbis.Core.Ui;
+using Orbis.Core.Ui.Scripting;
+
+namespace Orbis.Core.Tests.Ui.Scripting;
+
+/// <summary>A script's steps reach the interface as the mouse and keyboard would, one a frame, waiting on the clock.</summary>
+public sealed class WindowScriptRunnerTests
+{
+    /// <summary>A widget that writes down what the pointer and the keys did to it.</summary>
+    private sealed class Probe(List<string> seen) : Widget("probe")
+    {
+        public override bool BlocksPointer { get => true; set { } }
+
+        public override void OnClick(PointerEvent e) => seen.Add(F($"click {e.X} {e.Y}"));
+
+        public override void OnDoubleClick(PointerEvent e) => seen.Add(F($"double {e.X} {e.Y}"));
+
+        public override void OnDrag(PointerEvent e) => seen.Add(F($"drag {e.X} {e.Y}"));
+
+        public override bool OnWheel(float x, float y, float delta)
+        {
+            seen.Add(F($"wheel {delta} at {x} {y}"));
+            return true;
+        }
+
+        private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private sealed class World
+    {
+        public double Now;
+        public readonly List<string> Seen = [];
+        public readonly UiRoot Ui;
+        public readonly Shield Cover;
+
+        public World()
+        {
+            Ui = new UiRoot(() => Now);
+            Ui.Resize(1280, 760);
+            Ui.Add(new Probe(Seen)).At(100, 100, 400, 300);
+            var ok = Ui.Add(new Button("btn_ok", "OK"));
+            ok.At(600, 100, 100, 40);
+            ok.Clicked += () => Seen.Add("ok");
+            var list = Ui.Add(new Dropdown("dropdown_country"));
+            list.At(600, 200, 300, 40);
+            list.SetOptions(["", "Rome", "Western Han"]);
+            list.ValueChanged += _ => Seen.Add("chose " + list.ValueText);
+            Cover = Ui.Add(new Shield("goColFullScreen"));
+            Cover.Stretch();
+            Ui.UnhandledKey += (k, m) => Seen.Add($"key {m} {k}");
+        }
+
+        /// <summary>Runs the script a frame at a time, a sixtieth of a second apart; returns the shots asked for.</summary>
+        public List<string> Play(WindowScriptRunner runner, int frames = 2000)
+        {
+            var shots = new List<string>();
+            for (int i = 0; i < frames && !runner.Finished && runner.Failure is null; i++, Now += 1 / 60.0)
+                if (runner.Step(Ui, Now) is { } shot) shots.Add(shot + " @" + Now.ToString("0.0", CultureInfo.InvariantCulture));
+            return shots;
+        }
+    }
+
+    private static WindowScriptRunner Runner(string text) => new(WindowScript.Parse(text));
+
+    [Fact]
+    public void Pointer_keys_and_text_reach_the_interface_as_a_player_gives_them()
+    {
+        var w = new World();
+        var shots = w.Play(Runner("""
+            at 150 150
+            double 300 200
+            drag 120 120 200 160
+            wheel 2 250 250
+            wheel -1
+            click btn_ok
+            click dropdown_country=Western Han
+            click dropdown_country=#1
+            key Shift+Tab
+            key Escape
+            wait 2.5
+            shot end.png
+            """));
+        Assert.Equal(
+        [
+            "click 150 150",
+            "click 300 200", "click 300 200", "double 300 200",
+            "drag 130 125", "drag 140 130", "drag 150 135", "drag 160 140", "drag 170 145", "drag 180 150", "drag 190 155", "drag 200 160",
+            "wheel 2 at 250 250", "wheel -1 at 250 250",
+            "ok", "chose Western Han", "chose Rome",
+            "key None Escape",
+        ], w.Seen);
+        // Shift+Tab took the focus back from the list to the button.
+        Assert.Equal("btn_ok", w.Ui.FocusedWidget?.Name);
+        // Eleven steps a frame apart, then the wait of two and a half seconds before the shot.
+        Assert.Equal(["end.png @2.7"], shots);
+    }
+
+    [Fact]
+    public void Letters_type_into_the_focused_field()
+    {
+        var w = new World();
+        var name = w.Ui.Add(new TextInput("input_name"));
+        name.At(100, 500, 300, 40);
+        w.Play(Runner("click input_name\ntype Ruth's\nkey Space\nkey Shift+h\nkey Ctrl+q\nkey Backspace\nkey q"));
+        Assert.Equal("Ruth's q", name.Text);
+    }
+
+    [Theory]
+    [InlineData("click btn_none", "line 1: cannot click btn_none: No widget named \"btn_none\".")]
+    [InlineData("click btn_ok", "line 1: cannot click btn_ok: \"btn_ok\" is covered by \"goColFullScreen\".")]
+    [InlineData("at 1280 10", "line 1: 1280 10 lies outside the 1280x760 window")]
+    [InlineData("drag 10 10 20 900", "line 1: 20 900 lies outside the 1280x760 window")]
+    [InlineData("wheel 1 5000 5", "line 1: 5000 5 lies outside the 1280x760 window")]
+    [InlineData("click btn_ok=Rome", "line 1: btn_ok is not a drop-down list")]
+    [InlineData("click dropdown_country=Parthia", "line 1: dropdown_country has no entry \"Parthia\" (it has 3)")]
+    [InlineData("click dropdown_country=#3", "line 1: dropdown_country has no entry \"#3\" (it has 3)")]
+    public void A_step_that_cannot_be_taken_stops_the_script_at_its_line(string step, string failure)
+    {
+        var w = new World();
+        if (step.Contains("btn_ok", StringComparison.Ordinal) && !step.Contains('=', StringComparison.Ordinal)) w.Cover.Visible = true;
+        var runner = Runner(step + "\nat 150 150");
+        w.Play(runner);
+        Assert.Equal(failure, runner.Failure);
+        Assert.Empty(w.Seen);
+        Assert.Equal(2, runner.Current!.Line);
+    }
+}
