@@ -1,6 +1,5 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
-using Orbis.Core.Military;
 
 namespace Orbis.Core.Turn;
 
