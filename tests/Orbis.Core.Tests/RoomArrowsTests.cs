@@ -39,7 +39,7 @@ public partial class RoomArrowsTests
 
     private static readonly (string Rule, Func<string, string, bool> Forbids)[] Rules =
     [
-        ("the database room is the bottom: it uses no other room", (from, _) => from == "Db"),
+        ("the database room stands on the host's interfaces alone: it uses no room but Platform", (from, to) => from == "Db" && to != "Platform"),
         ("Platform holds what the host provides, as interfaces and plain data: it uses no other room", (from, _) => from == "Platform"),
         ("the floor never uses a room above it", (from, to) => Floor.Contains(from) && !Floor.Contains(to)),
         ("the widget tree, the scene graph and the texts know no database", (from, to) => from is "Ui" or "Scene" or "Localisation" && to == "Db"),
