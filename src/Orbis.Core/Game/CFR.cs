@@ -1,8 +1,22 @@
+using System.Collections.Immutable;
+
 namespace Orbis.Core.Game;
 
 /// <summary>The game's rule constants, filled by <see cref="ConfigIni"/> when a scene starts.</summary>
 public sealed class CFR
 {
+    /// <summary>
+    /// The six fighting services in their fixed order: the garrison columns of the cities, the order
+    /// of the defence divisors and of the loss arrays. The one list every room reads.
+    /// </summary>
+    public static readonly ImmutableArray<string> ServiceNames = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
+
+    /// <summary>The letters of the same services, in the same order: prefixes of the country columns ending in ArmamentID and APower.</summary>
+    public static readonly ImmutableArray<string> ServiceLetters = ["A", "R", "F", "N", "S", "C"];
+
+    /// <summary>A city's four development sectors, the columns the policy's shares grow, in the order of the growth arrays.</summary>
+    public static readonly ImmutableArray<string> Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
+
     /// <summary>Number of hot-seat seats; every loop over seats runs 1..3.</summary>
     public int iPlayerHSNumber;
 
@@ -36,8 +50,8 @@ public sealed class CFR
         iPlayerHSCityID = [271, 208, 97];
         iCityArmsDefense = [30, 50, 40, 20, 20, 20];
         iCityArmsDefenseAI = [20, 20, 20, 10, 10, 10];
-        sArmsServicesName = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
-        sASNA = ["A", "R", "F", "N", "S", "C"];
+        sArmsServicesName = [.. ServiceNames];
+        sASNA = [.. ServiceLetters];
         sArmsLevelSymbol = ["", "★", "★★", "★★★", "★★★★", "★★★★★"];
         iLostSeaChance = 50;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Map;
@@ -22,8 +21,7 @@ public sealed partial class MainScene : IGameScene
 
     public MainScene(SceneServices services)
     {
-        // Composed statements carry decimal points whatever the player's locale.
-        CultureInfo.CurrentCulture = SqlText.Culture;
+        SqlText.UseGameCulture();
         Services = services;
         scheduler = new Scheduler(services.Clock);
         Ui = services.NewUiRoot();

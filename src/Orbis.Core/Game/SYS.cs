@@ -44,17 +44,11 @@ public sealed class SYS
     }
 
     /// <summary>The one-letter code of a service name; exact, case-sensitive.</summary>
-    public static string sGetSer(string name) => name switch
+    public static string sGetSer(string name)
     {
-        "Army" => "A",
-        "Armor" => "R",
-        "Fighter" => "F",
-        "Warship" => "N",
-        "Submarine" => "S",
-        "AircraftCarrier" => "C",
-        "Transport" => "T",
-        _ => "",
-    };
+        int i = CFR.ServiceNames.IndexOf(name);
+        return i >= 0 ? CFR.ServiceLetters[i] : name == "Transport" ? "T" : "";
+    }
 
     /// <summary>The label of a game mode: campaign H, free game C, observer V, hot seat R.</summary>
     public static string sGetMode(int i) => i switch

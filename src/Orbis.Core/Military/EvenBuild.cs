@@ -138,7 +138,7 @@ public sealed class EvenBuild
     /// </summary>
     public static bool InRange(Vector3 army, Vector3 city, float range)
     {
-        foreach (float shift in (ReadOnlySpan<float>)[0f, -16384f, 16384f])
+        foreach (float shift in (ReadOnlySpan<float>)[0f, -WorldGeometry.Width, WorldGeometry.Width])
         {
             float dx = city.X + shift - army.X, dy = city.Y - army.Y;
             if (MathF.Sqrt(dx * dx + dy * dy) / 100f <= range) return true;

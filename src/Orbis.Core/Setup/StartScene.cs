@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Platform;
@@ -19,8 +18,7 @@ public sealed class StartScene : IGameScene
 
     public StartScene(SceneServices services)
     {
-        // Composed statements carry decimal points whatever the player's locale.
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        SqlText.UseGameCulture();
         scheduler = new Scheduler(services.Clock);
         Ui = services.NewUiRoot();
         texts = new TextBindings(services.Strings);

@@ -1,6 +1,5 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
-using Orbis.Core.Military;
 
 namespace Orbis.Core.Turn;
 
@@ -130,7 +129,7 @@ internal sealed class WarData
             CityID = r.Int16("CityID"), CountryID = r.Int16("CountryID"), Alliance = r.Int16("Alliance"),
             X = r.Float("x_axis"), Y = r.Float("y_axis"), Place = r.Int16("Place"), Area = r.Int16("Area"),
         };
-        for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(Combat.Services[j]);
+        for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(CFR.ServiceNames[j]);
         c.NameQX = r.Text("CityNameQX");
         c.Name = r.Text("CityName" + L);
         return c;
@@ -363,7 +362,7 @@ internal sealed class WarData
         while (r.Read())
         {
             var c = new WarCity { CityID = r.Int16("CityID"), CountryID = country, Place = r.Int16("Place") };
-            for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(Combat.Services[j]);
+            for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(CFR.ServiceNames[j]);
             list.Add(c);
         }
         return list;

@@ -151,50 +151,12 @@ public sealed class ArmyHarness : IDisposable
         if (GOR.ui_msg.Visible) Ui.Click(CityArmsHarness.MessageOk);
     }
 
-    public static string En(string[] message) => message[0];
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read as h.En(...), beside the harness's other readers.")]
+    public string En(string[] message) => message[0];
 
     public void Dispose()
     {
         Ise.Dispose();
         World.Dispose();
-    }
-}
-
-/// <summary>A seeded random source whose next draws can be dictated.</summary>
-public sealed class ScriptedRandom(ulong seed) : IRandom
-{
-    private readonly SeededRandom fallback = new(seed);
-    private readonly Queue<int> forced = new();
-
-    /// <summary>The next draws return these values (each must lie in the range asked for).</summary>
-    public void Force(params int[] values)
-    {
-        foreach (int v in values) forced.Enqueue(v);
-    }
-
-    public int Range(int min, int max)
-    {
-        if (forced.Count == 0) return fallback.Range(min, max);
-        int v = forced.Dequeue();
-        if (v < min || v >= max) throw new InvalidOperationException($"forced draw {v} outside [{min}, {max})");
-        return v;
-    }
-}
-
-/// <summary>
-/// The test terrain, one pixel per 20 world units, north up: a sea from x 15000 to 16000 with a
-/// coast strip of pixels that are both land and sea (x 14960 to 15000); land everywhere else.
-/// </summary>
-public sealed class StripTerrain : ITerrain
-{
-    public int Width => 820;
-    public int Height => 615;
-
-    public (float R, float G, float B, float A) GetPixel(int x, int y)
-    {
-        float wx = x * 20;
-        if (wx >= 15000 && wx < 16000) return (0, 0.2f, 0.9f, 1);
-        if (wx >= 14960 && wx < 15000) return (0, 0.8f, 0.8f, 1);
-        return (0.3f, 0.8f, 0.2f, 1);
     }
 }

@@ -45,7 +45,7 @@ public class ScriptedGameTests
 
     private static void Count(Dictionary<string, int> actions, string kind) => actions[kind] = actions.GetValueOrDefault(kind) + 1;
 
-    private static void PlayerTurn(ArmyHarness h, int turn, SeededRandom chooser, Dictionary<string, int> actions)
+    private static void PlayerTurn(ArmyHarness h, int turn, IRandom chooser, Dictionary<string, int> actions)
     {
         foreach (int city in HanCities(h))
         {
@@ -120,7 +120,7 @@ public class ScriptedGameTests
     }
 
     /// <summary>Double-clicks points around (x, y) until one is accepted; false when none is.</summary>
-    private static bool Place(ArmyHarness h, float x, float y, float radius, SeededRandom chooser)
+    private static bool Place(ArmyHarness h, float x, float y, float radius, IRandom chooser)
     {
         for (int attempt = 0; attempt < 8; attempt++)
         {

@@ -1,0 +1,11 @@
+using System.Diagnostics;
+
+namespace Orbis.Core.Platform;
+
+/// <summary>Real time, for the window.</summary>
+public sealed class RealClock : IClock
+{
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+
+    public double Seconds => watch.Elapsed.TotalSeconds;
+}
