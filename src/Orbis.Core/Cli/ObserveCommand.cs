@@ -67,15 +67,17 @@ internal static class ObserveCommand
                 stdout.WriteLine($"new observer game, seed {seed}{(literal ? ", literal statements" : "")}");
             }
             var random = new SeededRandom(seed);
-            gor = new GOR(ise, prefs, random, new RecordingSceneHost()) { iGameMode = 2, iL = 0 };
             // The armies' land and sea test reads the packaged terrain picture, as in the window.
             var assets = DirectoryAssets.Default();
-            if (assets.Exists(TerrainPicture)) gor.mapTopographic = PngImage.Load(assets, TerrainPicture);
+            gor = new GOR(new GorServices(ise, prefs, random, new RecordingSceneHost())
+            {
+                Terrain = assets.Exists(TerrainPicture) ? PngImage.Load(assets, TerrainPicture) : null,
+                Autosaves = new Autosaves(folder, TimeProvider.System, new GameLog(folder)),
+            }) { iGameMode = 2, iL = 0 };
             gor.BuildPlayerFragments();
             gor.ShowDate();
             gor.AIComplete.TurnCompleted += OnTurn;
             gor.AIOperation.CalendarEnded += () => stdout.WriteLine($"the calendar ends with the year {Turn.AIOperation.LastYear}: the game stops there");
-            gor.Autosaves = new Autosaves(folder, TimeProvider.System, new GameLog(folder));
             gor.AIOperation.Operation();
             var scheduler = (Scheduler)gor.Scheduler;
             scheduler.RunUntilIdle(int.MaxValue);
@@ -91,7 +93,7 @@ internal static class ObserveCommand
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{sorted.Count} turns{(warm > 0 ? $" after {warm} warm-up turns" : "")}: median {Median(sorted):0.0} ms, fastest {sorted[0]:0.0} ms, slowest {sorted[^1]:0.0} ms per turn; statements {ise.StatementCount}"));
             }
-            if (gor.Autosaves.Costs.Count > 0)
+            if (gor.Autosaves!.Costs.Count > 0)
             {
                 var costs = gor.Autosaves.Costs.Order().ToList();
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autosaves: {costs.Count}, median {Median(costs):0.0} ms, slowest {costs[^1]:0.0} ms"));

@@ -26,9 +26,10 @@ public sealed partial class GUIPolicy
         ("BGDP", "Business", "PolicyBNote", "PolicyB"),
     ];
 
-    public GUIPolicy(GOR gor)
+    public GUIPolicy(GOR gor, Func<string, bool>? pictureExists)
     {
         GOR = gor;
+        PictureExists = pictureExists;
         for (int i = 0; i < 4; i++)
         {
             int s = i;

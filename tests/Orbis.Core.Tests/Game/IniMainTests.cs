@@ -171,8 +171,7 @@ public class IniMainTests
     public void Music_of_the_first_turn(int stored, string log, int after)
     {
         var audio = new Orbis.Core.Platform.SilentAudio();
-        using var game = new TestGame(1, 12);
-        game.GOR.Audio = audio;
+        using var game = new TestGame(1, 12, services: s => s with { Audio = audio });
         game.Preferences.SetInt("GameMode", 1);
         game.Preferences.SetInt("PlayerCountryID0", 12);
         game.Preferences.SetInt("GameMusic", stored);

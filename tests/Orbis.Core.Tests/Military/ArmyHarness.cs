@@ -35,13 +35,11 @@ public sealed class ArmyHarness : IDisposable
         foreach (var f in GameSchema.Families) Ise.SqlCopy(f.Mode(mode), f.Source);
         Ise.DBCN("UPDATE System SET Date=date('0001-01-01'), PlayerCountryID=" + player + " where ID =" + m);
         Random = new ScriptedRandom(seed);
-        GOR = new GOR(Ise, Preferences, Random, new RecordingSceneHost()) { iGameMode = mode };
+        GOR = new GOR(new GorServices(Ise, Preferences, Random, new RecordingSceneHost()) { Scheduler = new Scheduler(Clock), Terrain = new StripTerrain() }) { iGameMode = mode };
         GOR.iPlayerCountryID[0] = player;
         GOR.BuildPlayerFragments();
-        GOR.Scheduler = new Scheduler(Clock);
         GOR.iScreenWidth = 1280;
         GOR.iScreenHeight = 720;
-        GOR.mapTopographic = new StripTerrain();
         foreach (var x in CityArmsHarness.Models)
         {
             Ise.DBCN("INSERT INTO Armament (ID, ManufacturerID, Services, Level, Model, Price, Power, Defense, Production, Name0) VALUES ("
@@ -57,7 +55,6 @@ public sealed class ArmyHarness : IDisposable
         Ui.Add(GOR.GUIHeritage.ui_Heritage);
         Ui.Add(GOR.ui_msgSelect);
         Ui.Add(GOR.ui_msg);
-        GOR.GUIArmyDispatch.Attach(GOR.GUIMapBuild);
         _ = GOR.GUIArmyAct;
     }
 

@@ -16,7 +16,7 @@ internal sealed class WarGame : IDisposable
     public GOR GOR { get; }
     public InMemoryPreferences Preferences { get; } = new();
 
-    public WarGame(int mode, int player, bool literal = false, ulong seed = 1, ITerrain? terrain = null, int[]? seats = null)
+    public WarGame(int mode, int player, bool literal = false, ulong seed = 1, ITerrain? terrain = null, int[]? seats = null, IScheduler? scheduler = null)
     {
         Ise = World.Open(literal);
         foreach (var f in GameSchema.Families) Ise.SqlCopy(f.Mode(mode), f.Source);
@@ -26,8 +26,8 @@ internal sealed class WarGame : IDisposable
             Ise.DBCN("INSERT INTO Armament (ID, ManufacturerID, Services, Level, Price, Power, Production) VALUES ("
                 + id + ", 0, " + SqlText.Quote(service) + ", 1, 10, " + id * 10 + ", " + SqlText.Num(production) + ")");
         }
-        GOR = new GOR(Ise, Preferences, new SeededRandom(seed), new RecordingSceneHost()) { iGameMode = mode };
-        GOR.mapTopographic = terrain ?? TestTerrain.Strait;
+        var services = new GorServices(Ise, Preferences, new SeededRandom(seed), new RecordingSceneHost()) { Terrain = terrain ?? TestTerrain.Strait };
+        GOR = new GOR(scheduler is null ? services : services with { Scheduler = scheduler }) { iGameMode = mode };
         GOR.iPlayerCountryID[0] = player;
         if (seats is not null)
         {
