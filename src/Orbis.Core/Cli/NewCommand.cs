@@ -31,7 +31,8 @@ internal static class NewCommand
             string folder = OrbisCli.ResolveDataFolder(parse.GetValue(data));
             if (DatabaseProvisioning.EnsureDatabase(folder, DirectoryAssets.Default()))
                 stderr.WriteLine($"orbis: copied the packaged game database into {folder}");
-            var prefs = new JsonFilePreferences(Path.Combine(folder, DataFolder.SettingsFile));
+            var log = new GameLog(folder);
+            var prefs = new GameSettings(new JsonFilePreferences(Path.Combine(folder, DataFolder.SettingsFile), log: log), log);
             ulong? s = parse.GetValue(seed);
             var host = new RecordingSceneHost();
             using var ise = new ISE(folder);

@@ -74,6 +74,8 @@ internal static class ObserveCommand
             gor.BuildPlayerFragments();
             gor.ShowDate();
             gor.AIComplete.TurnCompleted += OnTurn;
+            gor.AIOperation.CalendarEnded += () => stdout.WriteLine($"the calendar ends with the year {Turn.AIOperation.LastYear}: the game stops there");
+            gor.Autosaves = new Autosaves(folder, TimeProvider.System, new GameLog(folder));
             gor.AIOperation.Operation();
             var scheduler = (Scheduler)gor.Scheduler;
             scheduler.RunUntilIdle(int.MaxValue);
@@ -88,6 +90,11 @@ internal static class ObserveCommand
             {
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{sorted.Count} turns{(warm > 0 ? $" after {warm} warm-up turns" : "")}: median {Median(sorted):0.0} ms, fastest {sorted[0]:0.0} ms, slowest {sorted[^1]:0.0} ms per turn; statements {ise.StatementCount}"));
+            }
+            if (gor.Autosaves.Costs.Count > 0)
+            {
+                var costs = gor.Autosaves.Costs.Order().ToList();
+                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autosaves: {costs.Count}, median {Median(costs):0.0} ms, slowest {costs[^1]:0.0} ms"));
             }
             stdout.WriteLine("dump sha256 " + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(DbDump.Of(ise)))));
             return OrbisCli.Ok;

@@ -24,15 +24,15 @@ public static class OrbisCli
         root.Subcommands.Add(NewCommand.Create(stdout, stderr));
         root.Subcommands.Add(CheckCommand.Create(stdout, stderr));
         root.Subcommands.Add(ObserveCommand.Create(stdout, stderr));
+        root.Subcommands.Add(AutosavesCommand.Create(stdout));
+        root.Subcommands.Add(RestoreCommand.Create(stdout));
         configure?.Invoke(root);
         var parsed = root.Parse(args);
         var config = new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false };
         if (parsed.Errors.Count > 0)
         {
             foreach (var e in parsed.Errors) stderr.WriteLine("orbis: " + e.Message);
-            stderr.WriteLine();
-            var helpArgs = parsed.CommandResult.Command == root ? new[] { "--help" } : [parsed.CommandResult.Command.Name, "--help"];
-            root.Parse(helpArgs).Invoke(new InvocationConfiguration { Output = stderr, Error = stderr });
+            PrintUsage(root, parsed, stderr);
             return Usage;
         }
         try
@@ -42,11 +42,19 @@ public static class OrbisCli
         catch (UsageException e)
         {
             stderr.WriteLine("orbis: " + e.Message);
+            PrintUsage(root, parsed, stderr);
             return Usage;
         }
         catch (GameDatabaseException e)
         {
             stderr.WriteLine("orbis: " + e.Message);
+            return Failed;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            // A statement the file could not serve (a disk that filled, a file changed under the
+            // game): one line, never a stack; the turn's transaction has kept the slot as it was.
+            stderr.WriteLine("orbis: the game database failed: " + e.Message);
             return Failed;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -57,7 +65,19 @@ public static class OrbisCli
         }
     }
 
+    private static void PrintUsage(RootCommand root, ParseResult parsed, TextWriter stderr)
+    {
+        stderr.WriteLine();
+        var helpArgs = parsed.CommandResult.Command == root ? new[] { "--help" } : [parsed.CommandResult.Command.Name, "--help"];
+        root.Parse(helpArgs).Invoke(new InvocationConfiguration { Output = stderr, Error = stderr });
+    }
+
     /// <summary>The data folder a command works on.</summary>
-    public static string ResolveDataFolder(string? option) =>
-        string.IsNullOrWhiteSpace(option) ? Platform.DataFolder.Default() : Path.GetFullPath(option);
+    /// <exception cref="UsageException">An empty <c>--data</c>: it would silently mean the real data folder.</exception>
+    public static string ResolveDataFolder(string? option)
+    {
+        if (option is null) return Platform.DataFolder.Default();
+        if (string.IsNullOrWhiteSpace(option)) throw new UsageException("--data needs a folder, not an empty text");
+        return Path.GetFullPath(option);
+    }
 }

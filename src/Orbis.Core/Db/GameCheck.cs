@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orbis.Core.Db;
 
 /// <summary>
@@ -42,26 +40,8 @@ public static class GameCheck
         return modes;
     }
 
-    private static void CheckLayouts(ISE ise, List<string> problems)
-    {
-        foreach (var table in GameSchema.AllTables)
-        {
-            var actual = new List<string>();
-            ise.DBCR("SELECT name FROM pragma_table_info('" + table.Name + "')");
-            while (ise.dbReader!.Read()) actual.Add(ise.dbReader.GetString(0));
-            var expected = table.Columns.Select(c => c.Name).ToList();
-            if (actual.Count == 0)
-                problems.Add($"schema: table {table.Name} is missing");
-            else if (!actual.SequenceEqual(expected, StringComparer.OrdinalIgnoreCase))
-                problems.Add($"schema: table {table.Name} has columns ({string.Join(",", actual)}), expected ({string.Join(",", expected)})");
-        }
-        foreach (var table in GameSchema.AllTables.Where(t => t.HasAutoIncrement))
-        {
-            ise.DBCS("SELECT count(*) FROM sqlite_sequence WHERE name = '" + table.Name + "'");
-            if (SqlValue.ToInt64(ise.sqlObj) != 1)
-                problems.Add($"schema: sqlite_sequence has no single row named exactly {table.Name}");
-        }
-    }
+    private static void CheckLayouts(ISE ise, List<string> problems) =>
+        problems.AddRange(DatabaseIdentity.LayoutProblems(ise.db!).Select(p => "schema: " + p));
 
     private static void CheckSystem(ISE ise, List<string> problems)
     {
@@ -73,7 +53,7 @@ public static class GameCheck
             foreach (string col in new[] { "Date", "StartDate" })
             {
                 string date = ise.dbReader.Text(col);
-                if (!DateOnly.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+                if (!DatabaseIdentity.IsDate(date))
                     problems.Add($"System row {ids[^1]}: {col} '{date}' is not a date");
             }
         }

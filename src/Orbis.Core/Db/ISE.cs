@@ -61,15 +61,19 @@ public sealed class ISE : IDisposable
 
     /// <summary>
     /// Opens the game database. Never creates it: a missing file is reported as such instead of
-    /// becoming an empty database whose first query fails. The file is checked before use.
+    /// becoming an empty database whose first query fails. The file is checked read-only first
+    /// (its tables, columns and dates) and for being writable; only a sound, writable game
+    /// database is switched to its journal mode, so nothing else is ever changed.
     /// </summary>
-    /// <exception cref="GameDatabaseException">The file is missing, damaged or not a database.</exception>
+    /// <exception cref="GameDatabaseException">The file is missing, damaged, read-only or not a game database.</exception>
     public void DBConnection()
     {
         if (db is not null) return;
         string path = DatabasePath;
         if (!File.Exists(path))
-            throw new GameDatabaseException($"The game database is missing: {path}");
+            throw DatabaseIdentity.Missing(path);
+        DatabaseIdentity.Check(path);
+        DatabaseIdentity.CheckWritable(path);
         var conn = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -81,9 +85,6 @@ public sealed class ISE : IDisposable
         {
             conn.Open();
             Pragma(conn, "PRAGMA busy_timeout=5000");
-            string check = Convert.ToString(Scalar(conn, "PRAGMA quick_check"), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-            if (check != "ok")
-                throw new GameDatabaseException($"The game database is damaged ({check}): {path}");
             Pragma(conn, "PRAGMA journal_mode=WAL");
             Pragma(conn, "PRAGMA synchronous=NORMAL");
             Pragma(conn, "PRAGMA foreign_keys=OFF");
@@ -91,7 +92,7 @@ public sealed class ISE : IDisposable
         catch (SqliteException e)
         {
             conn.Dispose();
-            throw new GameDatabaseException($"The game database cannot be read ({e.Message}): {path}", e);
+            throw new GameDatabaseException($"The game database cannot be opened ({e.Message}): {path}", e);
         }
         catch
         {
@@ -320,12 +321,5 @@ public sealed class ISE : IDisposable
         using var cmd = conn.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection conn, string sql)
-    {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
     }
 }

@@ -48,6 +48,9 @@ public sealed partial class GOR
     /// <summary>The historical events that run after each completed turn.</summary>
     public IHistoryMain HistoryMain { get; set; }
 
+    /// <summary>The rotating copies taken after each completed turn; null where none are kept (tests, tools).</summary>
+    public Autosaves? Autosaves { get; set; }
+
     public AIOperation AIOperation { get; }
     public AIWar AIWar { get; }
     public AIComplete AIComplete { get; }
@@ -168,7 +171,7 @@ public sealed partial class GOR
         else
         {
             iPlayerCredit[0] = Preferences.GetInt("PlayerCredit0", 0);
-            iPlayerCountryID[0] = Preferences.GetInt("PlayerCountryID0", 0);
+            iPlayerCountryID[0] = CheckedPlayerCountry(Preferences.GetInt("PlayerCountryID0", 0));
         }
         iL = Preferences.GetInt("Language", 0);
         if (iL >= 14) iL = 0;

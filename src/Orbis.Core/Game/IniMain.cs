@@ -42,6 +42,9 @@ public sealed class IniMain
         GOR.ISE.DBConnection();
         GOR.goPtc_explode_01.Visible = false;
         GOR.GORInitialize();
+        // An empty slot is never played into: it would become a game nobody started.
+        if (!GameCheck.SlotsWithGames(GOR.ISE).Contains(GOR.iGameMode))
+            throw new GameDatabaseException($"Slot {GOR.Mode} holds no game; start one from the menu.") { Fault = DatabaseFault.EmptySlot };
         ApplyScreen(GOR.iScreenWidth, GOR.iScreenHeight);
         text_verMode.Text = SYS.sGetMode(GOR.iGameMode);
         int music = GOR.Preferences.GetInt("GameMusic", 0);

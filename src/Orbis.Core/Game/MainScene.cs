@@ -31,7 +31,10 @@ public sealed partial class MainScene : IGameScene
         {
             Scheduler = scheduler,
             Audio = services.Audio,
+            Autosaves = new Autosaves(services.DataFolder, services.Time, services.Log),
+            Log = services.Log,
         };
+        GOR.AIOperation.CalendarEnded += () => GOR.ShowMsg(services.Strings["calendar.end"]);
         GOR.View = new MainView(GOR);
         GOR.IniMain.ExternalPages = services.ExternalPages;
         GOR.IniMain.DeviceLanguageCode = services.DeviceLanguageCode;
@@ -59,7 +62,7 @@ public sealed partial class MainScene : IGameScene
             ISE.Close();
             DatabaseProblem = e.Message;
             GOR.goColFullScreen.Visible = true;
-            GOR.ui_msg.Show("", e.Message, (services.Strings["menu.back"], () => services.Host.LoadScene("Start")));
+            GOR.ui_msg.Show("", DatabaseFaultText.Of(services.Strings, e), (services.Strings["menu.back"], () => services.Host.LoadScene("Start")));
         }
         BindTexts();
         // The army panels were built before the start-up read the player's language.

@@ -39,6 +39,18 @@ public sealed class SceneServices
     /// <summary>The interface texts; shared by the scenes so a language switch outlives the scene.</summary>
     public UiStrings Strings { get; init; } = UiStrings.LoadEmbedded();
 
+    /// <summary>The wall clock, for the names and dates of autosaves and of files set aside.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>The game's log in the data folder.</summary>
+    public GameLog Log { get; init; } = GameLog.None;
+
+    /// <summary>
+    /// Where a damaged settings file was kept, until the start menu has told the player once;
+    /// the menu then clears it.
+    /// </summary>
+    public string? DamagedSettingsCopy { get; set; }
+
     /// <summary>A fresh interface root on this clock and these services.</summary>
     public UiRoot NewUiRoot()
     {
@@ -51,5 +63,5 @@ public sealed class SceneServices
     /// interface already fills the window, so only smaller sizes are taken: a larger one, written
     /// by hand into the settings, would push the menus past the screen's edges.
     /// </summary>
-    public float UiScaleSetting => Math.Clamp(Preferences.GetInt("UiScale", 100), 50, 100) / 100f;
+    public float UiScaleSetting => Math.Clamp(Preferences.GetInt("UiScale", 100), GameSettings.MinUiScale, GameSettings.MaxUiScale) / 100f;
 }

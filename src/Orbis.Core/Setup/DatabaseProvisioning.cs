@@ -37,6 +37,7 @@ public static class DatabaseProvisioning
         if (bytes.Length < 100 || !bytes.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8))
             throw new GameDatabaseException("The packaged game database is damaged (not an SQLite database); nothing was written.");
         Directory.CreateDirectory(dataFolder);
+        DatabaseIdentity.CheckFolderWritable(dataFolder);
         string tmp = target + ".part";
         File.WriteAllBytes(tmp, bytes);
         File.Move(tmp, target, overwrite: false);

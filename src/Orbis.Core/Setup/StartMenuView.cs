@@ -29,6 +29,7 @@ public sealed partial class StartMenuView
         BuildMainColumn(backdrop);
         BuildBottomBar(backdrop);
         BuildSavedGames();
+        BuildRestore();
         BuildModeDialog();
         BuildOptionsDialog();
         BuildCountryDialog();
@@ -175,9 +176,22 @@ public sealed partial class StartMenuView
     public void ShowSceneProblem() =>
         MessageBox.Show(S["scene.error.title"], S["scene.error.text"], (S["common.back"], null));
 
-    /// <summary>Tells the player the database cannot be used; the only way on is to quit.</summary>
-    public void ShowDatabaseProblem(string detail)
+    /// <summary>
+    /// Tells the player the database cannot be used. With <paramref name="restore"/> the message
+    /// offers to put the packaged game in place, keeping the player's file as
+    /// <paramref name="keptName"/>; otherwise the only way on is to quit.
+    /// </summary>
+    public void ShowDatabaseProblem(string detail, Action? restore = null, string keptName = "")
     {
-        MessageBox.Show(S["db.error.title"], S["db.error.text"] + "\n\n" + detail, (S["db.error.quit"], menu.GameQuit));
+        string text = S["db.error.text"] + "\n\n" + detail;
+        if (restore is null)
+        {
+            MessageBox.Show(S["db.error.title"], text, (S["db.error.quit"], menu.GameQuit));
+            MessageBox.Resize(760, 330, 200);
+            return;
+        }
+        MessageBox.Show(S["db.error.title"], text + "\n\n" + S.Format("db.error.restore.note", keptName),
+            (S["db.error.restore"], restore), (S["db.error.quit"], menu.GameQuit));
+        MessageBox.Resize(760, 400, 300);
     }
 }

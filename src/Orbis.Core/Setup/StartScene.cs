@@ -30,6 +30,7 @@ public sealed class StartScene : IGameScene
             ExternalPages = services.ExternalPages,
             Assets = services.Assets,
             DeviceLanguageCode = services.DeviceLanguageCode,
+            Autosaves = new Autosaves(services.DataFolder, services.Time, services.Log),
         };
         View = new StartMenuView(IniStart, Ui, texts);
         try
@@ -43,7 +44,17 @@ public sealed class StartScene : IGameScene
             ISE.Close();
             DatabaseProblem = e.Message;
             IniStart.ShowLanguageWithoutStoring();
-            View.ShowDatabaseProblem(e.Message);
+            var restore = new PackagedRestore(services, ISE.DatabasePath, View);
+            string why = DatabaseFaultText.Of(services.Strings, e);
+            if (e is GameDatabaseException { CanRestorePackaged: true } && restore.Possible)
+                View.ShowDatabaseProblem(why, restore.Run, Path.GetFileName(restore.KeptName));
+            else
+                View.ShowDatabaseProblem(why);
+        }
+        if (DatabaseProblem is null && services.DamagedSettingsCopy is { } copy)
+        {
+            services.DamagedSettingsCopy = null;
+            View.ShowSettingsDamaged(Path.GetFileName(copy));
         }
         View.FitColumn();
     }

@@ -37,7 +37,8 @@ public sealed class AIComplete
                 if (year % 10 == 0) Attrition(ise);
                 Clamp(ise);
                 ise.DBCN("UPDATE MapArmy_update SET Action = 0");
-                ise.DBCN("UPDATE System SET Date=date(Date,'+1 year') where ID=" + m);
+                // A year past the last the calendar holds would store no date at all; no turn starts then, and none may end there.
+                if (year < AIOperation.LastYear) ise.DBCN("UPDATE System SET Date=date(Date,'+1 year') where ID=" + m);
             }
             using (GOR.AIOperation.Timings.Measure("copy back"))
             {
@@ -48,6 +49,8 @@ public sealed class AIComplete
         }
         TurnCompleted?.Invoke();
         using (GOR.AIOperation.Timings.Measure("hand back")) OptOver();
+        // The turn is committed by now: the copy is taken outside its transaction and its timed phases.
+        GOR.Autosaves?.Save(ise, GOR.iGameMode);
     }
 
     private static void Modernise(ISE ise)

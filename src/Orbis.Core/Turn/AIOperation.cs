@@ -20,6 +20,15 @@ public sealed partial class AIOperation
     /// <summary>The calendar year of the turn being played, read before the date advances.</summary>
     public int DateMonth;
 
+    /// <summary>
+    /// The last year the calendar holds: the stored date has four digits, and a year later than
+    /// this would not be a date at all. No computer turn starts in this year.
+    /// </summary>
+    public const int LastYear = 9999;
+
+    /// <summary>Raised when a turn was asked for in <see cref="LastYear"/>: the game stays as it is and stops there.</summary>
+    public event Action? CalendarEnded;
+
     /// <summary>Time spent in each phase of the last computer turn.</summary>
     public TurnTimings Timings { get; } = new();
 
@@ -73,8 +82,27 @@ public sealed partial class AIOperation
             SYS.GSetTrue(GOR.goColFullScreen);
             SYS.GSetTrue(GOR.ui_msgPolicyInfo);
         }
+        if (CalendarEnds()) return;
         WaitTime = 0.1;
         GOR.Scheduler.Run(OptStart());
+    }
+
+    /// <summary>In the last year of the calendar the turn is not started and the screen is handed back as after a stop.</summary>
+    private bool CalendarEnds()
+    {
+        GOR.ISE.DBCS("SELECT strftime('%Y',Date) FROM System WHERE ID =" + GOR.Mode);
+        if (SqlValue.ToInt32(GOR.ISE.sqlObj) < LastYear) return false;
+        if (GOR.iGameMode == 2)
+        {
+            GOR.AIComplete.iObserveStop = 1;
+            SYS.GSetFalse(GOR.Observe.ui_MsgObserve);
+            SYS.GSetFalse(GOR.Observe.ui_btnBottomOBSStop);
+            SYS.GSetTrue(GOR.Observe.ui_Menu);
+        }
+        SYS.GSetFalse(GOR.goColFullScreen);
+        SYS.GSetFalse(GOR.ui_msgPolicyInfo);
+        CalendarEnded?.Invoke();
+        return true;
     }
 
     /// <summary>Hands the game to hot-seat seat <paramref name="seat"/> and presents it behind the privacy screen.</summary>

@@ -37,6 +37,7 @@ public class MessageBox : Shield
     /// <summary>Shows the message with its buttons; each button closes the box, then runs its action.</summary>
     public void Show(string heading, string message, params (string Text, Action? Action)[] buttons)
     {
+        dialog.Centered(560, 280);
         title.Text = heading;
         title.Visible = heading.Length > 0;
         text.Text = message;
@@ -58,6 +59,18 @@ public class MessageBox : Shield
         Visible = true;
         BringToFront();
         Root?.FocusFirstIn(this);
+        Root?.InvalidateLayout();
+    }
+
+    /// <summary>Gives the message shown a larger sheet and wider buttons, for a long text; the next <see cref="Show"/> goes back to the usual size.</summary>
+    public void Resize(float width, float height, float buttonWidth)
+    {
+        dialog.Centered(width, height);
+        var row = buttonRow.Children.OfType<Button>().ToList();
+        foreach (var b in row) b.At(0, 0, buttonWidth, 48);
+        float w = Math.Max(1, row.Count) * buttonWidth + Math.Max(0, row.Count - 1) * 16;
+        buttonRow.OffsetMin = new Vector2(-w / 2, -52);
+        buttonRow.OffsetMax = new Vector2(w / 2, -4);
         Root?.InvalidateLayout();
     }
 

@@ -27,7 +27,8 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     private readonly TextWriter log;
     private readonly RealClock clock = new();
     private readonly JsonFilePreferences stored;
-    private readonly IPreferences preferences;
+    private readonly GameSettings preferences;
+    private readonly GameLog gameLog;
     private SceneServices services = null!;
     private SpriteBatch batch = null!;
     private ThemeTextures textures = null!;
@@ -59,9 +60,13 @@ internal sealed partial class OrbisGame : Game, ISceneHost
             PreferMultiSampling = false,
         };
         Directory.CreateDirectory(options.DataFolder);
-        stored = new JsonFilePreferences(Path.Combine(options.DataFolder, DataFolder.SettingsFile));
+        gameLog = new GameLog(options.DataFolder);
+        // A screenshot reads the settings and never changes them, not even a damaged file.
+        stored = new JsonFilePreferences(Path.Combine(options.DataFolder, DataFolder.SettingsFile), readOnly: Screenshot, gameLog);
         if (stored.LoadProblem is { } problem) log.WriteLine("orbis: " + problem);
-        preferences = Screenshot ? new OverlayPreferences(stored) : stored;
+        var settings = new GameSettings(Screenshot ? new OverlayPreferences(stored) : stored, gameLog);
+        DisplayBounds.Apply(settings, MinWidth, MinHeight);
+        preferences = settings;
         if (options.Language is int lang) preferences.SetInt("Language", lang);
         // The size is set before the device exists, so the first frame already has it.
         var (w, h) = options.Size ?? (Math.Max(MinWidth, preferences.GetInt("WindowWidth", 1280)), Math.Max(MinHeight, preferences.GetInt("WindowHeight", 760)));
@@ -123,6 +128,8 @@ internal sealed partial class OrbisGame : Game, ISceneHost
             TextMeasurer = fonts,
             DeviceLanguageCode = DeviceLanguage.FromEnvironment(),
             Strings = strings,
+            Log = gameLog,
+            DamagedSettingsCopy = stored.DamagedCopy,
         };
         LoadSceneNow(options.Scene);
         StartScript();

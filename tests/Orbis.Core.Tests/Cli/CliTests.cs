@@ -56,14 +56,36 @@ public sealed class CliTests : IDisposable
     [InlineData("new", "--mode", "3")]
     [InlineData("frobnicate")]
     [InlineData("check", "--bogus")]
+    [InlineData("new", "--mode", "9")]
+    [InlineData("new", "--mode", "-1")]
+    [InlineData("observe", "--turns", "-1")]
+    [InlineData("observe", "--turns", "2", "--warmup", "-3")]
+    [InlineData("autosaves", "--mode", "4")]
+    [InlineData("restore", "--mode", "2", "--year", "0")]
+    [InlineData("restore", "--mode", "5", "--year", "3")]
+    [InlineData("restore", "--mode", "2")]
     public void Wrong_arguments_print_usage_and_exit_2_leaving_the_slots_empty(params string[] args)
     {
         var (code, _, err) = Run(args);
         Assert.Equal(2, code);
         Assert.StartsWith("orbis", err.TrimStart());
+        Assert.Contains("Usage:", err);
         using var ise = world.Open();
         ise.DBCS("SELECT count(*) FROM System WHERE strftime('%Y',Date) != '1914'");
         Assert.Equal(0L, Orbis.Core.Db.SqlValue.ToInt64(ise.sqlObj));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_data_folder_is_refused_rather_than_taken_for_the_real_one(string folder)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = OrbisCli.Run(["new", "--mode", "1", "--data", folder], stdout, stderr);
+        Assert.Equal(OrbisCli.Usage, code);
+        Assert.Contains("--data needs a folder", stderr.ToString());
+        Assert.Contains("Usage:", stderr.ToString());
     }
 
     [Fact]

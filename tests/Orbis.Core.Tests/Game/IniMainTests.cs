@@ -27,6 +27,24 @@ public class IniMainTests
     };
 
     [Theory]
+    [InlineData(999, 12, "a country the slot does not have: the slot's own player")]
+    [InlineData(3, 3, "a country the slot has: the settings' one")]
+    public void A_stored_player_country_the_slot_lacks_gives_way_to_the_slots_own(int stored, int expected, string why)
+    {
+        using var game = Started(1, 12, [], ("PlayerCountryID0", stored));
+        Assert.True(expected == game.GOR.iPlayerCountryID[0], why);
+    }
+
+    [Fact]
+    public void The_main_scene_refuses_to_play_into_an_empty_slot()
+    {
+        using var game = new TestGame(1, 12);
+        game.Ise.DBCN("UPDATE System SET Date = '1914-01-01' WHERE ID = 1");
+        game.Preferences.SetInt("GameMode", 1);
+        Assert.Throws<GameDatabaseException>(game.GOR.IniMain.Start);
+    }
+
+    [Theory]
     [MemberData(nameof(Modes))]
     public void Start_up_reads_mode_player_and_seats(string why, int mode, int stored, string[] setup, int player, int[] humans, int seat)
     {

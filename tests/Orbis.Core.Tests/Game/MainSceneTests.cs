@@ -229,6 +229,23 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void Each_turn_played_in_the_window_leaves_an_autosave_of_its_year()
+    {
+        using var scene = Scene(1, 3);
+        var autosaves = new Autosaves(world.Folder, TimeProvider.System);
+        scene.Ui.Click("btn_endTurn");
+        for (int frame = 0; frame < 200 && autosaves.List(1).Count == 0; frame++)
+        {
+            clock.Advance(0.25);
+            scene.Update();
+        }
+        Assert.False(scene.GOR.AIOperation.TurnRunning);
+        var save = Assert.Single(autosaves.List(1));
+        Assert.Equal(2, save.Year);
+        Assert.Equal("Rome", AutosaveCountry.Of(save, 0));
+    }
+
+    [Fact]
     public void A_missing_database_is_reported_with_the_way_back()
     {
         File.Delete(world.DatabasePath);

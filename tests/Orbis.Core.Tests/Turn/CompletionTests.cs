@@ -46,6 +46,17 @@ public class CompletionTests
         Assert.Equal(year + 1, Row(game, "SELECT CAST(strftime('%Y',Date) AS INTEGER) FROM System where ID=1")[0]);
     }
 
+    [Theory]
+    [InlineData(9998, "9999-01-01")]
+    [InlineData(9999, "9999-01-01")]
+    public void The_date_never_passes_the_last_year_the_calendar_holds(int year, string date)
+    {
+        using var game = AtYear(year);
+        game.GOR.AIComplete.OptDoneUpdata();
+        game.Ise.DBCS("SELECT Date FROM System where ID=1");
+        Assert.Equal(date, game.Ise.ObjText);
+    }
+
     [Fact]
     public void Garrisons_and_sectors_are_kept_in_bounds()
     {
