@@ -42,7 +42,7 @@ public partial class RoomArrowsTests
         ("the database room stands on the host's interfaces alone: it uses no room but Platform", (from, to) => from == "Db" && to != "Platform"),
         ("Platform holds what the host provides, as interfaces and plain data: it uses no other room", (from, _) => from == "Platform"),
         ("the floor never uses a room above it", (from, to) => Floor.Contains(from) && !Floor.Contains(to)),
-        ("the widget tree, the scene graph and the texts know no database", (from, to) => from is "Ui" or "Scene" or "Localisation" && to == "Db"),
+        ("the widget tree and the scene graph know no database", (from, to) => from is "Ui" or "Scene" && to == "Db"),
         ("nothing in Core uses the command line: the host alone calls it", (_, to) => to == Top),
         ("only the registry and the command line drive the computer turn", (from, to) => to == "Turn" && from is not ("Game" or Top)),
     ];

@@ -26,7 +26,7 @@ public class ArmyDispatchTests
     private static (long Model, long Number) Group(ArmyHarness h, int army, int slot) =>
         (h.Army(army, "TID" + slot), h.Army(army, "TNum" + slot));
 
-    private static string N(ArmyHarness h, int n) => h.En(h.GOR.LangSystem.Number) + "：" + n;
+    private static string N(ArmyHarness h, int n) => ArmyHarness.En(h.GOR.LangSystem.Number) + "：" + n;
 
     private static int NewestArmy(ArmyHarness h) => (int)h.Scalar("SELECT max(ID) FROM MapArmy_Mode1");
 
@@ -160,7 +160,7 @@ public class ArmyDispatchTests
         Toggle(h, 0);
         h.Ui.Find<Slider>("slider_cityArmyMoveChoiceNumber").Choose(0);
         h.Click("btn_cityArmyMove");
-        Assert.Equal(h.En(h.GOR.LangSystem.ArmysMoveNo), h.Message);
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.ArmysMoveNo), h.Message);
         Assert.Equal(0, h.GOR.iMapMode);
     }
 
@@ -171,7 +171,7 @@ public class ArmyDispatchTests
         Toggle(h, 0);
         h.Click("btn_cityArmyMove");
         h.DoubleClick(15100, 6500);
-        Assert.Equal(h.En(h.GOR.LangSystem.ArmysMoveNoLand), h.Message);
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.ArmysMoveNoLand), h.Message);
         Assert.False(h.GOR.btn_actEditDBlclickTrue.Visible);
         Assert.Equal(800, h.City(Port, "Army"));
     }

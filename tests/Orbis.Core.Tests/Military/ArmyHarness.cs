@@ -148,8 +148,7 @@ public sealed class ArmyHarness : IDisposable
         if (GOR.ui_msg.Visible) Ui.Click(CityArmsHarness.MessageOk);
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read as h.En(...), beside the harness's other readers.")]
-    public string En(string[] message) => message[0];
+    public static string En(string[] message) => message[0];
 
     public void Dispose()
     {

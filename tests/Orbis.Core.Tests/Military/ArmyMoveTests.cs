@@ -131,7 +131,7 @@ public class ArmyMoveTests
         using var h = WithPort(out int army, model, 15100, 6450);
         h.SelectArmy(army);
         h.DoubleClick(15300, 6450);
-        Assert.Equal(h.En(h.GOR.LangSystem.LostSea), h.Message);
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.LostSea), h.Message);
         h.CloseMessage();
         h.Random.Force(draw);
         h.Click("btn_actEditDBlclickTrue");
@@ -184,14 +184,14 @@ public class ArmyMoveTests
         h.ClickArmy(tired);
         Assert.False(h.GOR.btn_actEditClickTrue.Visible);
         h.ClickArmy(far);
-        Assert.Equal(h.En(h.GOR.LangSystem.ArmyMNoWay), h.Message);
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.ArmyMNoWay), h.Message);
         h.CloseMessage();
 
         h.ClickArmy(parthian);
         Assert.True(h.GOR.btn_actEditClickTrue.Visible);
         Assert.Equal(3, h.GOR.iArmyActType);
         Assert.Equal(300 * 30L, h.GOR.iBeSelectArmyPower);
-        Assert.Equal(h.En(h.GOR.LangSystem.Attack), h.GOR.btn_actEditClickTrue.Text);
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.Attack), h.GOR.btn_actEditClickTrue.Text);
     }
 
     [Fact]

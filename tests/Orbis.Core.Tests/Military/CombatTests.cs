@@ -59,7 +59,7 @@ public class CombatTests
         foreach (string column in new[] { "Capital", "Concentrate", "Recruit", "Army", "Armor" })
             Assert.Equal(0, h.City(Target, column));
         Assert.Equal(47, h.City(Target, "Business"));
-        Assert.Equal(h.En(h.GOR.LangSystem.AttackCityWin), h.Message);
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.AttackCityWin), h.Message);
         Assert.Equal(plansReset ? 0 : 5, h.Scalar("SELECT Enemy1 FROM Country_Mode1 WHERE CountryID=12"));
         Assert.Equal(plansReset ? 2 : 0, h.Scalar("SELECT EnemyRegion FROM Country_Mode1 WHERE CountryID=12"));
         // Parthia keeps Ctesiphon and stays in the game; the map shows the city under its new owner.
@@ -199,7 +199,7 @@ public class CombatTests
         h.SelectArmy(army);
         h.ClickCity(2);
         h.Click("btn_actEditClickTrue");
-        Assert.Equal(h.En(h.GOR.LangSystem.CityArmyFull), h.Message);
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.CityArmyFull), h.Message);
         Assert.True(h.ArmyExists(army));
         Assert.Equal(99999990, h.City(2, "Army"));
 

@@ -28,8 +28,8 @@ public class MilCommandTests
         using var h = Opened("UPDATE Map_Mode1 SET Recruit=1 WHERE CountryID=2");
         Assert.True(h.Shown("ui_milCommand"));
         Assert.Equal(1, Recruit(h).Value);
-        Assert.Equal(h.En(h.GOR.LangSystem.City) + "：3", h.Text("text0_" + Area));
-        Assert.Equal(h.En(h.GOR.LangSystem.Income) + "+ 0", h.Text("text1_" + Area));
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.City) + "：3", h.Text("text0_" + Area));
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.Income) + "+ 0", h.Text("text1_" + Area));
         Assert.Equal(new UiColor(0, 0, 0), h.Ui.Find<Label>("text1_" + Area).Color);
         Assert.Equal("", h.Text("text0_0"));
         Assert.False(h.Ui.Find("dropdown_pos0_0").Visible);
@@ -41,7 +41,7 @@ public class MilCommandTests
         using var h = Opened();
         h.Ui.Choose("dropdown_pos0_" + Area, 0);
         Assert.Equal(0, h.Scalar("SELECT count(*) FROM Map_Mode1 WHERE CountryID=2 AND Recruit=1"));
-        Assert.StartsWith(h.En(h.GOR.LangSystem.Income) + "+", h.Text("text1_" + Area));
+        Assert.StartsWith(ArmyHarness.En(h.GOR.LangSystem.Income) + "+", h.Text("text1_" + Area));
         Assert.Equal(new UiColor(255, 255, 0), h.Ui.Find<Label>("text1_" + Area).Color);
         // Other countries' cities of the area are left alone.
         Assert.Equal(1, h.City(3, "Recruit"));
@@ -93,7 +93,7 @@ public class MilCommandTests
         h.Click("btn_milCommandAreas");
         Assert.False(h.GOR.GUIMapBuild.ui_cityInfo.Visible);
         Assert.True(h.Shown("ui_milCommand"));
-        Assert.Equal(h.En(h.GOR.LangSystem.City) + "：2", h.Text("text0_" + Area));
+        Assert.Equal(ArmyHarness.En(h.GOR.LangSystem.City) + "：2", h.Text("text0_" + Area));
     }
 
     [Fact]
