@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Orbis.Core.Game;
 using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 
 namespace Orbis.Bench;
 

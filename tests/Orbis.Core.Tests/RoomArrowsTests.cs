@@ -9,8 +9,8 @@ namespace Orbis.Core.Tests;
 /// </summary>
 public partial class RoomArrowsTests
 {
-    /// <summary>The floor: what the host provides, the database, the widget tree, the scene graph and the texts.</summary>
-    private static readonly string[] Floor = ["Db", "Platform", "Ui", "Scene", "Localisation"];
+    /// <summary>The floor: what the host provides, the database, the widget tree, the scene graph, the texts and the shared rules.</summary>
+    private static readonly string[] Floor = ["Db", "Platform", "Ui", "Scene", "Localisation", "Rules"];
 
     /// <summary>The game's own rooms, above the floor.</summary>
     private static readonly string[] Play = ["Game", "Setup", "Map", "Turn", "Military", "Panels", "History"];
@@ -30,8 +30,6 @@ public partial class RoomArrowsTests
     /// </summary>
     private static readonly (string From, string To, string Why)[] KnownBreaks =
     [
-        ("Setup", "Game", "the keypad (CFS) takes the main scene's registry; the start menu reads SYS and CFR"),
-        ("Game", "Setup", "MainScene builds the keypad (CFS), which lives with the start scene"),
         ("Platform", "Ui", "IGameScene and SceneServices hand out the widget tree"),
         ("Platform", "Scene", "IGameScene hands out the scene graph and its camera"),
         ("Platform", "Localisation", "SceneServices carries the interface texts"),
@@ -90,7 +88,7 @@ public partial class RoomArrowsTests
 
     [Theory]
     [InlineData("using Orbis.Core.Db;", "Db")]
-    [InlineData("using static Orbis.Core.Game.WorldGeometry;", "Game")]
+    [InlineData("using static Orbis.Core.Rules.WorldGeometry;", "Rules")]
     [InlineData("using Shield = Orbis.Core.Ui.Shield;", "Ui")]
     [InlineData("global using Orbis.Core.Map;", "Map")]
     [InlineData("    var p = new Orbis.Core.Panels.ConfirmBox();", "Panels")]

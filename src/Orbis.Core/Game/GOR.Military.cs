@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbis.Core.Military;
 using Orbis.Core.Panels;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
 using Orbis.Core.Ui;
 

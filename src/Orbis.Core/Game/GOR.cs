@@ -4,6 +4,7 @@ using Orbis.Core.History;
 using Orbis.Core.Map;
 using Orbis.Core.Military;
 using Orbis.Core.Panels;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
 using Orbis.Core.Turn;
 using Orbis.Core.Ui;
@@ -41,7 +42,7 @@ public sealed partial class GOR
         Autosaves = services.Autosaves;
         mapTopographic = services.Terrain;
         CFR = new CFR();
-        SYS = new SYS(this);
+        SYS = new MainSys(this);
         HistoryMain = new NoHistory();
 
         POL = new POL();
@@ -69,7 +70,8 @@ public sealed partial class GOR
     }
 
     public ISE ISE { get; }
-    public SYS SYS { get; }
+    /// <summary>The toolbox that acts on this scene (win and loss, menu groups, range circles); the shared rules are <see cref="Rules.SYS"/>.</summary>
+    public MainSys SYS { get; }
     public CFR CFR { get; }
     public LangSystem LangSystem { get; } = new();
     public IPreferences Preferences { get; }
@@ -178,7 +180,7 @@ public sealed partial class GOR
     }
 
     /// <summary>The flag picture of a country; tribes share flag 0.</summary>
-    public static string FlagPath(int countryId) => "flags/" + SqlText.Num(SYS.iTribeIDIF(countryId)) + ".png";
+    public static string FlagPath(int countryId) => "flags/" + SqlText.Num(Rules.SYS.iTribeIDIF(countryId)) + ".png";
 
     /// <summary>The mode in decimal, as appended to the slot's table names.</summary>
     public string Mode => SqlText.Num(iGameMode);

@@ -3,7 +3,6 @@ using Orbis.Core.Localisation;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
-using Orbis.Core.Setup;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Game;

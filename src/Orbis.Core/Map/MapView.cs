@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Map;
 

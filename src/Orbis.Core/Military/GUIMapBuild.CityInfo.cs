@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Panels;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Military;

@@ -1,4 +1,5 @@
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Panels;

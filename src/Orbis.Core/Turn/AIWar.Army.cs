@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Military;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Turn;
 

@@ -150,7 +150,7 @@ public class ScriptedGameTests
         float bestD = 200;
         while (h.Ise.dbReader!.Read())
         {
-            float d = Orbis.Core.Game.WorldGeometry.WrappedDistance(x, y, h.Ise.dbReader.Float("x_axis"), h.Ise.dbReader.Float("y_axis"));
+            float d = Orbis.Core.Rules.WorldGeometry.WrappedDistance(x, y, h.Ise.dbReader.Float("x_axis"), h.Ise.dbReader.Float("y_axis"));
             if (d < bestD)
             {
                 bestD = d;

@@ -78,7 +78,7 @@ public class GUIPolicyTests
     public void A_best_city_reads_its_value_the_right_way_round_in_every_script(int language, string name, int value, string onScreen)
     {
         // The map's label: Arabic script reversed for the painter, the tribes' numbered labels as they are.
-        string shownName = BidiText.HasArabic(name) ? Orbis.Core.Game.SYS.GetReversal(language, name) : name;
+        string shownName = BidiText.HasArabic(name) ? Orbis.Core.Rules.SYS.GetReversal(language, name) : name;
         string line = GUIPolicy.TopCityText(language, shownName, value);
         // What the painter puts on the screen from left to right; a right-to-left run is written in
         // reading order here, so the expectation reads as a person reads the line.

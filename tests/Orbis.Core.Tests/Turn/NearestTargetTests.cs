@@ -1,5 +1,6 @@
 using Orbis.Core.Game;
 using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 using Orbis.Core.Turn;
 
 namespace Orbis.Core.Tests.Turn;

@@ -1,7 +1,8 @@
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 using Orbis.Core.Tests.Turn;
 
-namespace Orbis.Core.Tests.Game;
+namespace Orbis.Core.Tests.Rules;
 
 public class WorldGeometryTests
 {

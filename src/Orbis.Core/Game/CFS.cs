@@ -1,8 +1,7 @@
 using Orbis.Core.Db;
-using Orbis.Core.Game;
 using Orbis.Core.Ui;
 
-namespace Orbis.Core.Setup;
+namespace Orbis.Core.Game;
 
 /// <summary>
 /// The hidden developer keypad of the main scene: a typed code copies the game into the observer

@@ -1,6 +1,6 @@
 using Orbis.Core.Platform;
 
-namespace Orbis.Core.Game;
+namespace Orbis.Core.Rules;
 
 /// <summary>
 /// The shape of the world every choice is measured on: 16384 world units wide, wrapping around at

@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Orbis.Core.Game;
+namespace Orbis.Core.Rules;
 
 /// <summary>The game's rule constants, filled by <see cref="ConfigIni"/> when a scene starts.</summary>
 public sealed class CFR

@@ -1,20 +1,22 @@
 using System.Numerics;
 using Orbis.Core.Db;
-using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Game;
 
 /// <summary>
-/// The main scene's toolbox: win and loss evaluation, the small conversions many panels share,
-/// the movement ranges of a selected army, and the interface utilities buttons are bound to.
+/// The part of the game's toolbox that acts on the running main scene: win and loss evaluation,
+/// the movement ranges of a selected army, the menu groups of which one panel is open at a time,
+/// and leaving the scene. The registry holds it as <c>GOR.SYS</c>; the shared conversions
+/// (<see cref="Rules.SYS.GetReversal"/> …) are in <see cref="Rules.SYS"/>.
 /// </summary>
-public sealed class SYS
+public sealed class MainSys
 {
     private readonly GOR GOR;
 
-    public SYS(GOR gor) => GOR = gor;
+    public MainSys(GOR gor) => GOR = gor;
 
     /// <summary>Result of the last evaluation: 0 the game goes on, 1 lost, 2 won.</summary>
     public int iGameStatus;
@@ -31,51 +33,8 @@ public sealed class SYS
     /// <summary>The sub-panels (city, army, heritage …), of which at most one is open.</summary>
     public List<Widget> ui_mainButtomMenuChildGroup = [];
 
-    /// <summary>
-    /// Texts of the right-to-left languages (index 7 Arabic, 15 Persian) are stored in logical order
-    /// and handed to the display reversed, 16-bit unit by unit; every other language passes unchanged.
-    /// </summary>
-    public static string GetReversal(int iL, string text)
-    {
-        if (iL != 7 && iL != 15 || text.Length < 2) return text;
-        var chars = text.ToCharArray();
-        Array.Reverse(chars);
-        return new string(chars);
-    }
-
-    /// <summary>The one-letter code of a service name; exact, case-sensitive.</summary>
-    public static string sGetSer(string name)
-    {
-        int i = CFR.ServiceNames.IndexOf(name);
-        return i >= 0 ? CFR.ServiceLetters[i] : name == "Transport" ? "T" : "";
-    }
-
-    /// <summary>The label of a game mode: campaign H, free game C, observer V, hot seat R.</summary>
-    public static string sGetMode(int i) => i switch
-    {
-        0 => "H",
-        1 => "C",
-        2 => "V",
-        3 => "R",
-        _ => "",
-    };
-
-    /// <summary>The flag index of a country: nations keep their own, all tribes share flag 0.</summary>
-    public static int iTribeIDIF(int t) => t < 10001 ? t : 0;
-
-    /// <summary>A combat draw of kind <paramref name="t"/>; inclusive ranges 1..4, 3..6, 1..4, 2..7, 2..6; other kinds draw nothing (0).</summary>
-    public static int iGetRandom(IRandom random, int t) => t switch
-    {
-        1 => random.Range(1, 5),
-        2 => random.Range(3, 7),
-        3 => random.Range(1, 5),
-        4 => random.Range(2, 8),
-        5 => random.Range(2, 7),
-        _ => 0,
-    };
-
-    /// <inheritdoc cref="iGetRandom(IRandom, int)"/>
-    public int iGetRandom(int t) => iGetRandom(GOR.Random, t);
+    /// <inheritdoc cref="Rules.SYS.iGetRandom(Platform.IRandom, int)"/>
+    public int iGetRandom(int t) => Rules.SYS.iGetRandom(GOR.Random, t);
 
     /// <summary>
     /// Sets the movement range of a selected army of the given service: the radar sprite's scale and
@@ -172,8 +131,8 @@ public sealed class SYS
         }
         iGameStatus = 2;
         GOR.Preferences.SetInt("GameLvLock", 1);
-        GSetTrue(GOR.ui_gameWin);
-        GSetTrue(GOR.goColFullScreen);
+        SYS.GSetTrue(GOR.ui_gameWin);
+        SYS.GSetTrue(GOR.goColFullScreen);
     }
 
     private void Lost()
@@ -181,26 +140,8 @@ public sealed class SYS
         iGameStatus = 1;
         GOR.Preferences.SetInt("PlayerCountryID0", 0);
         GOR.iPlayerCountryID[0] = 0;
-        GSetTrue(GOR.ui_gameOver);
-        GSetTrue(GOR.goColFullScreen);
-    }
-
-    public static void GSetTrue(Widget o) => o.Visible = true;
-
-    public static void GSetFalse(Widget o) => o.Visible = false;
-
-    public static void GSetActive(Widget o) => o.Visible = !o.Visible;
-
-    /// <summary>Hides every direct child (list panels clear their rows this way).</summary>
-    public static void GSetFalseALL(Widget o)
-    {
-        foreach (var c in o.Children) c.Visible = false;
-    }
-
-    /// <inheritdoc cref="GSetFalseALL(Widget)"/>
-    public static void GSetFalseALL(SceneNode o)
-    {
-        foreach (var c in o.Children) c.Visible = false;
+        SYS.GSetTrue(GOR.ui_gameOver);
+        SYS.GSetTrue(GOR.goColFullScreen);
     }
 
     /// <summary>Closes every panel of the bottom menu and opens the given one.</summary>

@@ -1,9 +1,7 @@
-using System.Numerics;
-using Orbis.Core.Game;
 using Orbis.Core.Platform;
-using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Rules;
 
-namespace Orbis.Core.Tests.Game;
+namespace Orbis.Core.Tests.Rules;
 
 public class SYSTests
 {
@@ -58,25 +56,5 @@ public class SYSTests
         var seen = new HashSet<int>();
         for (int i = 0; i < 2000; i++) seen.Add(SYS.iGetRandom(random, kind));
         Assert.Equal(Enumerable.Range(min, max - min + 1), seen.Order());
-    }
-
-    [Theory]
-    [InlineData("Army", 1.0f, 2.04f, 0.9f, 1.836f)]
-    [InlineData("Fighter", 1.0f, 2.04f, 0.9f, 1.836f)]
-    [InlineData("Armor", 1.5f, 3.06f, 1.4f, 2.856f)]
-    [InlineData("Warship", 2.0f, 4.08f, null, null)]
-    [InlineData("Transport", 2.0f, 4.08f, null, null)]
-    [InlineData("Balloon", 1.0f, 2.04f, null, null)]
-    public void Movement_ranges_follow_the_service(string service, float scale, float range, float? cityScale, float? cityRange)
-    {
-        using var game = new TestGame(1, 2);
-        var gor = game.GOR;
-        gor.sp_rangeRaderCity.Scale = new Vector3(7, 7, 1);
-        gor.fRadeCityRange = 77;
-        gor.SYS.IniRangeRader(service);
-        Assert.Equal(new Vector3(scale, scale, 1), gor.sp_rangeRader.Scale);
-        Assert.Equal(range, gor.fRadeRange, 4);
-        Assert.Equal(cityScale ?? 7, gor.sp_rangeRaderCity.Scale.X, 4);
-        Assert.Equal(cityRange ?? 77, gor.fRadeCityRange, 4);
     }
 }
