@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Orbis.Core.Scene;
 
 namespace Orbis.Core.Tests;
 
@@ -9,8 +10,12 @@ namespace Orbis.Core.Tests;
 /// </summary>
 public partial class RoomArrowsTests
 {
-    /// <summary>The floor: what the host provides, the database, the widget tree, the scene graph, the texts and the shared rules.</summary>
-    private static readonly string[] Floor = ["Db", "Platform", "Ui", "Scene", "Localisation", "Rules"];
+    /// <summary>
+    /// The floor: what the host provides, the database, the widget tree, the scene graph and the
+    /// scene's contract with the host, the texts, the shared rules, the scheduler of timed steps and
+    /// the stand-ins of a run without a window.
+    /// </summary>
+    private static readonly string[] Floor = ["Db", "Platform", "Ui", "Scene", "Localisation", "Rules", "Timing", "Headless"];
 
     /// <summary>The game's own rooms, above the floor.</summary>
     private static readonly string[] Play = ["Game", "Setup", "Map", "Turn", "Military", "Panels", "History"];
@@ -30,9 +35,6 @@ public partial class RoomArrowsTests
     /// </summary>
     private static readonly (string From, string To, string Why)[] KnownBreaks =
     [
-        ("Platform", "Ui", "IGameScene and SceneServices hand out the widget tree"),
-        ("Platform", "Scene", "IGameScene hands out the scene graph and its camera"),
-        ("Platform", "Localisation", "SceneServices carries the interface texts"),
     ];
 
     private static readonly (string Rule, Func<string, string, bool> Forbids)[] Rules =

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Orbis.Core.Db;
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
 using Orbis.Core.Setup;
 

@@ -4,8 +4,11 @@ using System.Security.Cryptography;
 using System.Text;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
+using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Setup;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Cli;
 

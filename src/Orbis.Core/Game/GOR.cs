@@ -1,11 +1,12 @@
 using Orbis.Core.Db;
-using Orbis.Core.Platform;
 using Orbis.Core.History;
 using Orbis.Core.Map;
 using Orbis.Core.Military;
 using Orbis.Core.Panels;
+using Orbis.Core.Platform;
 using Orbis.Core.Rules;
 using Orbis.Core.Scene;
+using Orbis.Core.Timing;
 using Orbis.Core.Turn;
 using Orbis.Core.Ui;
 

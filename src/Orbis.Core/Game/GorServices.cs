@@ -1,5 +1,7 @@
 using Orbis.Core.Db;
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
+using Orbis.Core.Timing;
 using Orbis.Core.Turn;
 
 namespace Orbis.Core.Game;

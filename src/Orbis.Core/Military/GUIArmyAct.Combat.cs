@@ -5,6 +5,7 @@ using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Rules;
 using Orbis.Core.Scene;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Military;
 

@@ -1,3 +1,4 @@
+
 namespace Orbis.Core.Platform;
 
 /// <summary>

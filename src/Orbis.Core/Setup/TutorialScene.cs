@@ -1,6 +1,7 @@
 using Orbis.Core.Localisation;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Setup;

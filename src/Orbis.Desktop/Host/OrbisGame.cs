@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Orbis.Core.Localisation;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Setup;
 using Orbis.Desktop.Audio;
 using Orbis.Desktop.Input;

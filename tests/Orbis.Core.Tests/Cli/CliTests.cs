@@ -94,7 +94,7 @@ public sealed class CliTests : IDisposable
         Assert.Equal(0, Run("new", "--mode", "0", "--country", "3").Code);
         var prefs = new Orbis.Core.Platform.JsonFilePreferences(Path.Combine(world.Folder, Orbis.Core.Platform.DataFolder.SettingsFile));
         using var ise = world.Open();
-        var menu = new Orbis.Core.Setup.IniStart(ise, prefs, new Orbis.Core.Platform.SeededRandom(1), new Orbis.Core.Platform.RecordingSceneHost());
+        var menu = new Orbis.Core.Setup.IniStart(ise, prefs, new Orbis.Core.Platform.SeededRandom(1), new Orbis.Core.Headless.RecordingSceneHost());
         menu.Start();
         Assert.True(menu.goBtn_continuance.Visible);
     }

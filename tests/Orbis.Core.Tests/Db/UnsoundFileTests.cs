@@ -1,7 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Orbis.Core.Cli;
 using Orbis.Core.Db;
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Setup;
 using Orbis.Core.Tests.Fixtures;
 using Orbis.Core.Tests.Setup;

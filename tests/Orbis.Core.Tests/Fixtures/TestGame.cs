@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Tests.Fixtures;

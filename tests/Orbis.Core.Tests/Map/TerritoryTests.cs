@@ -1,6 +1,7 @@
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 using static Orbis.Core.Tests.Map.MapTestWorld;
 

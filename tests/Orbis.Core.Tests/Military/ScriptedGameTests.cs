@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Tests.Military;
 

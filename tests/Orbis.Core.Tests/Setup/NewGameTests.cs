@@ -1,4 +1,5 @@
 using Orbis.Core.Db;
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
 using Orbis.Core.Setup;
 using Orbis.Core.Tests.Fixtures;

@@ -1,5 +1,7 @@
 using Orbis.Core.Cli;
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Setup;
 using Orbis.Core.Ui;
 

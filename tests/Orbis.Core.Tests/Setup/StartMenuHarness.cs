@@ -1,4 +1,6 @@
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Setup;
 using Orbis.Core.Tests.Fixtures;
 using Orbis.Core.Ui;

@@ -1,7 +1,9 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Tests.Turn;
 

@@ -1,4 +1,5 @@
 using Orbis.Core.Platform;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Tests.Turn;
 

@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Timing;
 
 /// <summary>
 /// The scheduler of a scene. Calls that come due in the same frame run in the order they were

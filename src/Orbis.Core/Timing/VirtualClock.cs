@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Timing;
 
 /// <summary>Time that moves only when told to: tests and headless commands skip waits instead of sleeping.</summary>
 public sealed class VirtualClock : IClock

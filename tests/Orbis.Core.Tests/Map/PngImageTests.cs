@@ -1,7 +1,8 @@
+using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Tests.Fixtures;
 
-namespace Orbis.Core.Tests.Platform;
+namespace Orbis.Core.Tests.Map;
 
 public class PngImageTests
 {

@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Map;
 
 /// <summary>
 /// A terrain picture still being decoded in the background: the first pixel read waits for it.

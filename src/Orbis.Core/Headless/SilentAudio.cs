@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Headless;
 
 /// <summary>Audio that plays nothing but remembers what it was asked: for tests and machines without sound.</summary>
 public sealed class SilentAudio : IAudio

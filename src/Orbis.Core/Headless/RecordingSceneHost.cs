@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Headless;
 
 /// <summary>A scene host for headless runs: remembers which scene was asked for last.</summary>
 public sealed class RecordingSceneHost : ISceneHost

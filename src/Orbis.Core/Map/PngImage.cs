@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Orbis.Core.Platform;
 
-namespace Orbis.Core.Platform;
+namespace Orbis.Core.Map;
 
 /// <summary>
 /// A decoded PNG picture as straight RGBA bytes, row-major from the top. Reads the non-interlaced

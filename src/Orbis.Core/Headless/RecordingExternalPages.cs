@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Headless;
 
 /// <summary>Remembers the pages asked for instead of opening them: for tests and headless runs.</summary>
 public sealed class RecordingExternalPages : IExternalPages

@@ -1,7 +1,7 @@
 using Orbis.Core.Scene;
 using Orbis.Core.Ui;
 
-namespace Orbis.Core.Platform;
+namespace Orbis.Core.Scene;
 
 /// <summary>
 /// A scene as the host sees it ("Start", "Main", "Tutorial"): an interface tree, an optional

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Orbis.Core.Platform;
 
-namespace Orbis.Core.Platform;
+namespace Orbis.Desktop.Platform;
 
 /// <summary>Real time, for the window.</summary>
 public sealed class RealClock : IClock

@@ -1,7 +1,10 @@
+using Orbis.Core.Headless;
 using Orbis.Core.Localisation;
+using Orbis.Core.Platform;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
-namespace Orbis.Core.Platform;
+namespace Orbis.Core.Scene;
 
 /// <summary>
 /// What the host lends every scene it creates: the data folder, the packaged files, the settings,

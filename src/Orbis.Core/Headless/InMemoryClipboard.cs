@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Headless;
 
 /// <summary>A clipboard that lives in the process: for headless runs and tests.</summary>
 public sealed class InMemoryClipboard : IClipboard
