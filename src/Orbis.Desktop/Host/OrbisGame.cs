@@ -143,6 +143,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     {
         pendingScene = name;
         pendingFrames = 0;
+        NoteSceneRequested();
     }
 
     public void Quit() => quitting = true;
@@ -209,8 +210,10 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         Color[]? blank = capture is not null && options.Verify ? DrawFrame(drawText: false, read: true) : null;
         var shot = DrawFrame(drawText: true, read: capture is not null);
         if (frame == 1) ReportStart();
+        NoteFrameDrawn();
         if (shot is not null)
         {
+            if (Scripted) ReportShot(capture!);
             shotPending = null;
             bool last = !Scripted || closeAfterShot;
             if (last) frameWatch.Stop();
