@@ -43,6 +43,7 @@ public partial class RoomArrowsTests
         ("Platform holds what the host provides, as interfaces and plain data: it uses no other room", (from, _) => from == "Platform"),
         ("the floor never uses a room above it", (from, to) => Floor.Contains(from) && !Floor.Contains(to)),
         ("the widget tree and the scene graph know no database", (from, to) => from is "Ui" or "Scene" && to == "Db"),
+        ("the start scene stands beside the main scene, not on it: Setup never uses Game", (from, to) => from == "Setup" && to == "Game"),
         ("nothing in Core uses the command line: the host alone calls it", (_, to) => to == Top),
         ("only the registry and the command line drive the computer turn", (from, to) => to == "Turn" && from is not ("Game" or Top)),
     ];

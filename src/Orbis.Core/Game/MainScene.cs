@@ -48,6 +48,7 @@ public sealed partial class MainScene : IGameScene
             GOR.MAP.MapLandColor.Visible = true;
         }
         Camera = new Camera2D();
+        Drawing = new MapDrawing(GOR, services.Assets);
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
         BuildLayout();
@@ -83,6 +84,9 @@ public sealed partial class MainScene : IGameScene
     public SceneNode? World => GOR.MAP.SceneRoot;
 
     public Camera2D? Camera { get; }
+
+    /// <summary>The map as its painter reads it.</summary>
+    public IWorldDrawing Drawing { get; }
 
     public ISE ISE { get; }
 

@@ -23,6 +23,9 @@ public interface IGameScene : IDisposable
     /// <summary>The view onto <see cref="World"/>; null when there is no world.</summary>
     Camera2D? Camera { get; }
 
+    /// <summary>The drawing model of the world for a painter of its kind; null when the scene graph alone is drawn.</summary>
+    IWorldDrawing? Drawing { get; }
+
     /// <summary>Runs the scene's due timed steps and delayed calls; the host calls it once a frame.</summary>
     void Update();
 }

@@ -68,6 +68,8 @@ public sealed class StartScene : IGameScene
 
     public Camera2D? Camera => null;
 
+    public IWorldDrawing? Drawing => null;
+
     public ISE ISE { get; }
 
     public IniStart IniStart { get; }

@@ -37,6 +37,8 @@ public sealed class TutorialScene : IGameScene
 
     public Camera2D? Camera => null;
 
+    public IWorldDrawing? Drawing => null;
+
     public void Update() => scheduler.Update();
 
     public void Dispose() => texts.Dispose();

@@ -59,7 +59,7 @@ public sealed class MapLabelLayoutTests : IDisposable
         map.fMapY = y;
         map.ReBuildMap();
         var layout = new MapLabelLayout(new ApproximateTextMeasurer());
-        layout.Layout(map, scene.Camera!, scene.GOR.iPlayerCountryID[0], scene.GOR.iSelectCityID);
+        layout.Layout((IMapDrawing)scene.Drawing!, scene.Camera!);
         return layout;
     }
 
