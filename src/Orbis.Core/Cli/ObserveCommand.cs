@@ -48,6 +48,7 @@ internal static class ObserveCommand
     private sealed class ObserverRun(string folder, ulong seed, bool literal, bool keep, bool checkEach, TextWriter stdout)
     {
         private readonly List<double> totals = [];
+        private readonly List<double> reals = [];
         private GOR? gor;
         private int played, wanted, warm;
         private string? problem;
@@ -74,6 +75,7 @@ internal static class ObserveCommand
             gor.BuildPlayerFragments();
             gor.ShowDate();
             gor.AIComplete.TurnCompleted += OnTurn;
+            gor.AIComplete.TurnHandedBack += OnHandedBack;
             gor.AIOperation.CalendarEnded += () => stdout.WriteLine($"the calendar ends with the year {Turn.AIOperation.LastYear}: the game stops there");
             gor.Autosaves = new Autosaves(folder, TimeProvider.System, new GameLog(folder));
             gor.AIOperation.Operation();
@@ -85,11 +87,12 @@ internal static class ObserveCommand
                 return OrbisCli.Failed;
             }
             if (played < wanted) stdout.WriteLine($"the game ended after {played} turn(s)");
-            var sorted = totals.OrderBy(t => t).ToList();
+            var sorted = reals.OrderBy(t => t).ToList();
             if (sorted.Count > 0)
             {
+                // The real time is the one a player waits for; the phases' sum is what they account for.
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{sorted.Count} turns{(warm > 0 ? $" after {warm} warm-up turns" : "")}: median {Median(sorted):0.0} ms, fastest {sorted[0]:0.0} ms, slowest {sorted[^1]:0.0} ms per turn; statements {ise.StatementCount}"));
+                    $"{sorted.Count} turns{(warm > 0 ? $" after {warm} warm-up turns" : "")}: median real {Median(sorted):0.00} ms (phases {Median(totals.OrderBy(t => t).ToList()):0.00} ms), fastest {sorted[0]:0.00} ms, slowest {sorted[^1]:0.00} ms per turn; statements {ise.StatementCount}"));
             }
             if (gor.Autosaves.Costs.Count > 0)
             {
@@ -107,10 +110,6 @@ internal static class ObserveCommand
         {
             var g = gor!;
             played++;
-            var timings = g.AIOperation.Timings;
-            // The hand-back phase of this turn is still to come; the line shows what is done.
-            if (played > warm) totals.Add(timings.Total);
-            stdout.WriteLine(Line(g, timings));
             if (checkEach)
             {
                 var problems = GameCheck.Run(g.ISE);
@@ -124,6 +123,19 @@ internal static class ObserveCommand
             if (played >= wanted) g.AIComplete.ObserveStop();
         }
 
+        /// <summary>The turn's line, once the game is handed back, so it shows the hand-back and the real time too.</summary>
+        private void OnHandedBack()
+        {
+            var g = gor!;
+            var timings = g.AIOperation.Timings;
+            if (played > warm)
+            {
+                totals.Add(timings.Total);
+                reals.Add(timings.Real);
+            }
+            stdout.WriteLine(Line(g, timings));
+        }
+
         private static string Line(GOR g, Turn.TurnTimings timings)
         {
             var ise = g.ISE;
@@ -135,8 +147,8 @@ internal static class ObserveCommand
             while (ise.dbReader!.Read()) top.Add(ise.dbReader.GetString(0) + " " + SqlText.Num(ise.dbReader.GetInt64(1)));
             var sb = new StringBuilder();
             sb.Append(CultureInfo.InvariantCulture, $"year {g.AIOperation.DateMonth,4}  countries {countries,4}  top: {string.Join(", ", top)}  |");
-            foreach (var (phase, ms) in timings.Phases) sb.Append(CultureInfo.InvariantCulture, $" {phase} {ms:0.0}");
-            sb.Append(CultureInfo.InvariantCulture, $" = {timings.Total:0.0} ms");
+            foreach (var (phase, ms) in timings.Phases) sb.Append(CultureInfo.InvariantCulture, $" {phase} {ms:0.00}");
+            sb.Append(CultureInfo.InvariantCulture, $" = {timings.Total:0.00} ms, real {timings.Real:0.00} ms");
             return sb.ToString();
         }
     }

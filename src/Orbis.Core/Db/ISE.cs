@@ -47,7 +47,11 @@ public sealed class ISE : IDisposable
     {
         this.dataFolder = dataFolder;
         Literal = literal;
+        Copies = new WorkingCopies(this);
     }
+
+    /// <summary>The carries between a slot and the working tables of the computer turn.</summary>
+    public WorkingCopies Copies { get; }
 
     /// <summary>True when statements run as written, without the command cache or the turn transaction.</summary>
     public bool Literal { get; }
@@ -88,6 +92,13 @@ public sealed class ISE : IDisposable
             Pragma(conn, "PRAGMA journal_mode=WAL");
             Pragma(conn, "PRAGMA synchronous=NORMAL");
             Pragma(conn, "PRAGMA foreign_keys=OFF");
+            // PERF: a turn of a large world dirties more pages than the default cache of 2 MB holds,
+            // which then spilled to the log mid-turn; and the default checkpoint after every 1000
+            // pages of log copied all the turn's pages back into the file at nearly every commit.
+            // Checkpointing after 4000 pages writes a page rewritten by several turns once: at ten
+            // times the shipped world the hand-back fell from about 50 to 10 ms a turn.
+            Pragma(conn, "PRAGMA cache_size=-65536");
+            Pragma(conn, "PRAGMA wal_autocheckpoint=4000");
         }
         catch (SqliteException e)
         {
@@ -145,6 +156,7 @@ public sealed class ISE : IDisposable
         foreach (var (name, value) in parameters)
             cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
         StatementCount++;
+        Copies.Saw(sql);
         return cmd.ExecuteNonQuery();
     }
 
@@ -156,8 +168,26 @@ public sealed class ISE : IDisposable
         foreach (var (name, value) in parameters)
             cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
         StatementCount++;
+        Copies.Saw(sql);
         sqlObj = cmd.ExecuteScalar();
     }
+
+    /// <summary>
+    /// Makes <paramref name="name"/>(key) usable in this connection's statements: the value the
+    /// dictionary holds for the key, 0 for any other. A turn plans in memory and lets one pass over a
+    /// table write what it planned per row, instead of joining the table with a list spelled out
+    /// in the statement. The dictionary is read when the statement runs.
+    /// </summary>
+    public void DefineLookup(string name, IReadOnlyDictionary<long, long> values)
+    {
+        // The function is made once per connection and only its dictionary changes after: SQLite
+        // refuses to redefine a function while a statement of the connection is still running.
+        bool known = lookups.ContainsKey(name);
+        lookups[name] = values;
+        if (!known) Connection.CreateFunction<long, long>(name, key => lookups[name].TryGetValue(key, out long v) ? v : 0);
+    }
+
+    private readonly Dictionary<string, IReadOnlyDictionary<long, long>> lookups = [];
 
     /// <summary>The text of <see cref="sqlObj"/>, empty when the last scalar query found nothing.</summary>
     public string ObjText => SqlValue.ToText(sqlObj);
@@ -224,6 +254,8 @@ public sealed class ISE : IDisposable
     public void Close()
     {
         if (db is null) return;
+        Copies.Forget();
+        lookups.Clear();
         CloseReaders();
         foreach (var slot in cache)
         {
@@ -251,6 +283,7 @@ public sealed class ISE : IDisposable
     {
         var conn = Connection;
         StatementCount++;
+        Copies.Saw(sql);
         SqlShape? shape = Literal ? null : SqlShape.Of(sql);
         if (shape is null)
         {

@@ -12,9 +12,10 @@ public sealed partial class StartMenuView
     public const int MinUiScale = Platform.GameSettings.MinUiScale, MaxUiScale = Platform.GameSettings.MaxUiScale;
 
     /// <summary>
-    /// The settings of the window itself: the interface size (applied at once), full screen and the
-    /// music's loudness, kept as "UiScale", "WindowFullScreen" and "MusicVolume"; the window follows
-    /// the last two from the settings every frame.
+    /// The settings of the window itself: the interface size (applied at once), full screen, the
+    /// music's loudness and short computer turns, kept as "UiScale", "WindowFullScreen",
+    /// "MusicVolume" and "ShortComputerTurns"; the window follows full screen and the loudness from
+    /// the settings every frame, and each computer turn reads its pace when it starts.
     /// </summary>
     private void BuildSettingsDialog()
     {
@@ -57,6 +58,10 @@ public sealed partial class StartMenuView
             prefs.SetInt("MusicVolume", (int)v);
             volumeText.Text = Percent(v);
         };
+
+        var shortTurns = d.Body.Add(texts.Bind(new Toggle("toggle_shortTurns", prefs.GetInt(Turn.AIOperation.ShortTurnsSetting, 0) == 1), "settings.shortturns"));
+        shortTurns.Place(Anchor.TopLeft, 0, 206, 0, 40).AnchorMax = new System.Numerics.Vector2(1, 0);
+        shortTurns.Changed += on => prefs.SetInt(Turn.AIOperation.ShortTurnsSetting, on ? 1 : 0);
 
         var back = d.AddButton(texts.Bind(new Button("btnSettingsBack") { Style = ButtonStyle.Primary }, "common.back"));
         back.Clicked += () => d.Visible = false;

@@ -22,6 +22,9 @@ public sealed class AIComplete
     /// <summary>Raised once a turn's state is back in the slot, before the game is handed back.</summary>
     public event Action? TurnCompleted;
 
+    /// <summary>Raised once the game has been handed back after a turn, its commit done and its real time known.</summary>
+    public event Action? TurnHandedBack;
+
     /// <summary>The last step of the war planner: the year's adjustments, the new date and the copy back.</summary>
     public void OptDoneUpdata()
     {
@@ -42,15 +45,17 @@ public sealed class AIComplete
             }
             using (GOR.AIOperation.Timings.Measure("copy back"))
             {
-                ise.SqlCopy("Country_Mode" + m, "Country_update");
-                ise.SqlCopy("Map_Mode" + m, "Map_update");
-                ise.SqlCopy("MapArmy_Mode" + m, "MapArmy_update");
+                // The mode's Country, Map and MapArmy tables from the working tables, in that order.
+                ise.Copies.Back(GOR.iGameMode);
             }
         }
         TurnCompleted?.Invoke();
-        using (GOR.AIOperation.Timings.Measure("hand back")) OptOver();
+        var timings = GOR.AIOperation.Timings;
+        using (timings.Measure("hand back")) OptOver();
+        timings.Finish();
         // The turn is committed by now: the copy is taken outside its transaction and its timed phases.
         GOR.Autosaves?.Save(ise, GOR.iGameMode);
+        TurnHandedBack?.Invoke();
     }
 
     private static void Modernise(ISE ise)

@@ -20,6 +20,19 @@ public sealed partial class AIOperation
     /// <summary>The calendar year of the turn being played, read before the date advances.</summary>
     public int DateMonth;
 
+    /// <summary>The stored setting that shows the computer turn's steps for a fraction of their time.</summary>
+    public const string ShortTurnsSetting = "ShortComputerTurns";
+
+    /// <summary>
+    /// The share of its stated wait each step of the computer turn is shown for: 1, or a tenth with
+    /// "Short computer turns" set, which brings the whole turn from about seven seconds to well
+    /// under one. The steps and their texts are the same either way; only the waits shrink.
+    /// </summary>
+    public double Pace { get; private set; } = 1;
+
+    /// <summary>The part of its stated wait that a step of the turn is shown for.</summary>
+    public const double ShortPace = 0.1;
+
     /// <summary>
     /// The last year the calendar holds: the stored date has four digits, and a year later than
     /// this would not be a date at all. No computer turn starts in this year.
@@ -84,6 +97,8 @@ public sealed partial class AIOperation
         }
         if (CalendarEnds()) return;
         WaitTime = 0.1;
+        // Read at each end of turn, so a change in the settings holds from the next turn on.
+        Pace = GOR.Preferences.GetInt(ShortTurnsSetting, 0) == 1 ? ShortPace : 1;
         GOR.Scheduler.Run(OptStart());
     }
 
@@ -136,20 +151,18 @@ public sealed partial class AIOperation
     public IEnumerable<double> OptStart()
     {
         Status("Start up country mission C1");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
             Timings.Clear();
             turnTransaction = GOR.ISE.BeginTransaction();
             using var _ = Timings.Measure("copy in");
-            string m = GOR.Mode;
-            GOR.ISE.SqlCopy("Country_update", "Country_Mode" + m);
-            GOR.ISE.SqlCopy("Map_update", "Map_Mode" + m);
-            GOR.ISE.SqlCopy("MapArmy_update", "MapArmy_Mode" + m);
+            // Country_update, Map_update and MapArmy_update from the mode's tables, in that order.
+            GOR.ISE.Copies.Into(GOR.iGameMode);
         });
         Status("Fulfil the region mission U2");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
@@ -157,7 +170,7 @@ public sealed partial class AIOperation
             NumericalUpdata();
         });
         Status("Execute on troops mission W3");
-        yield return WaitTime;
+        yield return WaitTime * Pace;
 
         Guarded(() =>
         {
@@ -186,6 +199,7 @@ public sealed partial class AIOperation
     /// <summary>Drops everything the running computer turn has done.</summary>
     public void AbortTurn()
     {
+        GOR.ISE.Copies.Forget();
         turnTransaction?.Dispose();
         turnTransaction = null;
         SYS.GSetFalse(GOR.goColFullScreen);

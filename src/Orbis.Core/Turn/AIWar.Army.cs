@@ -70,9 +70,14 @@ public sealed partial class AIWar
         if (Enemy1 == 0 || data.City(Enemy1, 3) is not { } target) return;
         ECouID = target.CountryID;
         if (Math.Abs(army.X - target.X) < StrikeRange && Math.Abs(army.Y - target.Y) < StrikeRange)
-            Attack(army, target, carried);
+        {
+            // A city taken earlier this turn is the country's own now: an army next to it never strikes it.
+            if (ECouID != CouID) Attack(army, target, carried);
+        }
         else
+        {
             March(army, target);
+        }
     }
 
     /// <summary>
@@ -187,9 +192,10 @@ public sealed partial class AIWar
         data.AddTroops(city, j, ArmyNumber);
         ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
         if (battle.AttackerLoss < ArmyNumber) armiesLeft--;
-        ise.DBCN("UPDATE Country_update SET Enemy1=0 Where Enemy1 = " + SqlText.Num(city));
-        // The city is ours now: the country's other armies must not strike it again this turn.
-        Enemy1 = 0;
+        // Every country that aimed at the city looks for a new target next turn. This country keeps
+        // it as its target for the rest of this one: its other armies march on, and its expedition
+        // sets out from the city nearest to it, as they would after any other battle.
+        data.ForgetTarget(city);
     }
 
     /// <summary>The target city's display name: its dated name, else its name in the language, else "T10" and its ID.</summary>

@@ -77,6 +77,7 @@ public sealed partial class AIWar
             {
                 SECity = SearchTarget();
                 ise.DBCN("UPDATE Country_update SET Enemy1 = " + SqlText.Num(SECity) + " Where CountryID =" + SqlText.Num(CouID));
+                Data.Targets(CouID, SECity);
                 Enemy1 = SECity;
                 if (Enemy1 == 0) return;
             }
@@ -89,6 +90,7 @@ public sealed partial class AIWar
     {
         Enemy1 = Enemy2;
         GOR.ISE.DBCN("UPDATE Country_update SET Enemy1=" + SqlText.Num(Enemy1) + ",Enemy2 = 0 Where CountryID =" + SqlText.Num(CouID));
+        Data.Targets(CouID, Enemy1);
         Enemy2 = 0;
     }
 
@@ -115,9 +117,10 @@ public sealed partial class AIWar
         int found = 0;
         float best = NoCity;
         var own = data.CitiesOf(CouID, "SELECT CityID,x_axis,y_axis FROM Map_update where CountryID= ", 2);
-        // PERF: nothing changes while a country searches, so the snapshot sifts the candidates once;
-        // played plainly they are asked for again from each own city, as the rules read.
-        if (!data.Plain && CouEnemyRegion == 0) return Nearest(own, Targetable());
+        // PERF: nothing changes while a country searches, so the snapshot looks only at the cities
+        // in the cells around each own city, through the map grid; played plainly the candidates
+        // are asked for again from each own city, as the rules read.
+        if (!data.Plain && CouEnemyRegion == 0) return data.NearestTarget(own, CouID, CAlliance, CouDominions, NoCity);
         foreach (var o in own)
         {
             if (CouEnemyRegion == 0)
@@ -152,39 +155,13 @@ public sealed partial class AIWar
     }
 
     /// <summary>
-    /// The first nearest of <paramref name="targets"/> to any of <paramref name="own"/>, searched in
-    /// the same order and with the same distances as city by city. PERF: a candidate whose squared
-    /// distance is no smaller than the best one's cannot be nearer, since the root never falls as
-    /// its argument rises, so only the few that might be nearer take a root; one whose north-south
-    /// gap alone reaches the best is passed over first.
+    /// The first nearest of <paramref name="targets"/> to any of <paramref name="own"/>, the same
+    /// city as comparing every pair in order finds, 0 for none within reach.
     /// </summary>
     internal static int Nearest(List<WarCity> own, List<WarCity> targets)
     {
-        int n = targets.Count;
-        var xs = new float[n];
-        var ys = new float[n];
-        for (int i = 0; i < n; i++) { xs[i] = targets[i].X; ys[i] = targets[i].Y; }
-        int found = -1;
-        float best = NoCity, bestSquare = float.PositiveInfinity;
-        foreach (var o in own)
-        {
-            float ax = o.X, ay = o.Y;
-            for (int i = 0; i < n; i++)
-            {
-                // The same steps as WorldGeometry.WrappedDistance, up to its root.
-                float bx = xs[i], dy = ys[i] - ay;
-                float dy2 = dy * dy;
-                if (dy2 >= bestSquare) continue;
-                float dx = bx - ax, west = bx - WorldGeometry.Width - ax, east = bx + WorldGeometry.Width - ax;
-                float sq = dx * dx + dy2, sw = west * west + dy2, se = east * east + dy2;
-                if (sw < sq) sq = sw;
-                if (se < sq) sq = se;
-                if (sq >= bestSquare) continue;
-                float d = MathF.Sqrt(sq);
-                if (d < best) { best = d; bestSquare = sq; found = i; }
-            }
-        }
-        return found < 0 ? 0 : targets[found].CityID;
+        int i = new CityGrid(targets).Nearest(own, _ => true, NoCity);
+        return i < 0 ? 0 : targets[i].CityID;
     }
 
     /// <summary>
@@ -195,7 +172,6 @@ public sealed partial class AIWar
     private List<WarCity> Targetable()
     {
         var data = Data;
-        if (!data.Plain) return data.Targetable(CouID, CAlliance, CouDominions);
         var list = new List<WarCity>();
         foreach (var k in data.Candidates(CouID, CAlliance))
         {

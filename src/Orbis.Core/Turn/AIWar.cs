@@ -62,7 +62,7 @@ public sealed partial class AIWar
     {
         var op = GOR.AIOperation;
         op.Status("Execute on troops mission BA4");
-        yield return WaitTime;
+        yield return WaitTime * op.Pace;
 
         string message = SYS.GetReversal(GOR.iL, GOR.LangSystem.AIOperation[GOR.iL]);
         CouName = " ";
@@ -70,12 +70,13 @@ public sealed partial class AIWar
         {
             CouName += ".";
             op.Status(message + CouName);
-            yield return 1;
+            // One second a dot, or a tenth of it with short computer turns.
+            yield return op.Pace;
         }
 
         op.Guarded(Plan);
         op.Status("Implement the region mission C6");
-        yield return WaitTime;
+        yield return WaitTime * op.Pace;
 
         op.Guarded(GOR.AIComplete.OptDoneUpdata);
     }

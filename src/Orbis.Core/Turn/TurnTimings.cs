@@ -3,18 +3,36 @@ using System.Diagnostics;
 namespace Orbis.Core.Turn;
 
 /// <summary>
-/// Milliseconds spent in each phase of the last computer turn, in the order the phases ran; the
-/// observer command prints them, so a slow phase shows at once.
+/// Milliseconds spent in each phase of the last computer turn, in the order the phases ran, and the
+/// real time of the whole turn; the observer command prints them, so a slow phase shows at once.
 /// </summary>
 public sealed class TurnTimings
 {
     private readonly List<(string Phase, double Ms)> phases = [];
+    private long started;
 
     public IReadOnlyList<(string Phase, double Ms)> Phases => phases;
 
+    /// <summary>The sum of the phases measured so far.</summary>
     public double Total => phases.Sum(p => p.Ms);
 
-    public void Clear() => phases.Clear();
+    /// <summary>
+    /// Wall-clock milliseconds from the copy into the working tables to the end of the hand-back,
+    /// its commit and checkpoint included; 0 until the turn has been handed back. Headless, where
+    /// the waits between steps are skipped, this is the turn's whole cost.
+    /// </summary>
+    public double Real { get; private set; }
+
+    /// <summary>Starts a new turn: the phases are cleared and the real time runs from now.</summary>
+    public void Clear()
+    {
+        phases.Clear();
+        Real = 0;
+        started = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The turn has been handed back: its real time is fixed.</summary>
+    public void Finish() => Real = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
     /// <summary>Times the work until the returned scope is disposed, adding to the phase's earlier time this turn.</summary>
     public Scope Measure(string phase) => new(this, phase);

@@ -4,6 +4,10 @@ namespace Orbis.Core.Turn;
 internal sealed class WarCountry
 {
     public int CountryID, Policy, Alliance, Dominions;
+
+    /// <summary>The country's target city as the table holds it (kept in step in the snapshot).</summary>
+    public int Enemy1;
+
     public string Name = "";
 
     /// <summary>Model per fighting service: A, R, F, N, S, C.</summary>

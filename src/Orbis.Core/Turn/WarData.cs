@@ -16,6 +16,9 @@ internal sealed class WarData
     private readonly Dictionary<int, WarCountry> countries = [];
     private readonly List<WarCity> cities = [];
     private readonly Dictionary<int, WarCity> cityById = [];
+
+    /// <summary>Each country's cities in the cities' order (by ID), kept in step with the captures.</summary>
+    private readonly Dictionary<int, List<WarCity>> citiesOf = [];
     private readonly Dictionary<int, WarModel> models = [];
     private readonly Dictionary<int, List<WarArmy>> armies = [];
 
@@ -70,18 +73,28 @@ internal sealed class WarData
 
     private string L => SqlText.Num(GOR.iL);
 
+    private List<WarCity> Own(int country)
+    {
+        if (!citiesOf.TryGetValue(country, out var list)) citiesOf[country] = list = [];
+        return list;
+    }
+
     private void Load(List<WarCity>? known)
     {
         // PERF: the snapshot reads its columns by position, and up front only what every country's
         // search needs; a garrison, a name or a country's models are read when a battle or an
         // expedition first needs them, and kept in step with the writes from then on.
         var ise = GOR.ISE;
-        ise.DBCR2("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)) FROM Country_update");
+        ise.DBCR2("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)),Enemy1 FROM Country_update");
         var r = ise.dbReader2!;
         while (r.Read())
         {
             long v = r.GetInt64(0);
-            var c = new WarCountry { CountryID = Unpack(v, 0), Policy = Unpack(v, 1), Alliance = Unpack(v, 2), Dominions = Unpack(v, 3) };
+            var c = new WarCountry
+            {
+                CountryID = Unpack(v, 0), Policy = Unpack(v, 1), Alliance = Unpack(v, 2), Dominions = Unpack(v, 3),
+                Enemy1 = r.IsDBNull(1) ? 0 : checked((short)r.GetInt64(1)),
+            };
             countries[c.CountryID] = c;
         }
         if (known is null)
@@ -95,6 +108,7 @@ internal sealed class WarData
         {
             cities.Add(c);
             cityById[c.CityID] = c;
+            Own(c.CountryID).Add(c);
         }
         // A country's armies change only by its own dispatch, or vanish with the country, so one read
         // serves every country's armies' step of the turn.
@@ -287,7 +301,7 @@ internal sealed class WarData
         var list = new List<WarCity>();
         if (!plain)
         {
-            foreach (var c in cities) if (c.CountryID == country) list.Add(c);
+            if (citiesOf.TryGetValue(country, out var owned)) list.AddRange(owned);
             return list;
         }
         var ise = GOR.ISE;
@@ -297,15 +311,9 @@ internal sealed class WarData
         return list;
     }
 
-    /// <summary>Every city outside the country, and outside its alliance when it has one.</summary>
+    /// <summary>Played plainly: every city outside the country, and outside its alliance when it has one.</summary>
     public IEnumerable<WarCity> Candidates(int country, int alliance)
     {
-        if (!plain)
-        {
-            foreach (var c in cities)
-                if (c.CountryID != country && (alliance == 0 || c.Alliance != alliance)) yield return c;
-            yield break;
-        }
         var ise = GOR.ISE;
         ise.DBCR3("SELECT CityID,CountryID,x_axis,y_axis FROM Map_update where CountryID != " + SqlText.Num(country)
             + (alliance != 0 ? " and Alliance!= " + SqlText.Num(alliance) : ""));
@@ -316,33 +324,32 @@ internal sealed class WarData
     }
 
     /// <summary>
-    /// In the snapshot, the cities a country (alliance <paramref name="alliance"/>, overlord
-    /// <paramref name="dominions"/>) may march on, in the cities' order: outside itself and its
-    /// alliance, not its overlord's nor a fellow dominion's, not one of its own dominions', and the
-    /// country with ID 72 only while it is itself at war. PERF: one pass over the cities, each
-    /// owner looked up once where a run of its cities follows.
+    /// In the snapshot, the first nearest city to any of <paramref name="own"/> that a country
+    /// (alliance <paramref name="alliance"/>, overlord <paramref name="dominions"/>) may march on:
+    /// outside itself and its alliance, not its overlord's nor a fellow dominion's, not one of its
+    /// own dominions', and the country with ID 72 only while it is itself at war. Ties keep the city
+    /// of the earlier own city, then the one of the lower ID, as the cities' order does; 0 for none.
+    /// PERF: through the map grid, each candidate judged only when it could be nearer.
     /// </summary>
-    public List<WarCity> Targetable(int country, int alliance, int dominions)
+    public int NearestTarget(List<WarCity> own, int country, int alliance, int dominions, float reach)
     {
-        var list = new List<WarCity>();
         bool seventyTwoAtWar = countries.TryGetValue(72, out var t) && t.Policy == 5;
-        int lastOwner = int.MinValue, ay = 0;
-        foreach (var c in cities)
+        bool Targetable(int i)
         {
+            var c = cities[i];
             int cc = c.CountryID;
-            if (cc == country || (alliance != 0 && c.Alliance == alliance)) continue;
-            if (cc != lastOwner)
-            {
-                ay = countries.TryGetValue(cc, out var k) ? k.Dominions : 0;
-                lastOwner = cc;
-            }
-            if (cc == 72 && !seventyTwoAtWar) continue;
-            if (dominions != 0 && (cc == dominions || ay == dominions)) continue;
-            if (ay == country) continue;
-            list.Add(c);
+            if (cc == country || (alliance != 0 && c.Alliance == alliance)) return false;
+            int ay = countries.TryGetValue(cc, out var k) ? k.Dominions : 0;
+            if (cc == 72 && !seventyTwoAtWar) return false;
+            if (dominions != 0 && (cc == dominions || ay == dominions)) return false;
+            return ay != country;
         }
-        return list;
+        grid ??= new CityGrid(cities);
+        int found = grid.Nearest(own, Targetable, reach);
+        return found < 0 ? 0 : cities[found].CityID;
     }
+
+    private CityGrid? grid;
 
     /// <summary>The other cities of a country, with their place and garrison, in the database's order.</summary>
     public List<WarCity> OtherCities(int country, int except)
@@ -350,7 +357,8 @@ internal sealed class WarData
         var list = new List<WarCity>();
         if (!plain)
         {
-            foreach (var c in cities) if (c.CountryID == country && c.CityID != except) list.Add(c);
+            if (citiesOf.TryGetValue(country, out var owned))
+                foreach (var c in owned) if (c.CityID != except) list.Add(c);
             // A country of one city has nothing to send; only a country with others reads their garrisons.
             if (list.Count > 0) TroopsOf(country);
             return list;
@@ -371,11 +379,7 @@ internal sealed class WarData
     /// <summary>True while the country holds at least one city.</summary>
     public bool HasCity(int country)
     {
-        if (!plain)
-        {
-            foreach (var c in cities) if (c.CountryID == country) return true;
-            return false;
-        }
+        if (!plain) return citiesOf.TryGetValue(country, out var owned) && owned.Count > 0;
         var ise = GOR.ISE;
         ise.DBCR3("SELECT CountryID FROM Map_update where  CountryID = " + SqlText.Num(country));
         return ise.dbReader3!.Read();
@@ -419,9 +423,41 @@ internal sealed class WarData
     public void Captured(int city, int owner, int alliance)
     {
         if (plain || !cityById.TryGetValue(city, out var c)) return;
+        if (citiesOf.TryGetValue(c.CountryID, out var before)) before.Remove(c);
+        var after = Own(owner);
+        int at = after.FindIndex(o => o.CityID > c.CityID);
+        after.Insert(at < 0 ? after.Count : at, c);
         c.CountryID = owner;
         c.Alliance = alliance;
         Array.Clear(c.Troops);
+    }
+
+    /// <summary>The country's target city is now <paramref name="city"/>.</summary>
+    public void Targets(int country, int city)
+    {
+        if (!plain && countries.TryGetValue(country, out var c)) c.Enemy1 = city;
+    }
+
+    /// <summary>
+    /// Every country that aimed at the city looks for a new target next time. PERF: the snapshot
+    /// knows who aimed at it, so only their rows are written, found by their key, instead of a
+    /// pass over the country table at every capture.
+    /// </summary>
+    public void ForgetTarget(int city)
+    {
+        if (plain)
+        {
+            GOR.ISE.DBCN("UPDATE Country_update SET Enemy1=0 Where Enemy1 = " + SqlText.Num(city));
+            return;
+        }
+        var aiming = new List<string>();
+        foreach (var c in countries.Values)
+        {
+            if (c.Enemy1 != city) continue;
+            c.Enemy1 = 0;
+            aiming.Add(SqlText.Num(c.CountryID));
+        }
+        if (aiming.Count > 0) GOR.ISE.DBCN("UPDATE Country_update SET Enemy1=0 Where CountryID IN (" + string.Join(",", aiming) + ")");
     }
 
     /// <summary>The country is gone and its dominions are free.</summary>

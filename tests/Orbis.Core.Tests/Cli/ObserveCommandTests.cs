@@ -28,6 +28,9 @@ public class ObserveCommandTests
         Assert.Equal(3, lines.Count);
         Assert.StartsWith("year    1  countries", lines[0]);
         Assert.Contains("economy", lines[0]);
+        // Each line ends with the real time of the turn, hand-back included, and the summary takes its median.
+        Assert.All(lines, l => Assert.Matches(@"hand back [0-9.]+ = [0-9.]+ ms, real [0-9.]+ ms", l));
+        Assert.Matches(@"3 turns: median real [0-9.]+ ms", a.Out);
         // The plain statements without transaction or cache give the same game as the fast path.
         Assert.Equal(Dump(a.Out), Dump(b.Out));
         Assert.Equal(0, Run(first, "check").Code);

@@ -168,10 +168,10 @@ public class DispatchTests
         game.Sql("UPDATE MapArmy_update SET x_axis=8800, y_axis=6750 where ID=1");
         game.Dispatch(2);
 
-        var city = Rows(game, "SELECT CountryID, Alliance, Army, Capital, Recruit FROM Map_update where CityID=3").Single();
-        Assert.Equal([2, 1, 5000, 0, 1], city);
+        var city = Rows(game, "SELECT CountryID, Alliance, Capital, Recruit FROM Map_update where CityID=3").Single();
+        Assert.Equal([2, 1, 0, 1], city);
         Assert.Equal(0, game.Scalar("SELECT count(*) FROM Country_update where CountryID=3"));
-        Assert.Equal(0, game.Scalar("SELECT count(*) FROM MapArmy_update"));
+        Assert.Equal(0, game.Scalar("SELECT count(*) FROM MapArmy_update where CountryID=3"));
         Assert.Equal(0, game.Scalar("SELECT Dominions FROM Country_update where CountryID=240"));
         Assert.Equal(0, game.Scalar("SELECT count(*) FROM Country_update where Enemy1=3"));
         if (mode == 3)
@@ -209,18 +209,44 @@ public class DispatchTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void After_taking_its_target_a_country_does_not_strike_its_own_new_city(bool literal)
+    public void After_taking_its_target_a_country_does_not_strike_its_own_new_city_and_its_other_armies_march_on(bool literal)
     {
         using var game = Game(literal);
         game.Sql("UPDATE Map_update SET Army=0, Armor=0 where CityID=3");
         game.Sql("UPDATE Country_update SET Enemy1=3 where CountryID=2");
         game.Sql("UPDATE MapArmy_update SET x_axis=8800, y_axis=6750 where ID=1");
         game.Sql("INSERT INTO MapArmy_update (ID, x_axis, y_axis, CountryID, CityID, Area, ArmamentID, Number) VALUES (3, 8700, 6650, 2, 1, 4, 1, 3000)");
+        // A third army, 1000 units west of Roma.
+        game.Sql("INSERT INTO MapArmy_update (ID, x_axis, y_axis, CountryID, CityID, Area, ArmamentID, Number) VALUES (4, 7740, 6700, 2, 1, 4, 1, 800)");
         game.Dispatch(2);
-        // The first army takes Roma and enters it; the second stays in the field, whole.
+        // The first army takes Roma and enters it; the second, next to it, stays in the field, whole;
+        // the third still marches on Roma, to 450 units of it.
         Assert.Equal(2, game.Scalar("SELECT CountryID FROM Map_update where CityID=3"));
         Assert.Equal(5000, game.Scalar("SELECT Army FROM Map_update where CityID=3"));
-        Assert.Equal(3000, game.Scalar("SELECT Number FROM MapArmy_update where ID=3"));
+        Assert.Equal([[3000, 8700]], Rows(game, "SELECT Number, CAST(x_axis AS INTEGER) FROM MapArmy_update where ID=3"));
+        Assert.Equal(8290, game.Scalar("SELECT CAST(round(x_axis) AS INTEGER) FROM MapArmy_update where ID=4"));
+        // Every country that aimed at Roma looks for a new target next turn, Han too.
+        Assert.Equal(0, game.Scalar("SELECT Enemy1 FROM Country_update where CountryID=2"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_country_whose_last_army_took_its_target_sends_its_expedition_in_the_same_turn(bool literal)
+    {
+        using var game = Game(literal);
+        game.Sql("UPDATE Map_update SET Army=0, Armor=0 where CityID=3");
+        game.Sql("UPDATE Map_update SET Army=3000, Armor=0, Fighter=0, Place=1 where CityID=1");
+        game.Sql("UPDATE Map_update SET Army=0, Armor=0, Fighter=0 where CityID=2");
+        game.Sql("UPDATE Country_update SET Enemy1=3 where CountryID=2");
+        game.Sql("UPDATE MapArmy_update SET x_axis=8800, y_axis=6750 where ID=1");
+        game.Dispatch(2);
+        // Roma, now Han's, is its city nearest the target: 3000 of the 5000 that entered set out
+        // from it again, and Chang'an sends it 30 % of its army.
+        Assert.Equal(2, game.Scalar("SELECT CountryID FROM Map_update where CityID=3"));
+        Assert.Equal([[3000, 3]], Rows(game, "SELECT Number, CityID FROM MapArmy_update where CountryID=2"));
+        Assert.Equal(2000 + 900, game.Scalar("SELECT Army FROM Map_update where CityID=3"));
+        Assert.Equal(2100, game.Scalar("SELECT Army FROM Map_update where CityID=1"));
     }
 
     [Theory]
@@ -236,6 +262,8 @@ public class DispatchTests
         game.Sql("UPDATE Map_update SET Army=" + garrison + ", Armor=0 where CityID=3");
         game.Sql("UPDATE Country_update SET Enemy1=3 where CountryID=2");
         game.Sql("UPDATE MapArmy_update SET x_axis=8800, y_axis=6750, ArmamentID=" + model + ", Number=" + number + " where ID=1");
+        // Another army of Han is still in the field far away, so no expedition sets out this turn.
+        game.Sql("INSERT INTO MapArmy_update (ID, x_axis, y_axis, CountryID, CityID, Area, ArmamentID, Number) VALUES (9, 14300, 6150, 2, 1, 4, 1, 10)");
         game.Dispatch(2);
         Assert.Equal(0, game.Scalar("SELECT count(*) FROM MapArmy_update where ID=1"));
         Assert.Equal(garrison == 0 ? 2 : 3, game.Scalar("SELECT CountryID FROM Map_update where CityID=3"));

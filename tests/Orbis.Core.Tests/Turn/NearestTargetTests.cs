@@ -42,6 +42,22 @@ public class NearestTargetTests
         }
     }
 
+    [Theory]
+    // The map's edges: the date line, the poles, the cells' borders; and armies of cities off the map.
+    [InlineData(6UL, new[] { 0f, 511.9f, 512f, 16383.5f }, new[] { 0f, 12288f, 511.5f })]
+    [InlineData(7UL, new[] { -30f, 100f, 16400f }, new[] { 0f, 300f })]
+    public void Finds_the_city_the_plain_comparison_finds_at_the_edges_of_the_map(ulong seed, float[] xs, float[] ys)
+    {
+        var random = new SeededRandom(seed);
+        float Pick(float[] from) => from[random.Range(0, from.Length)] + random.Range(0, 3) * 200f;
+        for (int round = 0; round < 60; round++)
+        {
+            var own = Enumerable.Range(1, random.Range(1, 6)).Select(i => City(i, Pick(xs), Pick(ys))).ToList();
+            var targets = Enumerable.Range(1000, random.Range(1, 30)).Select(i => City(i, Pick(xs), Pick(ys))).ToList();
+            Assert.Equal(Plain(own, targets), AIWar.Nearest(own, targets));
+        }
+    }
+
     [Fact]
     public void Takes_the_way_round_the_date_line_and_keeps_the_first_of_equal_distances()
     {

@@ -99,6 +99,37 @@ public class TurnDriverTests
     }
 
     [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 0)] // the observer's Watch
+    public void Short_computer_turns_show_the_same_steps_in_under_a_second_and_leave_the_same_database(int mode, int player)
+    {
+        (string Dump, List<string> Seen, double Seconds) Play(bool quick)
+        {
+            using var game = TurnWorld.Game(mode, player, seed: 5);
+            var g = game.GOR;
+            game.Preferences.SetInt(AIOperation.ShortTurnsSetting, quick ? 1 : 0);
+            g.AIComplete.TurnCompleted += g.AIComplete.ObserveStop;
+            var scheduler = (Orbis.Core.Platform.Scheduler)g.Scheduler;
+            var seen = new List<string>();
+            g.AIOperation.Operation();
+            while (scheduler.PendingCount > 0)
+            {
+                scheduler.RunUntilIdle(1);
+                if (seen.Count == 0 || seen[^1] != g.text_msgPolicyInfo.Text) seen.Add(g.text_msgPolicyInfo.Text);
+            }
+            return (DbDump.Of(game.Ise), seen, scheduler.Now);
+        }
+
+        var normal = Play(quick: false);
+        var quick = Play(quick: true);
+        Assert.InRange(normal.Seconds, 6.3, 6.4);
+        Assert.InRange(quick.Seconds, 0.5, 0.99);
+        Assert.Equal(normal.Seen, quick.Seen);
+        Assert.Contains("Mustering troops ......", quick.Seen);
+        Assert.Equal(normal.Dump, quick.Dump);
+    }
+
+    [Theory]
     [InlineData("Rome", 3, "Rome Mustering troops")]
     [InlineData("Nabataea", 9999, "Nabataea Mustering troops")]
     [InlineData("Tribe", 10000, "Tribe10000Mustering troops")]
