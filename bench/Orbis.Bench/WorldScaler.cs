@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Orbis.Core.Game;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Rules;
 

@@ -12,10 +12,10 @@ public partial class RoomArrowsTests
 {
     /// <summary>
     /// The floor: what the host provides, the database, the widget tree, the scene graph and the
-    /// scene's contract with the host, the texts, the shared rules, the scheduler of timed steps and
-    /// the stand-ins of a run without a window.
+    /// scene's contract with the host, the texts, the shared rules, the scheduler of timed steps, the
+    /// stand-ins of a run without a window and Core's own side of the machine's edge (files, log, seed).
     /// </summary>
-    private static readonly string[] Floor = ["Db", "Platform", "Ui", "Scene", "Localisation", "Rules", "Timing", "Headless"];
+    private static readonly string[] Floor = ["Db", "Platform", "Machine", "Ui", "Scene", "Localisation", "Rules", "Timing", "Headless"];
 
     /// <summary>The game's own rooms, above the floor.</summary>
     private static readonly string[] Play = ["Game", "Setup", "Map", "Turn", "Military", "Panels", "History"];
@@ -39,7 +39,8 @@ public partial class RoomArrowsTests
 
     private static readonly (string Rule, Func<string, string, bool> Forbids)[] Rules =
     [
-        ("the database room stands on the host's interfaces alone: it uses no room but Platform", (from, to) => from == "Db" && to != "Platform"),
+        ("the database room stands on the host's interfaces and the machine's edge alone: it uses no room but Platform and Machine", (from, to) => from == "Db" && to is not ("Platform" or "Machine")),
+        ("the machine's edge stands on the host's interfaces alone", (from, to) => from == "Machine" && to != "Platform"),
         ("Platform holds what the host provides, as interfaces and plain data: it uses no other room", (from, _) => from == "Platform"),
         ("the floor never uses a room above it", (from, to) => Floor.Contains(from) && !Floor.Contains(to)),
         ("the widget tree and the scene graph know no database", (from, to) => from is "Ui" or "Scene" && to == "Db"),

@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Timing;
 using Orbis.Core.Turn;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Orbis.Core.Localisation;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
 using Orbis.Core.Setup;

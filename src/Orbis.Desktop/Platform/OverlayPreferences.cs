@@ -1,4 +1,5 @@
 using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
 namespace Orbis.Desktop.Platform;

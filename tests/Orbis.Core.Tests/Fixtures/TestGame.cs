@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Tests.Fixtures;

@@ -1,3 +1,4 @@
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Tests.Military;

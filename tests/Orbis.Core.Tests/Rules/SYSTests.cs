@@ -1,3 +1,4 @@
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Rules;
 

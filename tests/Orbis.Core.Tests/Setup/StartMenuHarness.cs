@@ -1,4 +1,5 @@
 using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
 using Orbis.Core.Setup;

@@ -1,4 +1,5 @@
 using Orbis.Core.Game;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Rules;
 using Orbis.Core.Turn;

@@ -27,7 +27,7 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
     [Fact]
     public void The_coasts_the_map_draws_agree_with_the_terrain_picture_and_carry_the_rivers()
     {
-        var coast = Orbis.Core.Map.CoastOutline.Load(new Orbis.Core.Platform.DirectoryAssets(Path.GetDirectoryName(built.World.Paths.Map)!));
+        var coast = Orbis.Core.Map.CoastOutline.Load(new Orbis.Core.Machine.DirectoryAssets(Path.GetDirectoryName(built.World.Paths.Map)!));
         Assert.NotNull(coast);
         Assert.Equal(Rivers.All.Length, coast.Rivers.Count);
         // The land share of every terrain pixel by the outlines: wherever it is wholly land or wholly sea,

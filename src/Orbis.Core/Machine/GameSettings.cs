@@ -1,6 +1,7 @@
+using Orbis.Core.Platform;
 using System.Globalization;
 
-namespace Orbis.Core.Platform;
+namespace Orbis.Core.Machine;
 
 /// <summary>
 /// The player's settings as the game reads them: every stored integer the game knows has a range,

@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Machine;
 
 /// <summary>
 /// A small seeded generator (xoshiro128** seeded by SplitMix64). Its sequence is part of the game's

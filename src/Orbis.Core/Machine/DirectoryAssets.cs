@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Machine;
 
 /// <summary>Packaged files read from a folder (the <c>assets</c> folder beside the executable).</summary>
 public sealed class DirectoryAssets : IAssets

@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Machine;
 
 /// <summary>The game's writable data folder: where the player's copy of the database and the settings live.</summary>
 public static class DataFolder

@@ -1,6 +1,7 @@
+using Orbis.Core.Platform;
 using System.Text.Json;
 
-namespace Orbis.Core.Platform;
+namespace Orbis.Core.Machine;
 
 /// <summary>
 /// Settings kept in a JSON file in the game's data folder. Every change is written at once, through

@@ -1,4 +1,5 @@
-namespace Orbis.Core.Platform;
+using Orbis.Core.Platform;
+namespace Orbis.Core.Machine;
 
 /// <summary>Settings that live as long as the process: for tests and headless runs.</summary>
 public class InMemoryPreferences : IPreferences

@@ -1,6 +1,7 @@
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
-namespace Orbis.Core.Tests.Platform;
+namespace Orbis.Core.Tests.Machine;
 
 public class GameLogTests
 {

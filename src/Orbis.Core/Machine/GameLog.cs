@@ -1,6 +1,7 @@
+using Orbis.Core.Platform;
 using System.Globalization;
 
-namespace Orbis.Core.Platform;
+namespace Orbis.Core.Machine;
 
 /// <summary>
 /// The game's log, <c>orbis.log</c> in the data folder: faults with their stack and settings that fell

@@ -1,7 +1,8 @@
 using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
-namespace Orbis.Core.Tests.Platform;
+namespace Orbis.Core.Tests.Machine;
 
 /// <summary>Settings typed into settings.json by hand never reach the game outside their range.</summary>
 public sealed class GameSettingsTests : IDisposable
