@@ -9,9 +9,9 @@ using NVec = System.Numerics.Vector2;
 namespace Orbis.Desktop.Rendering;
 
 /// <summary>
-/// Paints the main scene's world: the squares of the world picture under the four map units in
-/// view, the territory colours, then the icons of cities, heritage sites and armies with their
-/// flags, pictures and names. Icon sizes follow <see cref="MapView.IconPixels"/>, which the
+/// Paints the main scene's world: the land, sea and territory colours as tiles (see
+/// <see cref="MapTiles"/>), then the icons of cities, heritage sites and armies with their flags,
+/// pictures and the names <see cref="MapLabelLayout"/> placed. Icon sizes follow <see cref="MapView.IconPixels"/>, which the
 /// map's hit test uses too, so what the player sees is what the pointer finds.
 /// </summary>
 internal sealed class MapPainter : IScenePainter

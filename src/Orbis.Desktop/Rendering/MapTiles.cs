@@ -18,6 +18,13 @@ internal sealed class MapTiles : IDisposable
 
     private const int PixelBytes = MapTileRenderer.Side * MapTileRenderer.Side * 4;
 
+    /// <summary>
+    /// Tiles are made a few at a time, not on every processor: a software renderer draws the frames
+    /// on the same processors, and a zoom that asked for fifty tiles at once held it back.
+    /// </summary>
+    private static readonly TaskFactory Workers = new(new ConcurrentExclusiveSchedulerPair(
+        TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 4)).ConcurrentScheduler);
+
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
     private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 24);
 
@@ -144,7 +151,7 @@ internal sealed class MapTiles : IDisposable
         {
             var r = renderer!;
             var f = current;
-            pending[key] = (Task.Run(() => r.Render(key, f, Pixels.Rent(PixelBytes))), version, frame);
+            pending[key] = (Workers.StartNew(() => r.Render(key, f, Pixels.Rent(PixelBytes))), version, frame);
             return kept.Texture;
         }
         pending[key] = work with { Asked = frame };
