@@ -13,6 +13,6 @@ public sealed partial class GOR
         // A name the table lacks (the special country's city has kind 0) shows nothing, as the table's empty answer does.
         if (UiL >= LangSystem.LanguageCount) return UiText.Has(name) ? UiText.Get(name, UiL) : "";
         ISE.DBCS("SELECT L" + Db.SqlText.Num(iL) + " FROM TraText where Name = " + Db.SqlText.Quote(name));
-        return SYS.GetReversal(iL, ISE.ObjText.Trim());
+        return Rules.SYS.GetReversal(iL, ISE.ObjText.Trim());
     }
 }

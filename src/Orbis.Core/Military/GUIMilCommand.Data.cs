@@ -1,6 +1,7 @@
 using Orbis.Core.Localisation;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Military;

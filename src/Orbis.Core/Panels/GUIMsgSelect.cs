@@ -1,5 +1,6 @@
 using Orbis.Core.Localisation;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Panels;
 
@@ -96,19 +97,11 @@ public sealed class GUIMsgSelect
     {
         // Payment and order stand or fall together: money is never taken for an order that was not placed.
         var ise = GOR.ISE;
-        ise.DBCN("SAVEPOINT shiporder");
-        try
+        ise.Savepoint("shiporder", () =>
         {
             ise.DBCN(str);
             ise.DBCN(str2);
-            ise.DBCN("RELEASE shiporder");
-        }
-        catch
-        {
-            ise.DBCN("ROLLBACK TO shiporder");
-            ise.DBCN("RELEASE shiporder");
-            throw;
-        }
+        });
         GOR.SYS.iMsgColActive = 1;
         GOR.ShowMsg(UiText.Get("BuildingStarted", GOR.UiL));
         GOR.View.IniDataPlay();

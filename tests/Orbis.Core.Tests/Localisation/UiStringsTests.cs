@@ -93,8 +93,8 @@ public sealed partial class UiStringsTests
     {
         var rtl = UiLanguages.All.Where(l => l.RightToLeft).Select(l => l.Code);
         Assert.Equal(["ar", "fa"], rtl);
-        Assert.Equal("abc", Orbis.Core.Game.SYS.GetReversal(7, "cba"));
-        Assert.Equal("cba", Orbis.Core.Game.SYS.GetReversal(14, "cba"));
+        Assert.Equal("abc", Orbis.Core.Rules.SYS.GetReversal(7, "cba"));
+        Assert.Equal("cba", Orbis.Core.Rules.SYS.GetReversal(14, "cba"));
     }
 
     [Fact]
