@@ -192,7 +192,8 @@ public sealed partial class GUIMapBuild
         ui_cityArmyMilCommand = sheet.Add(new Panel("ui_cityArmyMilCommand", PanelStyle.Plate) { Visible = false, Padding = new Thickness(16, 10) });
         ui_cityArmyMilCommand.Place(Anchor.BottomLeft, 0, -150, 620, 150);
         var milTitle = ui_cityArmyMilCommand.Add(new Label("text_milCommandTitle") { Font = FontRole.Bold, FontSize = 19, Color = Theme.Gold, Wrap = false });
-        milTitle.At(0, 0, 480, 26);
+        // The title ends before the button to the command of every area, which stands at the top right.
+        milTitle.At(0, 0, 280, 26);
         // The switches stand on the dark plate: their captions are cream, not ink.
         toggle_milCommandH = ui_cityArmyMilCommand.Add(new Toggle("toggle_milCommandH") { FontSize = 18, Color = Theme.Cream });
         toggle_milCommandH.At(0, 38, 560, 34);

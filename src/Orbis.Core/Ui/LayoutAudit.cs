@@ -49,7 +49,7 @@ public sealed class LayoutAudit
         // What lies under a dimmed layer (a modal dialog's shield) or wholly under an opaque sheet drawn
         // later is not read; it was checked when it was on top.
         int layer = fills.Where(f => Within(window, f.Area)).Select(f => f.Order).DefaultIfEmpty(-1).Max();
-        texts.RemoveAll(t => t.Order < layer || fills.Any(f => f.Order > t.Order && f.Color is { A: >= 240 } && !t.Widget.IsDescendantOf(f.Widget) && Within(t.Area, f.Area)));
+        texts.RemoveAll(t => t.Order < layer || fills.Any(f => f.Order > t.Order && f.Widget is Panel && f.Color is { A: >= 240 } && !t.Widget.IsDescendantOf(f.Widget) && Within(t.Area, f.Area)));
         solids.RemoveAll(s => s.Order < layer);
         foreach (var t in texts)
         {
