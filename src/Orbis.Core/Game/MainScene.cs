@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbis.Core.Chronicle;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Map;
@@ -52,6 +53,7 @@ public sealed partial class MainScene : IGameScene
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
         LoadPictures(services.Assets);
+        Statistics = new GUIStatistics(ISE, GOR);
         BuildLayout();
         WireMap();
         SyncScreen();
@@ -100,6 +102,9 @@ public sealed partial class MainScene : IGameScene
     public MapSurface Surface { get; }
 
     public MapMinimap Minimap { get; }
+
+    /// <summary>The Statistics panel: the history of the game as charts and a table.</summary>
+    public GUIStatistics Statistics { get; }
 
     /// <summary>The message of a database that could not be opened, or null.</summary>
     public string? DatabaseProblem { get; }
