@@ -1,6 +1,7 @@
 using Orbis.Core.Localisation;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Setup;
@@ -35,6 +36,8 @@ public sealed class TutorialScene : IGameScene
     public SceneNode? World => null;
 
     public Camera2D? Camera => null;
+
+    public IWorldDrawing? Drawing => null;
 
     public void Update() => scheduler.Update();
 

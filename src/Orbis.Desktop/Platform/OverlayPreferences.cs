@@ -1,3 +1,5 @@
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
 namespace Orbis.Desktop.Platform;
