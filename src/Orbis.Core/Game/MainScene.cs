@@ -1,4 +1,5 @@
 using Orbis.Core.Chronicle;
+using Orbis.Core.Panels;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Map;

@@ -124,7 +124,7 @@ public class LineChart : Widget
     public static string Compact(double v)
     {
         double a = Math.Abs(v);
-        string Fmt(double x, string unit) => x.ToString(x < 10 ? "0.#" : "0", CultureInfo.InvariantCulture) + unit;
+        string Fmt(double x, string unit) => x.ToString(x < 100 ? "0.#" : "0", CultureInfo.InvariantCulture) + unit;
         return a >= 1e9 ? Fmt(v / 1e9, "G") : a >= 1e6 ? Fmt(v / 1e6, "M") : a >= 1e4 ? Fmt(v / 1e3, "k") : Math.Round(v).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,10 +1,11 @@
+using Orbis.Core.Chronicle;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
 using Orbis.Core.Localisation;
 using Orbis.Core.Ui;
 
-namespace Orbis.Core.Chronicle;
+namespace Orbis.Core.Panels;
 
 /// <summary>
 /// The Statistics panel: how the game went, from its history. Line charts over the years of the

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Orbis.Core.Chronicle;
 using Orbis.Core.Game;
 using Orbis.Core.Localisation;
 using Orbis.Core.Ui;
 
-namespace Orbis.Core.Chronicle;
+namespace Orbis.Core.Panels;
 
 // The table view: every country of the last year, sorted by the column whose header was clicked
 // last; a second click on the same header turns the order round.

@@ -1,4 +1,4 @@
-namespace Orbis.Core.Chronicle;
+namespace Orbis.Core.Panels;
 
 /// <summary>What the Statistics panel shows: one of the charts, or the table.</summary>
 public enum StatisticsView
