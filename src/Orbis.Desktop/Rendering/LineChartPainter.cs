@@ -14,7 +14,7 @@ internal static class LineChartPainter
     {
         var plot = chart.Plot;
         c.Fill(plot, Theme.Parchment.WithAlpha(200));
-        float px = 13 * s;
+        float px = 14 * s;
         float lineHeight = c.LineHeight(FontRole.Body, px);
         foreach (var tick in chart.YTicks)
         {
