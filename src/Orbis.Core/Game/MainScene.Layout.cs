@@ -260,7 +260,7 @@ public sealed partial class MainScene
         observe.ui_btnHeadquarters.Add(btn_capital).Stretch();
         row.Add(observe.ui_btnMapCi).At(0, 0, 104, 48);
         observe.ui_btnMapCi.Add(btn_nextCity).Stretch();
-        row.Add(btn_statistics).At(0, 0, 112, 48);
+        row.Add(btn_statistics).At(0, 0, 96, 48);
 
         var menu = bar.Add(observe.ui_Menu);
         menu.Place(Anchor.TopRight, -300, 0, 300, 48);

@@ -63,3 +63,20 @@ public class StatisticsPanelTests
     [InlineData(1200000000, "1.2G")]
     public void Axis_values_stay_short(double value, string text) => Assert.Equal(text, LineChart.Compact(value));
 }
+
+public class StatisticsButtonTests
+{
+    [Theory]
+    [InlineData(1024, 600, false)]
+    [InlineData(1920, 1080, true)]
+    public void The_menu_bars_statistics_button_shows_whole_or_not_at_all(int width, int height, bool shown)
+    {
+        using var j = new Journey(["--mode", "1", "--country", "3"]);
+        j.Ui.Resize(width, height);
+        for (int i = 0; i < 3; i++) j.Frame();
+        var button = j.Scene.btn_statistics;
+        Assert.Equal(shown, button.Visible);
+        if (shown) Assert.True(button.Bounds.Right <= button.Parent!.ContentBounds.Right + 0.5f, button.Bounds + " in " + button.Parent.ContentBounds);
+        Assert.True(j.Scene.btn_victory.VisibleInTree);
+    }
+}
