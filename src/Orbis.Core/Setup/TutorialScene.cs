@@ -1,42 +1,79 @@
+using Orbis.Core.Db;
+using Orbis.Core.Game;
 using Orbis.Core.Localisation;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
+using Orbis.Core.Tutorial;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Setup;
 
-/// <summary>The scene "Tutorial": a page of how the game is played, and the way back to the menu.</summary>
+/// <summary>
+/// The scene "Tutorial": a free game as the Western Han in a file of its own, played under the
+/// coach that teaches it one control at a time. It resumes at the lesson the player left; once
+/// finished, the next visit starts a new lesson game.
+/// </summary>
 public sealed class TutorialScene : IGameScene
 {
-    private readonly Scheduler scheduler;
     private readonly TextBindings texts;
+    private readonly Scheduler? scheduler;
 
     public TutorialScene(SceneServices services)
     {
-        scheduler = new Scheduler(services.Clock);
-        Ui = services.NewUiRoot();
         texts = new TextBindings(services.Strings);
-        var backdrop = Ui.Add(new Panel("ui_backdrop", PanelStyle.Backdrop));
-        backdrop.Stretch();
-        var sheet = backdrop.Add(new Panel("ui_tutorial", PanelStyle.Parchment) { Padding = new Thickness(44, 30) });
-        sheet.Centered(900, 600);
-        texts.Bind(sheet.Add(new Label("text_tutorialTitle") { Font = FontRole.Title, FontSize = 34, Align = TextAlign.Center, Color = Theme.BronzeDark, Wrap = false }), "menu.tutorial")
-            .Place(Anchor.TopLeft, 0, 0, 0, 50).AnchorMax = new System.Numerics.Vector2(1, 0);
-        texts.Bind(sheet.Add(new Label("text_tutorial") { FontSize = 19 }), "tutorial.text").Stretch(0, 70, 0, 80);
-        var back = sheet.Add(texts.Bind(new Button("btnBackToMenu") { Style = ButtonStyle.Primary }, "menu.back"));
-        back.Place(new Anchor(0.5f, 1), -130, -60, 260, 56);
-        back.Clicked += () => services.Host.LoadScene("Start");
+        int step = services.Preferences.GetInt(TutorialGame.StepSetting, 0);
+        bool fresh = step <= 0 || step >= TutorialSteps.All.Count;
+        string folder = TutorialGame.FolderOf(services.DataFolder);
+        // The tutorial's game keeps its mode and country to itself: the player's slots and settings stay as they were.
+        var own = new OverlayPreferences(services.Preferences);
+        try
+        {
+            TutorialGame.Prepare(folder, services.Assets, own, services.Random, fresh);
+        }
+        catch (GameDatabaseException e)
+        {
+            services.Log.Fault("The tutorial's game could not be made", e);
+            scheduler = new Scheduler(services.Clock);
+            Ui = services.NewUiRoot();
+            var box = Ui.Add(new MessageBox("ui_tutorialProblem"));
+            box.Show(services.Strings["scene.error.title"], e.Message, (services.Strings["menu.back"], () => services.Host.LoadScene("Start")));
+            return;
+        }
+        own.SetInt("GameMode", TutorialGame.Mode);
+        own.SetInt("PlayerCountryID0", TutorialGame.Country);
+        Main = new MainScene(services.With(folder, own));
+        Ui = Main.Ui;
+        Coach = new TutorialCoach(Main, services.Preferences, texts, services.Strings, fresh ? 0 : step, () => services.Host.LoadScene("Start"));
     }
 
     public string Name => "Tutorial";
 
     public UiRoot Ui { get; }
 
-    public SceneNode? World => null;
+    /// <summary>The tutorial's game; null when it could not be made.</summary>
+    public MainScene? Main { get; }
 
-    public Camera2D? Camera => null;
+    /// <summary>The lessons; null when the game could not be made.</summary>
+    public TutorialCoach? Coach { get; }
 
-    public void Update() => scheduler.Update();
+    public SceneNode? World => Main?.World;
 
-    public void Dispose() => texts.Dispose();
+    public Camera2D? Camera => Main?.Camera;
+
+    public void Update()
+    {
+        if (Main is null)
+        {
+            scheduler?.Update();
+            return;
+        }
+        Main.Update();
+        Coach!.Update();
+    }
+
+    public void Dispose()
+    {
+        texts.Dispose();
+        Main?.Dispose();
+    }
 }
