@@ -87,7 +87,8 @@ public sealed partial class GOR
     public Widget goColFullScreen = new("goColFullScreen") { Visible = false };
     public Widget ui_gameWin = new("ui_gameWin") { Visible = false };
     public Widget ui_gameOver = new("ui_gameOver") { Visible = false };
-    public Widget ui_loading = new("ui_loading") { Visible = false };
+    /// <summary>The cover shown while the scene is left: from then on no click or key reaches the closed game.</summary>
+    public Widget ui_loading = new Shield("ui_loading");
     public Widget goNull = new("goNull");
     public Widget ui_gameEnd = new("ui_gameEnd") { Visible = false };
 
@@ -103,8 +104,8 @@ public sealed partial class GOR
     public Button goRewardedADBtn = new("goRewardedADBtn") { Visible = false, Style = ButtonStyle.Primary };
 
     /// <summary>The war-situation report and its list of entries.</summary>
-    public Widget ui_situation = new("ui_situation") { Visible = false };
-    public Widget ui_situation_main = new("ui_situation_main");
+    public WarReport ui_situation = new();
+    public Widget ui_situation_main => ui_situation.List;
 
     /// <summary>Hot seat: the panel that hands the game to the next seat, with its flag and country name.</summary>
     public Widget goHotSeatPlayerInfo = new("goHotSeatPlayerInfo") { Visible = false };

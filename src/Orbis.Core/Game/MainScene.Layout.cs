@@ -78,9 +78,7 @@ public sealed partial class MainScene
         GOR.text_msgPolicyInfo.Align = TextAlign.Center;
         GOR.text_msgPolicyInfo.VAlign = VerticalAlign.Middle;
 
-        var situation = ui.Add(GOR.ui_situation);
-        situation.Place(Anchor.TopRight, -340, 70, 330, 420);
-        situation.Add(new Panel("ui_situationSheet", PanelStyle.Parchment) { Padding = new Thickness(12) }).Stretch().Add(GOR.ui_situation_main).Stretch();
+        ui.Add(GOR.ui_situation);
 
         ui.Add(GOR.ui_actEdit);
         ui.Add(GOR.GUIPolicy.ui_policy);
@@ -101,6 +99,11 @@ public sealed partial class MainScene
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
         ui.Add(GOR.ui_msgSelect);
+        // Last of all: once the player leaves, the connection is closed and nothing beneath may be clicked again.
+        var leaving = ui.Add(GOR.ui_loading);
+        leaving.Stretch();
+        leaving.Add(new Panel("ui_loadingSheet", PanelStyle.Plate)).Centered(260, 60)
+            .Add(texts.Bind(new Label("text_leaving") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
     }
 
     private void BuildSummaryBar(Widget ui)
@@ -192,6 +195,7 @@ public sealed partial class MainScene
         texts.Bind(btn_endTurn, watching ? "main.watch" : "main.endturn");
         texts.BindTooltip(btn_endTurn, watching ? "main.tip.watch" : "main.tip.endturn");
         GOR.GUIPolicy.BindTexts(texts);
+        GOR.ui_situation.BindTexts(texts);
     }
 
     private static void Style(Label l, float size, UiColor colour)
@@ -272,7 +276,12 @@ public sealed partial class MainScene
         };
         btn_capital.Clicked += GOR.MAP.IniMapPosPlayer;
         btn_nextCity.Clicked += GOR.MAP.CCityPosPlayer;
-        btn_menu.Clicked += () => GOR.SYS.LoadMenu(1);
+        btn_menu.Clicked += () =>
+        {
+            // The observer's menu remembers where the camera looks, so the next watch opens there.
+            GOR.Observe.ObserveUIData();
+            GOR.SYS.LoadMenu(1);
+        };
         btn_endTurn.Clicked += GOR.AIOperation.Operation;
     }
 
@@ -296,6 +305,7 @@ public sealed partial class MainScene
         {
             GOR.goHotSeatPlayerInfo.Visible = false;
             GOR.goColFullScreen.Visible = false;
+            GOR.AIComplete.SeatTakesOver();
         };
     }
 

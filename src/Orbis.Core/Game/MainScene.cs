@@ -207,6 +207,12 @@ public sealed partial class MainScene : IGameScene
             GOR.GUIPolicy.Close();
             return;
         }
+        // The hot-seat hand-over takes Enter as its Play.
+        if (key == Key.Enter && Ui.ModalScope is null && GOR.goHotSeatPlayerInfo.Visible && btn_hotSeatStart.InteractableInTree)
+        {
+            btn_hotSeatStart.Press();
+            return;
+        }
         if (Ui.ModalScope is null && GOR.iMapMode != 0 && GOR.EvenArmy.HandleKey(key)) return;
         if (Ui.ModalScope is not null || GOR.goColFullScreen.Visible) return;
         if (GOR.EvenArmy.HandleKey(key)) return;

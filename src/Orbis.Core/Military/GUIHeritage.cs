@@ -29,7 +29,12 @@ public sealed class GUIHeritage
     {
         GOR = gor;
         ui_Heritage = new PanelShield("ui_Heritage", 720, 560);
-        ui_Heritage.Closed += () => GOR.goColFullScreen.Visible = false;
+        // The close button and Escape hand the closing to the owner: the panel goes, then its blocker.
+        ui_Heritage.Closed += () =>
+        {
+            ui_Heritage.Visible = false;
+            GOR.goColFullScreen.Visible = false;
+        };
         var sheet = ui_Heritage.Sheet;
         ui_Heritage.AddCloseButton("btn_HeritageClose");
         text_HeritageName = sheet.Add(new Label("text_HeritageName") { Font = FontRole.Title, FontSize = 28, Wrap = false });

@@ -42,7 +42,12 @@ public sealed partial class GUIMilCommand
     {
         GOR = gor;
         ui_milCommand = new PanelShield("ui_milCommand", 1040, 640);
-        ui_milCommand.Closed += () => GOR.goColFullScreen.Visible = false;
+        // The close button and Escape hand the closing to the owner: the panel goes, then its blocker.
+        ui_milCommand.Closed += () =>
+        {
+            ui_milCommand.Visible = false;
+            GOR.goColFullScreen.Visible = false;
+        };
         var sheet = ui_milCommand.Sheet;
         var title = sheet.Add(new Label("text_milCommandPanelTitle") { Font = FontRole.Title, FontSize = 26, Wrap = false });
         title.At(0, -4, 600, 34);

@@ -11,6 +11,7 @@ public sealed partial class IniStart
     public void NewData()
     {
         int m = iGameMode, p = iSelectCountryID[0];
+        if (!(p == 0 && m == 0) && AskBeforeReplacing(NewData)) return;
         if (p == 0 && m is 0 or 1)
         {
             // The campaign needs a country; the free game without one starts the Princess Kingdom.

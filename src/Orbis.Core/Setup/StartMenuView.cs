@@ -37,6 +37,13 @@ public sealed partial class StartMenuView
         BuildSettingsDialog();
         BuildLoading();
         MessageBox = ui.Add(new MessageBox("ui_msg"));
+        // A new game over a saved one asks first; going back (or Escape) keeps the saved game.
+        menu.ConfirmReplace = (question, replace) =>
+        {
+            MessageBox.Show(S["newgame.replace.title"], question, (S["newgame.replace.yes"], replace), (S["common.back"], null));
+            // Enter keeps the saved game too: replacing it takes a deliberate click.
+            ui.SetFocus(MessageBox.Buttons.Last());
+        };
         menu.SlotsChanged += RefreshSlots;
     }
 

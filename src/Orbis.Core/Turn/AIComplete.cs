@@ -11,7 +11,14 @@ public sealed class AIComplete
 {
     private readonly GOR GOR;
 
-    public AIComplete(GOR gor) => GOR = gor;
+    public AIComplete(GOR gor)
+    {
+        GOR = gor;
+        gor.ui_situation.Closed += CloseWarSituation;
+    }
+
+    /// <summary>Hot seat: the seats (1..3) that have seen the report of the last computer turn.</summary>
+    private readonly bool[] reportSeen = new bool[4];
 
     /// <summary>Observer game: 1 while stopped, 0 while the turns run one after another.</summary>
     public int iObserveStop;
@@ -171,14 +178,13 @@ public sealed class AIComplete
             view.ChkPlayerFreeArmy();
             GOR.HistoryMain.iWarSituation = 0;
             bool report = GOR.ui_situation_main.Children.Any(e => e.Visible);
+            Array.Clear(reportSeen);
+            GOR.ui_situation.Year = GOR.AIOperation.DateMonth;
             if (report)
             {
                 GOR.HistoryMain.iWarSituation = 1;
-                if (GOR.iGameMode != 3)
-                {
-                    SYS.GSetTrue(GOR.ui_situation);
-                    SYS.GSetTrue(GOR.goColFullScreen);
-                }
+                // The hot seat shows the report to each seat as it takes over (SeatTakesOver).
+                if (GOR.iGameMode != 3) ShowWarSituation();
             }
             else
             {
@@ -207,6 +213,37 @@ public sealed class AIComplete
         FinalCheck();
     }
 
+    /// <summary>
+    /// Shows the war report of the last computer turn over the blocker, tinted for the country now
+    /// playing; the event panel calls it again when it closes.
+    /// </summary>
+    public void ShowWarSituation()
+    {
+        SYS.GSetTrue(GOR.goColFullScreen);
+        GOR.ui_situation.Show(GOR.iPlayerCountryID[0]);
+    }
+
+    /// <summary>The report's close button, Escape or Enter: the report goes, the game stays as the turn left it.</summary>
+    public void CloseWarSituation()
+    {
+        SYS.GSetFalse(GOR.ui_situation);
+        if (!BlockerStillNeeded()) SYS.GSetFalse(GOR.goColFullScreen);
+    }
+
+    /// <summary>Hot seat: the seat now taking over sees the report of the last computer turn once, its own losses in red.</summary>
+    public void SeatTakesOver()
+    {
+        int seat = GOR.iHotSeatIDNum;
+        if (GOR.iGameMode != 3 || GOR.HistoryMain.iWarSituation != 1 || seat is < 1 or > 3 || reportSeen[seat]) return;
+        reportSeen[seat] = true;
+        ShowWarSituation();
+    }
+
+    /// <summary>True while something that is closed on its own still needs the map kept from input.</summary>
+    private bool BlockerStillNeeded() =>
+        GOR.AnyPanelOpen || GOR.ui_gameWin.Visible || GOR.ui_gameOver.Visible || GOR.ui_gameEnd.Visible
+        || GOR.goHotSeatPlayerInfo.Visible || GOR.ui_msg.Visible || GOR.ui_msgSelect.Visible || GOR.AIOperation.TurnRunning;
+
     /// <summary>The campaign ends in the turn whose year passes 394.</summary>
     private void FinalCheck()
     {
@@ -217,6 +254,7 @@ public sealed class AIComplete
     public void ObserveStop()
     {
         iObserveStop = 1;
+        GOR.Observe.ObserveUIData();
         SYS.GSetFalse(GOR.Observe.ui_btnBottomOBSStop);
         if (iMapShowType == 1) ObserveMapSwitch();
     }

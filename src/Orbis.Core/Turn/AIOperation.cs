@@ -89,6 +89,9 @@ public sealed partial class AIOperation
                 GOR.text_msgPolicyInfo = observe.text_OBSPclicy;
             }
             GOR.AIComplete.iObserveStop = 0;
+            // The map takes no clicks from the first step of the watch on, not only once the war planner
+            // starts: a city opened in between would cover the stop control while the turns run on.
+            SYS.GSetTrue(GOR.goColFullScreen);
         }
         else
         {

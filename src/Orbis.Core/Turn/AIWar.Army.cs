@@ -132,7 +132,7 @@ public sealed partial class AIWar
         if (GOR.iGameMode != 2 && SitConCID != CouID)
         {
             SitConAdd(ECouID == GOR.iPlayerCountryID[0] ? 1 : 0);
-            SetSituationText(ipool, CouName + " " + SYS.GetReversal(GOR.iL, GOR.LangSystem.Attack[GOR.iL]) + " " + ECouName + " " + CityName(target));
+            WriteAttackEntry(ECouID, defender?.Name ?? "", target);
             SitConCID = CouID;
         }
 
@@ -176,7 +176,7 @@ public sealed partial class AIWar
         data.Captured(city, CouID, CAlliance);
         if (GOR.iGameMode != 2)
         {
-            SetSituationText(ipool, SituationText(ipool).Text + "," + SYS.GetReversal(GOR.iL, GOR.LangSystem.TakeOver[GOR.iL]));
+            WriteCaptureToEntry();
         }
         if (!data.HasCity(ECouID))
         {
@@ -198,16 +198,18 @@ public sealed partial class AIWar
         data.ForgetTarget(city);
     }
 
-    /// <summary>The target city's display name: its dated name, else its name in the language, else "T10" and its ID.</summary>
+    /// <summary>
+    /// The target city's name in reading order: its dated name, else its name in the language; a
+    /// tribe's settlement goes by the name of its people, and only a nameless one by "T10" and its ID.
+    /// </summary>
     private string CityName(WarCity target)
     {
         Data.ReadNames(target);
-        string qx = SYS.GetReversal(GOR.iL, target.NameQX);
-        return qx switch
+        return target.NameQX switch
         {
-            "1" or "2" => SYS.GetReversal(GOR.iL, target.Name),
-            "0" => "T10" + SqlText.Num(target.CityID),
-            _ => qx,
+            "1" or "2" => target.Name,
+            "0" => target.Name.Length > 0 ? target.Name : "T10" + SqlText.Num(target.CityID),
+            _ => target.NameQX,
         };
     }
 

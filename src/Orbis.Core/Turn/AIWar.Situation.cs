@@ -1,3 +1,5 @@
+using Orbis.Core.Db;
+using Orbis.Core.Game;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Turn;
@@ -27,10 +29,10 @@ public sealed partial class AIWar
         var list = GOR.ui_situation_main;
         list.Stacking = ChildLayout.Vertical;
         list.ClipChildren = true;
-        list.Spacing = 2;
-        var entry = pol.indexPoolNum(pol.poolSituationItem, NewSituationEntry, list);
+        var entry = pol.indexPoolNum(pol.poolSituationItem, () => new WarReportEntry(), list);
         if (pol.poolSituationItemyImage[ipool] is Panel background)
             background.Color = c == 1 ? AttackOnPlayer : AttackElsewhere;
+        if (entry is WarReportEntry e) e.Defender = 0;
         entry.OffsetMin = System.Numerics.Vector2.Zero;
         entry.OffsetMax = new System.Numerics.Vector2(0, SituationEntryHeight);
     }
@@ -38,21 +40,36 @@ public sealed partial class AIWar
     /// <summary>The text of the entry at pool index <paramref name="index"/>.</summary>
     public Label SituationText(int index) => GOR.POL.poolSituationItemyName[index];
 
-    /// <summary>Writes an entry's line; its tooltip repeats it whole, for a line too long for the list.</summary>
-    private void SetSituationText(int index, string text)
+    /// <summary>The line of the entry being written, in reading order (right-to-left lines are shown reversed).</summary>
+    private string situationLine = "";
+
+    /// <summary>
+    /// Writes the entry of an attack: the attacker and the attacked country by name and the city by
+    /// the name the map shows (a tribe's settlement by the name of its people), composed in reading
+    /// order and turned into display form whole, so a right-to-left line reads in the right order.
+    /// </summary>
+    private void WriteAttackEntry(int attacked, string attackedName, WarCity target)
     {
-        var label = SituationText(index);
-        label.Text = text;
-        GOR.POL.poolSituationItem[index].Tooltip = text;
+        string attacker = SYS.GetReversal(GOR.iL, CouName);
+        if (CouID > 10000 && TribeName(CouID) is { Length: > 0 } people) attacker += " " + people;
+        situationLine = attacker + " " + GOR.LangSystem.Attack[GOR.iL] + " " + attackedName + " " + CityName(target);
+        SituationText(ipool).Text = SYS.GetReversal(GOR.iL, situationLine);
+        if (GOR.POL.poolSituationItem[ipool] is WarReportEntry entry) entry.Defender = attacked;
     }
 
-    /// <summary>One entry of the report: a tinted strip with its line of text.</summary>
-    private static Widget NewSituationEntry()
+    /// <summary>Adds to the entry being written that the city fell.</summary>
+    private void WriteCaptureToEntry()
     {
-        var entry = new Panel("pre_situation_con", PanelStyle.Flat) { AnchorMax = new System.Numerics.Vector2(1, 0) };
-        // The tints darken the report's parchment; the theme's ink stays readable on both.
-        entry.Add(new Label("text_situation_con") { FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle });
-        entry.Padding = new Thickness(6, 0);
-        return entry;
+        situationLine += "," + GOR.LangSystem.TakeOver[GOR.iL];
+        SituationText(ipool).Text = SYS.GetReversal(GOR.iL, situationLine);
+    }
+
+    /// <summary>The name of a tribe's people: the name of one of its settlements in the player's language.</summary>
+    private string TribeName(int tribe)
+    {
+        var ise = GOR.ISE;
+        ise.DBCR4("SELECT CityName" + SqlText.Num(GOR.iL) + " FROM Map_update where CountryID=" + SqlText.Num(tribe) + " order by CityID limit 1");
+        var r = ise.dbReader4!;
+        return r.Read() && !r.IsDBNull(0) ? SqlValue.ToText(r.GetValue(0)) : "";
     }
 }

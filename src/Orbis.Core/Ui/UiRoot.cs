@@ -326,7 +326,9 @@ public class UiRoot : Widget
         if (popup is not null && popup.OnKey(key, modifiers)) return;
         var scope = ModalScope;
         var focus = FocusedWidget;
-        if (focus is not null && (!focus.VisibleInTree || !focus.InteractableInTree || (scope is not null && !focus.IsDescendantOf(scope))))
+        // A control that something now covers (a blocker, a hand-over screen) no longer takes keys:
+        // Enter must not press the End turn hidden under a panel.
+        if (focus is not null && (!focus.VisibleInTree || !focus.InteractableInTree || (scope is not null && !focus.IsDescendantOf(scope)) || ReachError(focus) is not null))
         {
             SetFocus(null);
             focus = null;
@@ -411,6 +413,9 @@ public class UiRoot : Widget
         var w = Find(name);
         return ReachError(w) is null;
     }
+
+    /// <summary>Why the widget cannot be clicked now (hidden, disabled, covered ...), or null when it can.</summary>
+    public string? WhyNotClickable(Widget w) => ReachError(w);
 
     /// <summary>Why the named widget cannot be clicked now ("covered by ..."), or null when it can.</summary>
     public string? ClickProblem(string name) =>

@@ -146,6 +146,39 @@ public sealed class StartMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_new_game_over_a_saved_one_asks_first_naming_its_country_and_year()
+    {
+        void NewFreeGame(string country)
+        {
+            game.Open();
+            game.Ui.Click("btnNewGame");
+            game.Ui.Click("btnMode1");
+            game.Ui.Click("btnOptionsNext");
+            game.Ui.Choose("dropdown_country", country);
+            game.Ui.Click("btnStartGame");
+        }
+        NewFreeGame("Rome");
+        Assert.Equal("Main", game.Host.LoadedScene);
+        game.Scene.Dispose();
+        game.NewHost();
+        // Enter and Back keep the saved game; only Replace starts the new one.
+        foreach (var answer in new[] { "Enter", "ui_msg_btn1", "ui_msg_btn0" })
+        {
+            NewFreeGame("Parthia");
+            var box = game.Scene.View.MessageBox;
+            Assert.True(box.Visible, "no question before replacing the saved game");
+            Assert.Contains("Rome, year 1", box.TextLabel.Text);
+            if (answer == "Enter") game.Ui.KeyDown(Key.Enter);
+            else game.Ui.Click(answer);
+            bool replaced = answer == "ui_msg_btn0";
+            Assert.Equal(replaced ? "Main" : null, game.Host.LoadedScene);
+            Assert.Equal(replaced ? "12" : "3", game.Scalar("SELECT PlayerCountryID FROM System WHERE ID=1"));
+            game.Scene.Dispose();
+            game.NewHost();
+        }
+    }
+
+    [Fact]
     public void The_campaign_without_a_country_stays_in_the_menu()
     {
         game.Open();
