@@ -35,17 +35,18 @@ public sealed class TutorialCoach
         ui.Add(ui_tutorialHighlight);
         ui_tutorialHighlight.Visible = false;
         var coach = ui.Add(ui_tutorialCoach);
-        coach.Padding = new Thickness(18, 12);
-        coach.Add(text_tutorialStep).Place(Anchor.TopLeft, 0, 0, 0, 24).AnchorMax = new Vector2(1, 0);
-        coach.Add(text_tutorialCaption).Stretch(0, 26, 0, 52);
-        var row = coach.Add(new Widget("ui_tutorialButtons") { Stacking = ChildLayout.Horizontal, Spacing = 10 });
-        row.AnchorMin = new Vector2(1, 1);
-        row.AnchorMax = new Vector2(1, 1);
-        row.OffsetMin = new Vector2(-470, -46);
-        row.OffsetMax = new Vector2(0, 0);
-        row.Add(btn_tutorialShow).At(0, 0, 150, 44);
-        row.Add(btn_tutorialNext).At(0, 0, 150, 44);
-        row.Add(btn_tutorialLeave).At(0, 0, 150, 44);
+        coach.Padding = new Thickness(18, 10);
+        // The counter and the caption on the left, the buttons in a column on the right.
+        coach.Add(text_tutorialStep).Stretch(0, 0, ButtonWidth + 12, CaptionHeight - 20 - 24);
+        coach.Add(text_tutorialCaption).Stretch(0, 24, ButtonWidth + 12, 0);
+        var column = coach.Add(new Widget("ui_tutorialButtons") { Stacking = ChildLayout.Vertical, Spacing = 6 });
+        column.AnchorMin = new Vector2(1, 0);
+        column.AnchorMax = Vector2.One;
+        column.OffsetMin = new Vector2(-ButtonWidth, 0);
+        column.OffsetMax = Vector2.Zero;
+        column.Add(btn_tutorialShow).At(0, 0, ButtonWidth, 36);
+        column.Add(btn_tutorialNext).At(0, 0, ButtonWidth, 36);
+        column.Add(btn_tutorialLeave).At(0, 0, ButtonWidth, 36);
         texts.Bind(btn_tutorialShow, "tutorial.show");
         texts.Bind(btn_tutorialLeave, "tutorial.leave");
         texts.Add(_ => Show());
@@ -88,11 +89,11 @@ public sealed class TutorialCoach
         ui_tutorialCoach.BringToFront();
     }
 
-    private const float CaptionWidth = 660, CaptionHeight = 140;
+    private const float CaptionWidth = 660, CaptionHeight = 104, ButtonWidth = 150;
 
     /// <summary>
-    /// Puts the caption where it hides the least of what the player works with: the framed control,
-    /// the army's action bar and the open panels, trying the top, the bottom and the left of the screen.
+    /// Puts the caption where it hides the least of what the player works with: the framed control
+    /// above all, then any control that can be clicked, trying the top, the bottom and the middle left.
     /// </summary>
     private void PlaceCaption(UiRect? target)
     {
@@ -102,14 +103,13 @@ public sealed class TutorialCoach
         (Anchor Anchor, float X, float Y, UiRect Box)[] places =
         [
             (new Anchor(0.5f, 0), -CaptionWidth / 2, 66, new UiRect(cx, 66 * scale, w, h)),
-            (new Anchor(0.5f, 1), -CaptionWidth / 2, -218, new UiRect(cx, ui.ScreenHeight - 218 * scale, w, h)),
+            (new Anchor(0.5f, 1), -CaptionWidth / 2, -76 - CaptionHeight, new UiRect(cx, ui.ScreenHeight - (76 + CaptionHeight) * scale, w, h)),
             (new Anchor(0, 0.5f), 166, -CaptionHeight / 2, new UiRect(166 * scale, (ui.ScreenHeight - h) / 2, w, h)),
         ];
-        var busy = new List<UiRect>();
-        if (target is { } t) busy.Add(t);
-        foreach (var panel in new Widget[] { main.GOR.ui_actEdit, main.GOR.GUIMapBuild.ui_cityInfo, main.GOR.GUIPolicy.ui_policy, main.GOR.GUIArmament.ui_armament, main.GOR.ui_situation })
-            if (panel.VisibleInTree) busy.Add(panel.Bounds);
-        var best = places.MinBy(p => busy.Sum(r => Area(p.Box.Intersect(r)) * (r == target ? 4 : 1)));
+        var controls = ui.Descendants().Where(c => c is Button or Toggle or Slider or Dropdown or TextInput && c.VisibleInTree
+            && !ReferenceEquals(c.Parent?.Parent, ui_tutorialCoach) && c.Bounds.Width > 0).Select(c => c.Bounds).ToList();
+        float Hidden(UiRect box) => controls.Sum(r => Area(box.Intersect(r))) + (target is { } t ? 20 * Area(box.Intersect(t)) : 0);
+        var best = places.MinBy(p => Hidden(p.Box));
         ui_tutorialCoach.Place(best.Anchor, best.X, best.Y, CaptionWidth, CaptionHeight);
     }
 
@@ -151,9 +151,6 @@ public sealed class TutorialCoach
     private void ShowArmy()
     {
         if (!main.ISE.IsOpen || TutorialGame.ArmyByTribe(main.ISE) is not { } at) return;
-        var map = main.GOR.MAP;
-        map.fMapX = at.X;
-        map.fMapY = at.Y;
-        map.MapRefresh();
+        main.GOR.MAP.CentreOn(at.X, at.Y);
     }
 }

@@ -32,7 +32,9 @@ internal sealed class MapPainter : IScenePainter
 
     public void Paint(IGameScene gameScene, Canvas canvas)
     {
-        if (gameScene is not MainScene scene || scene.Camera is not { } camera) return;
+        // The tutorial plays a main scene of its own under its coach.
+        var scene = gameScene as MainScene ?? (gameScene as Orbis.Core.Setup.TutorialScene)?.Main;
+        if (scene is null || scene.Camera is not { } camera) return;
         var map = scene.GOR.MAP;
         fineUnits.Start(scene.Services.Assets);
         fineUnits.NextFrame();

@@ -11,6 +11,7 @@ internal static class ScenePainters
     private static readonly Dictionary<string, Func<IScenePainter>> ByScene = new(StringComparer.Ordinal)
     {
         ["Main"] = () => new MapPainter(),
+        ["Tutorial"] = () => new MapPainter(),
     };
 
     public static IScenePainter For(IGameScene scene) =>

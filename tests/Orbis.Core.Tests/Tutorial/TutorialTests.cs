@@ -49,6 +49,7 @@ public sealed class TutorialTests : IDisposable
         scene.Update();
         Assert.Equal(key, scene.Coach!.Current.Key);
         Assert.Equal(scene.Main!.Services.Strings[key], scene.Coach.text_tutorialCaption.Text);
+        Fixtures.DeadEnds.AssertWayOut(scene.Main, key);
     }
 
     private static long Scalar(TutorialScene scene, string sql)
@@ -105,6 +106,7 @@ public sealed class TutorialTests : IDisposable
         Expect(scene, "tutorial.step.policy");
         scene.Ui.Click("btn_cityInfoClose");
         scene.Ui.Click("btn_policy");
+        scene.Update();
         long ratio = Scalar(scene, "SELECT LGDP FROM Country_Mode1 where CountryID=234");
         scene.Ui.Click(ratio == 0 ? "toggle_playerRatio1" : "toggle_playerRatio0");
         CloseMessages(scene);
@@ -114,6 +116,7 @@ public sealed class TutorialTests : IDisposable
 
         Expect(scene, "tutorial.step.armament");
         scene.Ui.Click("btn_armament");
+        scene.Update();
         for (int slot = 0; slot < 6 && coach.Current.Key == "tutorial.step.armament"; slot++)
         {
             if (!scene.Ui.IsClickable("imgArmamentUPCBTn" + slot)) continue;
@@ -138,6 +141,7 @@ public sealed class TutorialTests : IDisposable
             CloseMessages(scene);
             if (gor.btn_actEditDBlclickTrue.Visible) break;
         }
+        scene.Update();
         scene.Ui.Click("btn_actEditDBlclickTrue");
 
         Expect(scene, "tutorial.step.attack");
@@ -148,6 +152,7 @@ public sealed class TutorialTests : IDisposable
         main.Update();
         gor.EvenArmy.OnArmyReleased(Nearest(scene, byTribe.X, byTribe.Y));
         gor.EvenBuild.OnCityReleased(tribe.ToString(CultureInfo.InvariantCulture));
+        scene.Update();
         scene.Ui.Click("btn_actEditClickTrue");
         Frames(scene, 3);
         CloseMessages(scene);
@@ -158,7 +163,7 @@ public sealed class TutorialTests : IDisposable
         {
             Frames(scene, 0.5);
             CloseMessages(scene);
-            if (gor.ui_situation.Visible) { gor.ui_situation.Visible = false; gor.goColFullScreen.Visible = false; }
+            if (scene.Ui.IsClickable("btn_situationOK")) scene.Ui.Click("btn_situationOK");
         }
 
         Expect(scene, "tutorial.step.alliances");
