@@ -13,7 +13,7 @@ public sealed class ChroniclePage : Shield
     {
         Stretch();
         var sheet = Add(new Panel("ui_chronicleSheet", PanelStyle.Parchment) { Padding = new Thickness(30, 22) });
-        sheet.Centered(640, 400);
+        sheet.Centered(640, 340);
         sheet.Add(text_chronicleTitle).Place(Anchor.TopLeft, 0, 0, 0, 40).AnchorMax = new Vector2(1, 0);
         sheet.Add(text_chronicle).Stretch(0, 52, 0, 120);
         var hint = sheet.Add(text_chronicleHint);

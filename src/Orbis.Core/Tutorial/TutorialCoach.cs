@@ -69,7 +69,7 @@ public sealed class TutorialCoach
     public Label text_tutorialCaption { get; } = new("text_tutorialCaption") { FontSize = 18 };
     public Button btn_tutorialNext { get; } = new("btn_tutorialNext") { Style = ButtonStyle.Primary, FontSize = 17 };
     public Button btn_tutorialShow { get; } = new("btn_tutorialShow") { FontSize = 17 };
-    public Button btn_tutorialLeave { get; } = new("btn_tutorialLeave") { Style = ButtonStyle.Quiet, FontSize = 17 };
+    public Button btn_tutorialLeave { get; } = new("btn_tutorialLeave") { FontSize = 17 };
 
     /// <summary>Moves on when the lesson is done, and keeps the frame on its control and the caption clear of it.</summary>
     public void Update()
