@@ -132,7 +132,11 @@ public static class Builder
         {
             Rivers.Draw(background, BackgroundScale);
             Save(background, Path.Combine(paths.Map, "mapWorld.png"));
+            // The minimap and the map's first frame need only a quarter of the picture, read in a moment.
+            using var small = background.Resize(new SKImageInfo(background.Width / 4, background.Height / 4), new SKSamplingOptions(SKCubicResampler.Mitchell));
+            Save(small, Path.Combine(paths.Map, "mapWorldSmall.png"));
         }
+        CoastWriter.Write(land, Path.Combine(paths.Map, "coast.bin"));
         using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
         using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
         // These folders hold the builder's pictures only: clearing them first leaves no flag of a removed country behind.

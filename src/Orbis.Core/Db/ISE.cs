@@ -244,6 +244,12 @@ public sealed class ISE : IDisposable
     public void Close()
     {
         if (db is null) return;
+        // A scene closed in the middle of a turn (a fault, the player quitting) leaves the slot as before the turn.
+        if (transactionDepth > 0)
+        {
+            transactionDepth = 0;
+            Rollback();
+        }
         Copies.Forget();
         lookups.Clear();
         CloseReaders();

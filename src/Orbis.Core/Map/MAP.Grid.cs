@@ -15,6 +15,7 @@ public sealed partial class MAP
     public void ReBuildMap()
     {
         for (int s = 0; s < 4; s++) ReleaseSlot(s);
+        RefreshCountryLooks();
         MapRefresh();
         if (boolMapBigColor) MapColorRefresh();
     }
@@ -137,6 +138,8 @@ public sealed partial class MAP
             icon.Name = SqlText.Num(cityId);
             icon.Id = cityId;
             icon.CountryID = country;
+            icon.Rank = capitals.Contains(cityId) ? MapIconRank.Capital : r.Text("CityNameQX") == "0" ? MapIconRank.Settlement
+                : build == 1 ? MapIconRank.City : MapIconRank.Town;
             if (!heritage.Contains(cityId)) continue;
             // A heritage site stands in its city: its monument is drawn beside the city's icon.
             pol.iSetPoolType = 0;

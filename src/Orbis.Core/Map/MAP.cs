@@ -40,6 +40,9 @@ public sealed partial class MAP
     /// <summary>The picture of the whole world; each map unit shows its square of it.</summary>
     public const string WorldPicture = "map/mapWorld.png";
 
+    /// <summary>The world picture at a quarter of its size: the minimap, and the map until its tiles are drawn.</summary>
+    public const string WorldPictureSmall = "map/mapWorldSmall.png";
+
     /// <summary>The top of the map's scene: the map object and the range circles.</summary>
     public SceneNode SceneRoot { get; } = new("MapScene");
 

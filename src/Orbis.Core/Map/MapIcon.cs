@@ -7,6 +7,9 @@ namespace Orbis.Core.Map;
 /// <summary>What a pooled map icon stands for.</summary>
 public enum MapIconKind { City, Army, Heritage }
 
+/// <summary>How much a city counts on the map, from the capital down to an unnamed settlement; its name gives way in that order.</summary>
+public enum MapIconRank { Capital, City, Town, Settlement }
+
 /// <summary>
 /// The root of a map icon (a city, an army or a heritage site). Its children are the parts the
 /// pools keep in parallel lists; the icon remembers which row of the game it shows, so a tooltip
@@ -20,6 +23,9 @@ public sealed class MapIcon : SceneNode
 
     /// <summary>The CityID of a city or heritage site, the ID of an army.</summary>
     public int Id { get; set; }
+
+    /// <summary>How much a city counts (armies and sites keep <see cref="MapIconRank.City"/>).</summary>
+    public MapIconRank Rank { get; set; } = MapIconRank.City;
 
     /// <summary>The owner.</summary>
     public int CountryID { get; set; }

@@ -17,7 +17,7 @@ public sealed class MapMinimap : Widget
     {
         this.map = map;
         Tooltip = "The whole world: click to look there";
-        Picture = Add(new Image("img_minimap", MAP.WorldPicture) { PreserveAspect = false });
+        Picture = Add(new Image("img_minimap", MAP.WorldPictureSmall) { PreserveAspect = false });
         Picture.Stretch();
         for (int i = 0; i < edges.Length; i++)
         {

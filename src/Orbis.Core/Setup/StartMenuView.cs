@@ -183,6 +183,10 @@ public sealed partial class StartMenuView
     public void ShowSceneProblem() =>
         MessageBox.Show(S["scene.error.title"], S["scene.error.text"], (S["common.back"], null));
 
+    /// <summary>Tells the player the game met a fault and came back to the menu, their saved game kept.</summary>
+    public void ShowFault() =>
+        MessageBox.Show(S["fault.title"], S["fault.text"], (S["common.back"], null));
+
     /// <summary>
     /// Tells the player the database cannot be used. With <paramref name="restore"/> the message
     /// offers to put the packaged game in place, keeping the player's file as

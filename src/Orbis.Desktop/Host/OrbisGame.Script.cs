@@ -39,7 +39,10 @@ internal sealed partial class OrbisGame
             return;
         }
         if (sceneFrames < 2) return;
-        if (runner.Step(scene.Ui, clock.Seconds) is { } shot) shotPending = Path.GetFullPath(shot);
+        var step = runner.Current;
+        string? shot = runner.Step(scene.Ui, clock.Seconds);
+        if (step is not null && !ReferenceEquals(runner.Current, step)) NoteStep(step.Verb);
+        if (shot is not null) shotPending = Path.GetFullPath(shot);
         else if (runner.Failure is { } failure)
         {
             ScriptFailed(failure);

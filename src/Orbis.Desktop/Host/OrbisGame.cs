@@ -38,6 +38,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     private readonly UiPainter uiPainter = new();
     private DesktopAudio audio = null!;
     private InputMapper input = null!;
+    private SceneStage stage = null!;
     private IGameScene scene = null!;
     private IScenePainter painter = null!;
     private string? pendingScene;
@@ -75,8 +76,9 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         graphics.IsFullScreen = !Screenshot && preferences.GetInt("WindowFullScreen", 0) == 1;
         // Play is held at 60 frames a second even where the display does not pace it (a virtual
         // screen, a remote desktop), so the game never spins the processor for frames nobody sees.
-        // A screenshot runs as fast as it can, which is also how its frame rate is measured.
-        IsFixedTimeStep = !Screenshot;
+        // A screenshot runs as fast as it can, which is also how its frame rate is measured; a
+        // script waits in real time like a player, so it is held at 60 too.
+        IsFixedTimeStep = !Screenshot || options.Script is not null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -84,7 +86,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         Window.ClientSizeChanged += OnResize;
     }
 
-    /// <summary>0 done, 1 a screenshot that failed its check or a click that could not be made.</summary>
+    /// <summary>0 done, 1 a screenshot that failed its check, a step that could not be taken or a fault in a scene.</summary>
     public int ExitCode { get; private set; }
 
     private bool Screenshot => options.ScreenshotFrames > 0 || Scripted;
@@ -131,7 +133,10 @@ internal sealed partial class OrbisGame : Game, ISceneHost
             Log = gameLog,
             DamagedSettingsCopy = stored.DamagedCopy,
         };
-        LoadSceneNow(options.Scene);
+        stage = new SceneStage(services);
+        stage.Changed += Adopt;
+        stage.Faulted += OnFault;
+        stage.Open(options.Scene);
         StartScript();
     }
 
@@ -142,27 +147,16 @@ internal sealed partial class OrbisGame : Game, ISceneHost
     {
         pendingScene = name;
         pendingFrames = 0;
+        NoteSceneRequested();
     }
 
     public void Quit() => quitting = true;
 
-    private void LoadSceneNow(string name)
+    /// <summary>Paints and feeds the scene the stage shows now.</summary>
+    private void Adopt(IGameScene shown)
     {
         painter?.Dispose();
-        scene?.Dispose();
-        try
-        {
-            scene = SceneCatalog.Create(name, services);
-        }
-        catch (Exception e) when (name != "Start" && e is not OutOfMemoryException)
-        {
-            // A scene that cannot be built sends the player back to the menu with word of it,
-            // rather than closing the game under them; the details go to the log.
-            log.WriteLine($"orbis: the scene \"{name}\" could not be opened: {e}");
-            var start = new StartScene(services);
-            start.View.ShowSceneProblem();
-            scene = start;
-        }
+        scene = shown;
         painter = ScenePainters.For(scene);
         sceneFrames = 0;
         var (w, h) = FrameSize;
@@ -171,6 +165,14 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         {
             if (key == Orbis.Core.Ui.Key.F11) ToggleFullScreen();
         };
+    }
+
+    /// <summary>The stage has logged a fault and brought the menu back; a scripted run counts it as a failure.</summary>
+    private void OnFault(Exception fault)
+    {
+        pendingScene = null;
+        log.WriteLine($"orbis: {fault.GetType().Name}: {fault.Message} (back to the menu; {GameLog.FileName} in the data folder has the details)");
+        if (Screenshot) ExitCode = 1;
     }
 
     // ---- the frame ------------------------------------------------------------------------
@@ -186,15 +188,16 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         {
             string name = pendingScene;
             pendingScene = null;
-            LoadSceneNow(name);
+            stage.Open(name);
         }
         var (fw, fh) = FrameSize;
         scene.Ui.Resize(fw, fh);
-        input.Update(scene.Ui, IsActive && pendingScene is null && !Screenshot);
+        // A fault in the scene's input or steps ends the scene, not the game: the stage brings the menu back.
+        stage.Run(s => input.Update(s.Ui, IsActive && pendingScene is null && !Screenshot));
         uiPainter.ShowFocus = input.KeyboardInUse;
-        RunScript();
+        stage.Run(_ => RunScript());
         FollowSettings();
-        scene.Update();
+        stage.Run(s => s.Update());
         audio.Update();
         base.Update(gameTime);
     }
@@ -208,8 +211,10 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         Color[]? blank = capture is not null && options.Verify ? DrawFrame(drawText: false, read: true) : null;
         var shot = DrawFrame(drawText: true, read: capture is not null);
         if (frame == 1) ReportStart();
+        NoteFrameDrawn();
         if (shot is not null)
         {
+            if (Scripted) ReportShot(capture!);
             shotPending = null;
             bool last = !Scripted || closeAfterShot;
             if (last) frameWatch.Stop();
@@ -315,7 +320,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         {
             painter?.Dispose();
             uiPainter.Dispose();
-            scene?.Dispose();
+            stage?.Dispose();
             audio?.Dispose();
             pictures?.Dispose();
             fonts?.Dispose();

@@ -20,7 +20,7 @@ internal static class ScreenshotCommand
         var size = new Option<string?>("--size") { Description = "window size as WIDTHxHEIGHT (default 1280x720)" };
         var verify = new Option<bool>("--verify") { Description = "fail (exit 1) when the frame is blank or shows no text" };
         var click = new Option<string[]>("--click") { Description = "widgets to click first, in order; LIST=ENTRY picks a drop-down entry by text, LIST=#N by index", AllowMultipleArgumentsPerToken = true };
-        var script = new Option<string?>("--script") { Description = "a file of steps to play into the window, one a line, or - for standard input: click NAME, at X Y, double X Y, drag X1 Y1 X2 Y2, key NAME, type TEXT, wheel N [X Y], wait SECONDS, shot FILE.png" };
+        var script = new Option<string?>("--script") { Description = "a file of steps to play into the window, one a line, or - for standard input: click NAME, at X Y, double X Y, move X Y, drag X1 Y1 X2 Y2, key NAME, type TEXT, wheel N [X Y], wait SECONDS, until NAME [SECONDS], shot FILE.png" };
         var data = OrbisCli.DataOption();
         var command = new Command("screenshot", "renders frames in a real window and saves the last one as PNG")
         {

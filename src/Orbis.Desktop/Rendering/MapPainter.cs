@@ -10,22 +10,22 @@ using NVec = System.Numerics.Vector2;
 namespace Orbis.Desktop.Rendering;
 
 /// <summary>
-/// Paints the main scene's world: the squares of the world picture under the four map units in
-/// view, the territory colours, then the icons of cities, heritage sites and armies with their
-/// flags, pictures and names. Icon sizes follow <see cref="MapView.IconPixels"/>, which the
+/// Paints the main scene's world: the land, sea and territory colours as tiles (see
+/// <see cref="MapTiles"/>), then the icons of cities, heritage sites and armies with their flags,
+/// pictures and the names <see cref="MapLabelLayout"/> placed. Icon sizes follow <see cref="MapView.IconPixels"/>, which the
 /// map's hit test uses too, so what the player sees is what the pointer finds.
 /// </summary>
 internal sealed class MapPainter : IScenePainter
 {
     private static readonly Color Sea = new(24, 52, 78);
 
-    /// <summary>The zoom from which the finer land and border pictures are drawn.</summary>
-    private const float FineFromScale = 2;
-    private readonly MapTerritoryTexture territories = new();
-    private readonly MapUnitTextures fineUnits = new();
-    private readonly MapTerritoryUnits fineTerritories = new();
-    private readonly List<Rectangle> labelAreas = [];
+    private readonly MapTiles tiles = new();
+    private MapLabelLayout? labels;
+    private (float, float, float, float, float, int, int, int, int, int) layoutKey;
     private readonly List<(MapIcon Icon, Vector2 At)> icons = [];
+
+    /// <summary>Every tile under the last frame's view was drawn at its own level (none stood in from a coarser one or the small picture).</summary>
+    public bool LandComplete { get; private set; }
 
     /// <summary>Icons drawn in the last frame (for the frame counter's report).</summary>
     public int IconsDrawn { get; private set; }
@@ -36,33 +36,10 @@ internal sealed class MapPainter : IScenePainter
         var scene = gameScene as MainScene ?? (gameScene as Orbis.Core.Setup.TutorialScene)?.Main;
         if (scene is null || scene.Camera is not { } camera) return;
         var map = scene.GOR.MAP;
-        fineUnits.Start(scene.Services.Assets);
-        fineUnits.NextFrame();
-        fineTerritories.NextFrame();
-        var world = canvas.Pictures.Get(MAP.WorldPicture);
-        // PERF: the four units always cover the screen, so the sea under them is only painted
-        // without a world picture; a software renderer pays for every full-screen layer.
-        if (world is null) canvas.Fill(new UiRect(0, 0, camera.ScreenWidth, camera.ScreenHeight), Sea);
-        Texture2D? overlay = map.boolMapBigColor && map.MapLandColor.Visible ? territories.Get(canvas.Device, map.MapLandColor) : null;
-        // PERF: the finer pictures pay only when zoomed in; at the widest zoom the plain picture's
-        // steps are small, and sampling four times the texels cost a software renderer a third of
-        // its frame rate there (53 → 34 fps measured), against nothing at zoom 5.
-        bool fineWanted = map.iScale >= FineFromScale;
-        for (int s = 0; s < 4; s++)
-        {
-            int unit = map.iMapUnit[s];
-            var slot = map.go_mapUnit[s];
-            if (unit is < 0 or > 47 || !slot.Visible) continue;
-            var rect = UnitRect(camera, slot);
-            if (fineWanted && fineUnits.Get(canvas.Device, unit) is { } fine) canvas.Batch.Draw(fine, rect, MapUnitTextures.Inner(fine), Color.White);
-            else if (world is not null) canvas.Batch.Draw(world, rect, SourceOf(world, unit), Color.White);
-            else canvas.Fill(new UiRect(rect.X, rect.Y, rect.Width, rect.Height), (unit + unit / 8) % 2 == 0 ? new Color(70, 92, 60) : new Color(78, 100, 66));
-            if (overlay is null) continue;
-            if (fineWanted && fineTerritories.Get(canvas.Device, map.MapLandColor, unit) is { } fineColours)
-                canvas.Batch.Draw(fineColours, rect, MapUnitTextures.Inner(fineColours), Color.White);
-            else
-                canvas.Batch.Draw(overlay, rect, SourceOf(overlay, unit), Color.White);
-        }
+        tiles.Start(scene.Services.Assets);
+        bool coloured = map.boolMapBigColor && map.MapLandColor.Visible;
+        tiles.NextFrame(coloured ? map.MapLandColor : null);
+        DrawLand(canvas, camera, map);
         DrawRanges(canvas, scene);
         DrawIcons(canvas, scene);
         DrawBattle(canvas, scene);
@@ -84,25 +61,106 @@ internal sealed class MapPainter : IScenePainter
         }
     }
 
-    /// <summary>The pixels a slot covers: its scene rectangle through the camera, kept in floats so neighbours meet without seams.</summary>
-    private static Rectangle UnitRect(Camera2D camera, SceneNode slot)
+    /// <summary>
+    /// The land, sea and territory colours under the view, tile by tile at the level that suits the
+    /// zoom. A tile not made yet is drawn from a coarser one already kept, or else from the small
+    /// world picture, so the map is never blank while tiles arrive.
+    /// </summary>
+    private void DrawLand(Canvas canvas, Camera2D camera, MAP map)
     {
-        var centre = slot.WorldPosition;
-        var scale = slot.WorldScale;
-        float half = MapView.UnitSize / 100 / 2;
-        var tl = camera.SceneToScreen(centre + new NVec(-half * scale.X, half * scale.Y));
-        var br = camera.SceneToScreen(centre + new NVec(half * scale.X, -half * scale.Y));
-        int x0 = (int)MathF.Floor(tl.X), y0 = (int)MathF.Floor(tl.Y);
-        return new Rectangle(x0, y0, (int)MathF.Ceiling(br.X) - x0, (int)MathF.Ceiling(br.Y) - y0);
+        float pixels = map.iScale * camera.Zoom / 100;
+        int level = MapTileKey.LevelFor(pixels);
+        float size = MapTileKey.Size * 0.25f * (1 << level);
+        float halfW = camera.ScreenWidth / 2f / pixels, halfH = camera.ScreenHeight / 2f / pixels;
+        int c0 = (int)MathF.Floor((map.fMapX - halfW) / size), c1 = (int)MathF.Floor((map.fMapX + halfW) / size);
+        int r0 = Math.Max(0, (int)MathF.Floor((map.fMapY - halfH) / size));
+        int r1 = Math.Min(MapTileKey.Rows(level) - 1, (int)MathF.Floor((map.fMapY + halfH) / size));
+        var small = canvas.Pictures.Get(MAP.WorldPictureSmall);
+        canvas.End();
+        // PERF: the tiles are opaque and cover the view; drawn without blending, a software renderer
+        // fills them at about twice the speed.
+        canvas.Batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+        int sx(float wx) => (int)MathF.Round(camera.ScreenWidth / 2f + (wx - map.fMapX) * pixels);
+        int sy(float wy) => (int)MathF.Round(camera.ScreenHeight / 2f - (wy - map.fMapY) * pixels);
+        var fallbacks = new List<(Rectangle Dest, float X, float Y)>();
+        bool complete = tiles.Ready;
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+            {
+                var dest = new Rectangle(sx(c * size), sy((r + 1) * size), 0, 0);
+                dest.Width = sx((c + 1) * size) - dest.X;
+                dest.Height = sy(r * size) - dest.Y;
+                var key = MapTileKey.Wrapped(level, c, r);
+                if (tiles.Get(canvas.Device, key) is { } tex)
+                {
+                    canvas.Batch.Draw(tex, dest, MapTiles.Inner, Color.White);
+                    continue;
+                }
+                complete = false;
+                if (DrawFromCoarser(canvas, key, dest) || DrawFromFiner(canvas, key, dest)) continue;
+                fallbacks.Add((dest, key.X * size, r * size));
+            }
+        canvas.Batch.End();
+        // The widest level's tiles under the view are kept too: whatever the zoom does next, a tile
+        // not made yet has a coarse one to stand in for it instead of the small picture without colours.
+        const int widest = MapTileKey.Levels - 1;
+        if (level < widest && complete)
+        {
+            int k = 1 << (widest - level);
+            for (int r = r0 / k; r <= r1 / k; r++)
+                for (int c = FloorDiv(c0, k); c <= FloorDiv(c1, k); c++) tiles.Get(canvas.Device, MapTileKey.Wrapped(widest, c, r));
+        }
+        canvas.BeginLayer();
+        LandComplete = complete;
+        foreach (var (dest, x, y) in fallbacks)
+        {
+            if (small is not null) canvas.Batch.Draw(small, dest, WorldSource(small, x, y, size), Color.White);
+            else canvas.Fill(new UiRect(dest.X, dest.Y, dest.Width, dest.Height), Sea);
+        }
     }
 
-    /// <summary>The square of a world-sized picture that belongs to map unit <paramref name="unit"/> (north up).</summary>
-    private static Rectangle SourceOf(Texture2D picture, int unit)
+    private static int FloorDiv(int a, int b) => (int)MathF.Floor(a / (float)b);
+
+    /// <summary>Draws the part of a kept tile of a coarser level that covers <paramref name="key"/>.</summary>
+    private bool DrawFromCoarser(Canvas canvas, MapTileKey key, Rectangle dest)
     {
-        int col = unit % MapView.Columns, row = unit / MapView.Columns;
-        float w = picture.Width / (float)MapView.Columns, h = picture.Height / (float)MapView.Rows;
-        int x0 = (int)MathF.Round(col * w), x1 = (int)MathF.Round((col + 1) * w);
-        int y0 = (int)MathF.Round((MapView.Rows - 1 - row) * h), y1 = (int)MathF.Round((MapView.Rows - row) * h);
+        for (int up = 1; key.Level + up < MapTileKey.Levels; up++)
+        {
+            int k = 1 << up;
+            var parent = new MapTileKey(key.Level + up, key.X / k, key.Y / k);
+            if (tiles.Peek(parent) is not { } tex) continue;
+            int part = MapTileKey.Size / k;
+            var src = new Rectangle(1 + key.X % k * part, 1 + (k - 1 - key.Y % k) * part, part, part);
+            canvas.Batch.Draw(tex, dest, src, Color.White);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws the four kept tiles of the next finer level that make up <paramref name="key"/> (zooming out), if all are kept.</summary>
+    private bool DrawFromFiner(Canvas canvas, MapTileKey key, Rectangle dest)
+    {
+        if (key.Level == 0) return false;
+        Span<Texture2D?> parts = new Texture2D?[4];
+        for (int q = 0; q < 4; q++)
+            if ((parts[q] = tiles.Peek(new MapTileKey(key.Level - 1, key.X * 2 + q % 2, key.Y * 2 + q / 2))) is null) return false;
+        int midX = dest.X + dest.Width / 2, midY = dest.Y + dest.Height / 2;
+        for (int q = 0; q < 4; q++)
+        {
+            // Quarter q: east for odd q, north (the top of the screen) for q of 2 and 3.
+            int x0 = q % 2 == 0 ? dest.X : midX, x1 = q % 2 == 0 ? midX : dest.Right;
+            int y0 = q / 2 == 1 ? dest.Y : midY, y1 = q / 2 == 1 ? midY : dest.Bottom;
+            canvas.Batch.Draw(parts[q]!, new Rectangle(x0, y0, x1 - x0, y1 - y0), MapTiles.Inner, Color.White);
+        }
+        return true;
+    }
+
+    /// <summary>The square of a world-sized picture (north up) under the world square at (x, y) of the given side.</summary>
+    private static Rectangle WorldSource(Texture2D picture, float x, float y, float size)
+    {
+        float s = picture.Width / MapView.WorldWidth;
+        int x0 = (int)MathF.Round(x * s), x1 = (int)MathF.Round((x + size) * s);
+        int y0 = (int)MathF.Round(picture.Height - (y + size) * s), y1 = (int)MathF.Round(picture.Height - y * s);
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
@@ -137,6 +195,7 @@ internal sealed class MapPainter : IScenePainter
         float margin = px * 3;
         var icons = this.icons;
         icons.Clear();
+        int texts = 17;
         foreach (var slot in map.go_mapUnit)
         {
             if (!slot.Visible) continue;
@@ -147,17 +206,25 @@ internal sealed class MapPainter : IScenePainter
                 var at = new Vector2(p.X + icon.IconOffset.X * px, p.Y - icon.IconOffset.Y * px);
                 if (at.X < -margin || at.Y < -margin || at.X > camera.ScreenWidth + margin || at.Y > camera.ScreenHeight + margin) continue;
                 icons.Add((icon, at));
+                foreach (var part in icon.Children)
+                    if (part is SceneLabel { Visible: true } label) texts = texts * 31 + label.Text.GetHashCode();
             }
+        }
+        labels ??= new MapLabelLayout(canvas.Fonts);
+        // PERF: the names move only with the view or the icons; a still map reuses the last layout.
+        var key = (map.fMapX, map.fMapY, map.iScale, camera.ScreenWidth, camera.ScreenHeight, map.FillCount, icons.Count, texts,
+            scene.GOR.iSelectCityID, scene.GOR.iPlayerCountryID[0]);
+        if (key != layoutKey)
+        {
+            layoutKey = key;
+            labels.Layout(map, camera, scene.GOR.iPlayerCountryID[0], scene.GOR.iSelectCityID);
         }
         // Cities first, then monuments, then armies on top; within a kind from north to south.
         icons.Sort((a, b) => a.Icon.Kind != b.Icon.Kind ? Rank(a.Icon.Kind).CompareTo(Rank(b.Icon.Kind)) : a.At.Y.CompareTo(b.At.Y));
-        foreach (var (icon, at) in icons) QueueIconBody(canvas, icon, at, px);
+        foreach (var (icon, at) in icons) QueueIconBody(canvas, map, icon, at, px);
         FlushIcons(canvas);
-        // Names last, armies' first, each only where no earlier name stands, so the widest zoom stays legible.
-        labelAreas.Clear();
-        for (int pass = 0; pass < 2; pass++)
-            foreach (var (icon, at) in icons)
-                if ((icon.Kind == MapIconKind.Army) == (pass == 0)) DrawIconLabels(canvas, icon, at, px);
+        // Names last, each where the layout placed it, so none covers another.
+        foreach (var label in labels!.Placed) DrawLabel(canvas, label);
         IconsDrawn = icons.Count;
     }
 
@@ -173,15 +240,32 @@ internal sealed class MapPainter : IScenePainter
     /// flags, armament) and, within a pass, picture by picture: a software renderer pays for every
     /// change of texture, and grouping them is what keeps the widest zoom at full frame rate.
     /// </summary>
-    private void QueueIconBody(Canvas canvas, MapIcon icon, Vector2 at, float px)
+    private void QueueIconBody(Canvas canvas, MAP map, MapIcon icon, Vector2 at, float px)
     {
         var pixel = canvas.Textures.Pixel;
+        var mark = labels!.Marks.GetValueOrDefault(icon, MapOwnerMark.Flag);
         foreach (var part in icon.Children)
         {
             if (!part.Visible || part is not Sprite sprite) continue;
             var c = Part(at, part, px);
             var box = Box(c, sprite.Size, px);
             var rect = Canvas.ToRect(box);
+            if (part.Name == "flag" && mark != MapOwnerMark.Flag)
+            {
+                // Wide zooms: a country's cities carry a small mark of its colour instead of a carpet of
+                // flags; a city among another owner's keeps a smaller flag, so it still stands out.
+                if (mark == MapOwnerMark.Dot)
+                {
+                    var owner = map.CountryLook(icon.CountryID)?.Colour ?? new UiColor(200, 200, 200);
+                    float r = MathF.Max(2.5f, px * 0.13f);
+                    var centre = new Vector2(c.X - box.Width * 0.25f, c.Y + box.Height * 0.1f);
+                    Queue(Pass.Frames, canvas.Textures.Disc, Disc(centre, r + 1.2f), Color.Black * 0.75f);
+                    Queue(Pass.Flags, canvas.Textures.Disc, Disc(centre, r), Canvas.Xna(owner));
+                    continue;
+                }
+                box = new UiRect(box.X + box.Width * 0.2f, box.Y + box.Height * 0.3f, box.Width * 0.6f, box.Height * 0.6f);
+                rect = Canvas.ToRect(box);
+            }
             switch (part.Name)
             {
                 case "dot":
@@ -240,36 +324,22 @@ internal sealed class MapPainter : IScenePainter
         fallbacks.Clear();
     }
 
-    private void DrawIconLabels(Canvas canvas, MapIcon icon, Vector2 at, float px)
+    private void DrawLabel(Canvas canvas, MapLabel label)
     {
-        foreach (var part in icon.Children)
+        float size = label.FontSize;
+        var layout = Layout(canvas, label.Text, size);
+        float y = label.Top;
+        var shadow = Color.Black * ((label.CountryName ? 0.45f : 0.6f) * label.Color.A / 255f);
+        float o = MathF.Max(1, MathF.Round(size / 16));
+        float centre = label.Left + label.Width / 2;
+        for (int i = 0; i < layout.Lines.Length; i++)
         {
-            if (!part.Visible || part is not SceneLabel label || label.Text.Length == 0) continue;
-            float size = MathF.Round(MathF.Max(11, label.FontSize * px));
-            var layout = Layout(canvas, label.Text, size);
-            var c = Part(at, part, px);
-            var area = new Rectangle((int)(c.X - layout.Width / 2), (int)(c.Y - layout.LineHeight / 2), (int)layout.Width + 1, (int)(layout.LineHeight * layout.Lines.Length));
-            if (Overlaps(area)) continue;
-            labelAreas.Add(area);
-            float y = area.Y;
-            var shadow = Color.Black * (0.6f * label.Color.A / 255f);
-            float o = MathF.Max(1, MathF.Round(size / 16));
-            for (int i = 0; i < layout.Lines.Length; i++)
-            {
-                var pos = new Vector2(MathF.Round(c.X - layout.Widths[i] / 2), MathF.Round(y));
-                // One soft shadow under each name: cheaper than an outline, and readable over any land.
-                canvas.Fonts.DrawLine(canvas.Batch, layout.Lines[i], FontRole.Bold, size, pos + new Vector2(o, o), shadow);
-                canvas.TextLine(layout.Lines[i], FontRole.Bold, size, pos, label.Color);
-                y += layout.LineHeight;
-            }
+            var pos = new Vector2(MathF.Round(centre - layout.Widths[i] / 2), MathF.Round(y));
+            // One soft shadow under each name: cheaper than an outline, and readable over any land.
+            canvas.Fonts.DrawLine(canvas.Batch, layout.Lines[i], FontRole.Bold, size, pos + new Vector2(o, o), shadow);
+            canvas.TextLine(layout.Lines[i], FontRole.Bold, size, pos, label.Color);
+            y += layout.LineHeight;
         }
-    }
-
-    private bool Overlaps(Rectangle area)
-    {
-        foreach (var a in labelAreas)
-            if (a.Intersects(area)) return true;
-        return false;
     }
 
     private sealed record LabelLayout(string[] Lines, float[] Widths, float Width, float LineHeight);
@@ -332,8 +402,6 @@ internal sealed class MapPainter : IScenePainter
 
     public void Dispose()
     {
-        territories.Dispose();
-        fineUnits.Dispose();
-        fineTerritories.Dispose();
+        tiles.Dispose();
     }
 }

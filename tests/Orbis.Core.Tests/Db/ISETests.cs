@@ -118,6 +118,24 @@ public sealed class ISETests : IDisposable
     }
 
     [Fact]
+    public void Closing_in_the_middle_of_a_transaction_undoes_it_and_the_next_one_works_again()
+    {
+        using var ise = world.Open();
+        ise.SqlCopy("Country_Mode1", "Country_Source");
+        // A scene closed by a fault while its turn holds the transaction, its scope never left.
+        _ = ise.BeginTransaction();
+        ise.DBCN("DELETE FROM Country_Mode1");
+        ise.Close();
+        ise.DBConnection();
+        ise.DBCS("SELECT count(*) FROM Country_Mode1");
+        Assert.Equal(FixtureScenario.Countries.Length, SqlValue.ToInt32(ise.sqlObj));
+        using (ise.BeginTransaction())
+            ise.DBCN("DELETE FROM Country_Mode1");
+        ise.DBCS("SELECT count(*) FROM Country_Mode1");
+        Assert.Equal(FixtureScenario.Countries.Length, SqlValue.ToInt32(ise.sqlObj));
+    }
+
+    [Fact]
     public void Nested_slots_walk_while_the_shared_statement_deletes_the_rows_walked()
     {
         using var ise = world.Open();

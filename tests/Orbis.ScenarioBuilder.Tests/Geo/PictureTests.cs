@@ -42,6 +42,30 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
     }
 
     [Fact]
+    public void The_coasts_the_map_draws_agree_with_the_terrain_picture_and_carry_the_rivers()
+    {
+        var coast = Orbis.Core.Map.CoastOutline.Load(new Orbis.Core.Platform.DirectoryAssets(Path.GetDirectoryName(built.World.Paths.Map)!));
+        Assert.NotNull(coast);
+        Assert.Equal(Rivers.All.Length, coast.Rivers.Count);
+        // The land share of every terrain pixel by the outlines: wherever it is wholly land or wholly sea,
+        // the terrain picture the moves are checked on says the same, so what the player sees is what the rules read.
+        var terrain = new Picture(built.Map("mapTopographic.png"));
+        var cover = new float[terrain.Width * terrain.Height];
+        coast.Coverage(0, terrain.Height * Builder.TerrainScale, Builder.TerrainScale, terrain.Width, terrain.Height, cover);
+        int wrong = 0;
+        for (int r = 0; r < terrain.Height; r++)
+            for (int c = 0; c < terrain.Width; c++)
+            {
+                float land = cover[r * terrain.Width + c];
+                var p = terrain[c, r];
+                if ((land >= 0.999f && !Picture.IsLand(p)) || (land <= 0.001f && !Picture.IsSea(p))) wrong++;
+            }
+        Assert.Equal(0, wrong);
+        var small = new Picture(built.Map("mapWorldSmall.png"));
+        Assert.Equal((1024, 768), (small.Width, small.Height));
+    }
+
+    [Fact]
     public void Every_city_stands_on_land_in_the_terrain_picture_and_in_its_own_territory()
     {
         var terrain = new Picture(built.Map("mapTopographic.png"));

@@ -9,6 +9,9 @@ public enum ScriptVerb
     /// <summary><c>at X Y</c>: a click at window pixels.</summary>
     At,
 
+    /// <summary><c>move X Y</c>: the pointer moves there without pressing, and rests (a tooltip shows after a moment).</summary>
+    Move,
+
     /// <summary><c>double X Y</c>: a double click at window pixels.</summary>
     Double,
 
@@ -26,6 +29,9 @@ public enum ScriptVerb
 
     /// <summary><c>wait SECONDS</c>: real time passes while the game runs on.</summary>
     Wait,
+
+    /// <summary><c>until NAME [SECONDS]</c>: waits until the named widget can be clicked, at most SECONDS (30 unless given).</summary>
+    Until,
 
     /// <summary><c>shot FILE</c>: the next frame saved as PNG.</summary>
     Shot,

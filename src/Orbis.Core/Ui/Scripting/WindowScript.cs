@@ -4,8 +4,8 @@ namespace Orbis.Core.Ui.Scripting;
 
 /// <summary>
 /// A script of a player's steps for the real window, one step a line:
-/// <c>click NAME</c>, <c>at X Y</c>, <c>double X Y</c>, <c>drag X1 Y1 X2 Y2</c>, <c>key NAME</c>,
-/// <c>type TEXT</c>, <c>wheel N [X Y]</c>, <c>wait SECONDS</c>, <c>shot FILE.png</c>. Blank lines and
+/// <c>click NAME</c>, <c>at X Y</c>, <c>double X Y</c>, <c>move X Y</c>, <c>drag X1 Y1 X2 Y2</c>, <c>key NAME</c>,
+/// <c>type TEXT</c>, <c>wheel N [X Y]</c>, <c>wait SECONDS</c>, <c>until NAME [SECONDS]</c>, <c>shot FILE.png</c>. Blank lines and
 /// lines that start with <c>#</c> are skipped. Every line that is not a step is reported with its
 /// number, all at once, so a script is mended in one go and never half run.
 /// </summary>
@@ -19,11 +19,13 @@ public sealed class WindowScript
         ["click"] = ScriptVerb.Click,
         ["at"] = ScriptVerb.At,
         ["double"] = ScriptVerb.Double,
+        ["move"] = ScriptVerb.Move,
         ["drag"] = ScriptVerb.Drag,
         ["key"] = ScriptVerb.Key,
         ["type"] = ScriptVerb.Type,
         ["wheel"] = ScriptVerb.Wheel,
         ["wait"] = ScriptVerb.Wait,
+        ["until"] = ScriptVerb.Until,
         ["shot"] = ScriptVerb.Shot,
     };
 
@@ -50,6 +52,9 @@ public sealed class WindowScript
     /// <summary>The lines that are not steps, in order; a script with any is not run.</summary>
     public IReadOnlyList<(int Line, string Message)> Errors { get; }
 
+    /// <summary>How long <c>until</c> waits for its widget unless told.</summary>
+    public const float DefaultUntil = 30;
+
     /// <summary>Clicks given on the command line (<c>--click</c>): steps without a line of their own.</summary>
     public static IEnumerable<ScriptStep> Clicks(IEnumerable<string> names) =>
         names.Select(n => new ScriptStep(0, ScriptVerb.Click) { Text = n });
@@ -69,7 +74,7 @@ public sealed class WindowScript
             try
             {
                 if (!Verbs.TryGetValue(word, out var verb))
-                    throw new FormatException($"unknown step \"{word}\" (click, at, double, drag, key, type, wheel, wait or shot)");
+                    throw new FormatException($"unknown step \"{word}\" (click, at, double, move, drag, key, type, wheel, wait, until or shot)");
                 steps.Add(Step(i + 1, verb, rest));
             }
             catch (FormatException e)
@@ -96,7 +101,8 @@ public sealed class WindowScript
                 return step with { Text = file };
             case ScriptVerb.At:
             case ScriptVerb.Double:
-                return step with { Numbers = Pixels(rest, verb == ScriptVerb.At ? "at X Y" : "double X Y", 2) };
+            case ScriptVerb.Move:
+                return step with { Numbers = Pixels(rest, verb.ToString().ToLowerInvariant() + " X Y", 2) };
             case ScriptVerb.Drag:
                 return step with { Numbers = Pixels(rest, "drag X1 Y1 X2 Y2", 4) };
             case ScriptVerb.Wheel:
@@ -107,12 +113,19 @@ public sealed class WindowScript
             case ScriptVerb.Wait:
                 var s = Numbers(rest);
                 if (s.Count != 1) throw new FormatException("wait takes the seconds: wait 7.5");
-                if (s[0] is < 0 or > MaxWait) throw new FormatException($"wait takes 0 to {MaxWait:0} seconds, not {rest}");
-                return step with { Numbers = s };
+                return step with { Numbers = [Seconds(s[0], "wait", rest)] };
+            case ScriptVerb.Until:
+                var parts = Required(rest, "until needs a widget name: until btn_endTurn 30").Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length > 2) throw new FormatException("until takes a widget name and the most seconds to wait: until btn_endTurn 30");
+                float most = parts.Length == 2 ? Seconds(Numbers(parts[1])[0], "until", parts[1]) : DefaultUntil;
+                return step with { Text = parts[0], Numbers = [most] };
             default:
                 return KeyStep(step, Required(rest, "key needs a key name: Escape, Enter, Tab, a letter, an arrow ..."));
         }
     }
+
+    private static float Seconds(float s, string verb, string text) =>
+        s is >= 0 and <= MaxWait ? s : throw new FormatException($"{verb} takes 0 to {MaxWait:0} seconds, not {text}");
 
     private static string Required(string rest, string why) =>
         rest.Length > 0 ? rest : throw new FormatException(why);

@@ -16,6 +16,7 @@ public sealed class WindowScriptRunner
     private readonly IReadOnlyList<ScriptStep> steps;
     private int position;
     private double waitUntil = double.NegativeInfinity;
+    private double? untilDeadline;
 
     public WindowScriptRunner(WindowScript script)
     {
@@ -46,7 +47,9 @@ public sealed class WindowScriptRunner
             Finished = true;
             return null;
         }
-        var step = steps[position++];
+        var step = steps[position];
+        if (step.Verb == ScriptVerb.Until && !Reached(ui, step, now)) return null;
+        position++;
         if (Problem(ui, step) is { } problem)
         {
             Failure = step.Line > 0 ? $"line {step.Line.ToString(CultureInfo.InvariantCulture)}: {problem}" : problem;
@@ -60,6 +63,10 @@ public sealed class WindowScriptRunner
             case ScriptVerb.Double:
                 Press(ui, n[0], n[1]);
                 Press(ui, n[0], n[1]);
+                break;
+            case ScriptVerb.Move:
+                ui.Layout();
+                ui.PointerMove(n[0], n[1]);
                 break;
             case ScriptVerb.Drag: Drag(ui, n[0], n[1], n[2], n[3]); break;
             case ScriptVerb.Key:
@@ -77,10 +84,22 @@ public sealed class WindowScriptRunner
                 ui.Wheel(x, y, n[0]);
                 break;
             case ScriptVerb.Wait: waitUntil = now + n[0]; break;
+            case ScriptVerb.Until: untilDeadline = null; break;
             case ScriptVerb.Shot: return step.Text;
         }
         ui.Layout();
         return null;
+    }
+
+    /// <summary>True once an <c>until</c> step's widget can be clicked; past its time the script fails.</summary>
+    private bool Reached(UiRoot ui, ScriptStep step, double now)
+    {
+        string? why = ui.ClickProblem(step.Text);
+        if (why is null) return true;
+        untilDeadline ??= now + step.Numbers[0];
+        if (now < untilDeadline) return false;
+        Failure = $"line {step.Line.ToString(CultureInfo.InvariantCulture)}: {step.Text} could not be clicked within {step.Numbers[0].ToString(CultureInfo.InvariantCulture)} s: {why}";
+        return false;
     }
 
     /// <summary>What keeps a step from being taken as written, checked before anything is pressed.</summary>
@@ -98,7 +117,7 @@ public sealed class WindowScriptRunner
         var n = step.Numbers;
         int pixels = step.Verb switch
         {
-            ScriptVerb.At or ScriptVerb.Double => 2,
+            ScriptVerb.At or ScriptVerb.Double or ScriptVerb.Move => 2,
             ScriptVerb.Drag => 4,
             ScriptVerb.Wheel when n.Count == 3 => 2,
             _ => 0,

@@ -39,7 +39,7 @@ public sealed class WindowScriptRunnerTests
             Ui = new UiRoot(() => Now);
             Ui.Resize(1280, 760);
             Ui.Add(new Probe(Seen)).At(100, 100, 400, 300);
-            var ok = Ui.Add(new Button("btn_ok", "OK"));
+            var ok = Ui.Add(new Button("btn_ok", "OK") { Tooltip = "Confirm" });
             ok.At(600, 100, 100, 40);
             ok.Clicked += () => Seen.Add("ok");
             var list = Ui.Add(new Dropdown("dropdown_country"));
@@ -78,6 +78,7 @@ public sealed class WindowScriptRunnerTests
             click dropdown_country=#1
             key Shift+Tab
             key Escape
+            move 650 120
             wait 2.5
             shot end.png
             """));
@@ -92,8 +93,10 @@ public sealed class WindowScriptRunnerTests
         ], w.Seen);
         // Shift+Tab took the focus back from the list to the button.
         Assert.Equal("btn_ok", w.Ui.FocusedWidget?.Name);
-        // Eleven steps a frame apart, then the wait of two and a half seconds before the shot.
+        // Twelve steps a frame apart, then the wait of two and a half seconds before the shot.
         Assert.Equal(["end.png @2.7"], shots);
+        // The pointer rested on the button long enough for its tooltip.
+        Assert.Equal("Confirm", w.Ui.ActiveTooltip);
     }
 
     [Fact]
@@ -124,5 +127,27 @@ public sealed class WindowScriptRunnerTests
         Assert.Equal(failure, runner.Failure);
         Assert.Empty(w.Seen);
         Assert.Equal(2, runner.Current!.Line);
+    }
+
+    [Fact]
+    public void Until_waits_for_its_control_and_gives_up_after_its_seconds()
+    {
+        var w = new World();
+        w.Cover.Visible = true;
+        var runner = Runner("until btn_ok 5\nclick btn_ok\nshot ok.png\nuntil goColFullScreen\nuntil btn_ok 2");
+        // The cover lifts after three seconds, as the shield does when a turn is over.
+        bool lifted = false;
+        var shots = new List<string>();
+        for (; w.Now < 20 && !runner.Finished && runner.Failure is null; w.Now += 1 / 60.0)
+        {
+            if (!lifted && w.Now >= 3) (w.Cover.Visible, lifted) = (false, true);
+            if (runner.Step(w.Ui, w.Now) is { } shot) shots.Add(shot + " @" + w.Now.ToString("0.0", CultureInfo.InvariantCulture));
+            if (w.Seen.Count == 1 && w.Now > 3.5) w.Cover.Visible = true;
+        }
+        Assert.Equal(["ok"], w.Seen);
+        Assert.Equal(["ok.png @3.0"], shots);
+        // goColFullScreen is up again and clickable itself; btn_ok under it never comes back.
+        Assert.Equal("line 5: btn_ok could not be clicked within 2 s: \"btn_ok\" is covered by \"goColFullScreen\".", runner.Failure);
+        Assert.InRange(w.Now, 5.5, 5.6);
     }
 }

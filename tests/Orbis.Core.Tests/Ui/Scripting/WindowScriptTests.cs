@@ -14,6 +14,7 @@ public sealed class WindowScriptTests
     [InlineData("at -1 5", "never negative")]
     [InlineData("double 1 2 3", "double takes 2 numbers")]
     [InlineData("drag 1 2 3", "drag takes 4 numbers")]
+    [InlineData("move 5", "move takes 2 numbers")]
     [InlineData("wheel", "wheel takes the notches")]
     [InlineData("wheel 1 2", "wheel takes the notches")]
     [InlineData("wheel 1 -2 3", "never negative")]
@@ -21,6 +22,9 @@ public sealed class WindowScriptTests
     [InlineData("wait -1", "wait takes 0 to 600 seconds")]
     [InlineData("wait 9999", "wait takes 0 to 600 seconds")]
     [InlineData("wait NaN", "is not a number")]
+    [InlineData("until", "until needs a widget name")]
+    [InlineData("until btn_endTurn 5 6", "until takes a widget name and the most seconds")]
+    [InlineData("until btn_endTurn 999", "until takes 0 to 600 seconds")]
     [InlineData("shot", "shot needs a file name")]
     [InlineData("shot end.jpg", "should end in .png")]
     [InlineData("key", "key needs a key name")]
@@ -71,5 +75,20 @@ public sealed class WindowScriptTests
         var steps = WindowScript.Parse("click dropdown_country=Western Han\nshot shots/turn 10.png\ntype Ruth's army\nwheel -1.5 640 360").Steps;
         Assert.Equal(["dropdown_country=Western Han", "shots/turn 10.png", "Ruth's army"], steps.Take(3).Select(s => s.Text));
         Assert.Equal([-1.5f, 640, 360], steps[3].Numbers);
+    }
+
+    [Fact]
+    public void Every_kept_journey_is_a_sound_script_that_ends_with_a_shot()
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Orbis.sln"))) root = Path.GetDirectoryName(root)!;
+        var journeys = Directory.GetFiles(Path.Combine(root, "tools", "journeys"), "*.txt");
+        Assert.NotEmpty(journeys);
+        foreach (var file in journeys)
+        {
+            var script = WindowScript.Parse(File.ReadAllText(file));
+            Assert.True(script.Errors.Count == 0, $"{Path.GetFileName(file)}: {string.Join("; ", script.Errors)}");
+            Assert.True(script.Steps[^1].Verb == ScriptVerb.Shot, $"{Path.GetFileName(file)} does not end with a shot");
+        }
     }
 }

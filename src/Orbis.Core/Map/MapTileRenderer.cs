@@ -1,0 +1,288 @@
+using Orbis.Core.Platform;
+
+namespace Orbis.Core.Map;
+
+/// <summary>
+/// Works out the pixels of one map tile: the land and sea of the world picture, parted along the
+/// coast outlines with an anti-aliased edge and a fine dark shore line; the territory colours,
+/// which stop at the coast; and a thin darker border where two owners meet. Territory borders are
+/// the half-way lines of a smoothly weighted vote of the index pixels around each texel, so they
+/// run as curves instead of the index's 8-unit steps, and the provinces of one owner merge.
+/// Pure computation on arrays, so it runs beside the frame loop and in tests.
+/// </summary>
+public sealed class MapTileRenderer
+{
+    private readonly PngImage world;
+    private readonly byte[] rgba;
+    private readonly CoastOutline? coast;
+    private readonly float worldUnit;
+    private readonly List<MapRivers.Course> rivers;
+
+    /// <summary>Half the width of a border between owners, in texels.</summary>
+    private const float BorderHalfWidth = 0.8f;
+
+    public MapTileRenderer(PngImage world, CoastOutline? coast)
+    {
+        this.world = world;
+        this.coast = coast;
+        worldUnit = MapView.WorldWidth / world.Width;
+        rgba = world.Rgba;
+        // PERF: which world pixel is sea is kept in the picture's alpha, unused otherwise: 12 MB less than a mask of its own.
+        if (coast is not null) MarkSea(coast, world);
+        else MarkSeaByColour(world);
+        rivers = coast is null ? [] : MapRivers.Smooth(coast.Rivers);
+        if (coast is not null) MapRivers.MarkPainted(coast.Rivers, world);
+    }
+
+    private bool IsSea(int p) => rgba[p * 4 + 3] == 0;
+
+    /// <summary>A land pixel under the river the world picture paints; the smooth course drawn over the tiles replaces it.</summary>
+    private bool IsPaintedRiver(int p) => rgba[p * 4 + 3] == MapRivers.PaintedAlpha;
+
+    /// <summary>Clears the alpha of the world picture's pixels whose centre lies in the sea by the outlines, in bands side by side.</summary>
+    private static void MarkSea(CoastOutline coast, PngImage world)
+    {
+        int w = world.Width, h = world.Height;
+        var rgba = world.Rgba;
+        const int band = 128;
+        double unit = MapView.WorldWidth / w;
+        Parallel.For(0, (h + band - 1) / band, k =>
+        {
+            int rows = Math.Min(band, h - k * band);
+            var cover = new float[w * rows];
+            coast.Coverage(0, (h - k * band) * unit, unit, w, rows, cover);
+            for (int i = 0; i < cover.Length; i++) rgba[(k * band * w + i) * 4 + 3] = cover[i] < 0.5f ? (byte)0 : (byte)255;
+        });
+    }
+
+    /// <summary>Without outlines: the world picture paints the sea blue, and shores, sand and ice are never blue-dominant.</summary>
+    private static void MarkSeaByColour(PngImage world)
+    {
+        var rgba = world.Rgba;
+        for (int i = 0; i < rgba.Length; i += 4)
+            rgba[i + 3] = rgba[i + 2] > rgba[i] + 20 && rgba[i + 2] > rgba[i + 1] ? (byte)0 : (byte)255;
+    }
+
+    /// <summary>Texels along a rendered tile's side: the tile and a border of one texel all round.</summary>
+    public const int Side = MapTileKey.Size + 2;
+
+    /// <summary>
+    /// The tile's pixels, RGBA, row 0 at the top (north), <see cref="Side"/> × <see cref="Side"/>, opaque;
+    /// written into <paramref name="into"/> when given (at least Side² × 4 long), else into a new array.
+    /// </summary>
+    public byte[] Render(MapTileKey key, TerritoryField? field, byte[]? into = null)
+    {
+        int n = Side;
+        float u = key.Unit;
+        double x0 = key.X * (double)key.WorldSize - u, yTop = (key.Y + 1) * (double)key.WorldSize + u;
+        // PERF: tiles are made by the hundred while the player zooms; pooled buffers keep them off the large-object heap.
+        var cover = CoastOutline.Buffers.Rent(n * n);
+        if (coast is not null) coast.Coverage(x0, yTop, u, n, n, cover);
+        else
+            for (int j = 0; j < n; j++)
+                for (int i = 0; i < n; i++)
+                    cover[j * n + i] = WorldLand(x0 + (i + 0.5) * u, yTop - (j + 0.5) * u);
+        var output = into ?? new byte[n * n * 4];
+        var riverCover = CoastOutline.Buffers.Rent(n * n);
+        Array.Clear(riverCover, 0, n * n);
+        MapRivers.Cover(rivers, x0, yTop, u, n, riverCover);
+        // Close up the land shows its grain: full from level 1 down, half at level 2, none wider.
+        float detail = key.Level <= 1 ? 1 : key.Level == 2 ? 0.5f : 0;
+        Span<short> classes = stackalloc short[16];
+        Span<float> weights = stackalloc float[16];
+        Span<float> wx4 = stackalloc float[4];
+        Span<float> wy4 = stackalloc float[4];
+        for (int j = 0; j < n; j++)
+        {
+            double wy = yTop - (j + 0.5) * u;
+            for (int i = 0; i < n; i++)
+            {
+                double wx = x0 + (i + 0.5) * u;
+                float land = cover[j * n + i];
+                var (r, g, b) = Base(wx, wy, land);
+                // The world picture's noise does not wrap, so its two ends are blended into each
+                // other near the date line instead of meeting in a seam.
+                double east = wx - Math.Floor(wx / MapView.WorldWidth) * MapView.WorldWidth;
+                double toLine = east < MapView.WorldWidth / 2 ? east : east - MapView.WorldWidth;
+                if (Math.Abs(toLine) < SeamBlend)
+                {
+                    var (mr, mg, mb) = Base(wx - 2 * toLine, wy, land);
+                    float t = (float)(0.5 + Math.Abs(toLine) / (2 * SeamBlend));
+                    r = mr + (r - mr) * t;
+                    g = mg + (g - mg) * t;
+                    b = mb + (b - mb) * t;
+                }
+                if (land > 0 && detail > 0) MapDetail.Apply(wx, wy, detail * land, ref r, ref g, ref b);
+                if (field is not null && land > 0)
+                    Territory(field, wx, wy, u, land, ref r, ref g, ref b, classes, weights, wx4, wy4);
+                // Rivers over the territory colours, as on a political map, so they stay blue.
+                float river = riverCover[j * n + i] * land;
+                if (river > 0)
+                {
+                    r += (MapRivers.Water.R - r) * river;
+                    g += (MapRivers.Water.G - g) * river;
+                    b += (MapRivers.Water.B - b) * river;
+                }
+                int o = (j * n + i) * 4;
+                output[o] = (byte)Math.Clamp(r + 0.5f, 0, 255);
+                output[o + 1] = (byte)Math.Clamp(g + 0.5f, 0, 255);
+                output[o + 2] = (byte)Math.Clamp(b + 0.5f, 0, 255);
+                output[o + 3] = 255;
+            }
+        }
+        CoastOutline.Buffers.Return(cover);
+        CoastOutline.Buffers.Return(riverCover);
+        return output;
+    }
+
+    /// <summary>Blended over this many world units on each side of the date line.</summary>
+    private const double SeamBlend = 40;
+
+    /// <summary>The world picture's land share at a point, for a world without coast outlines.</summary>
+    private float WorldLand(double wx, double wy)
+    {
+        var (p00, w00, p10, w10, p01, w01, p11, w11, _, _) = Around(wx, wy);
+        return (IsSea(p00) ? 0 : w00) + (IsSea(p10) ? 0 : w10) + (IsSea(p01) ? 0 : w01) + (IsSea(p11) ? 0 : w11);
+    }
+
+    /// <summary>The four world pixels around a point and their bilinear weights.</summary>
+    private (int, float, int, float, int, float, int, float, int Xa, int Ya) Around(double wx, double wy)
+    {
+        int ww = world.Width, wh = world.Height;
+        float fx = (float)(wx / worldUnit - 0.5), fy = (float)(wh - wy / worldUnit - 0.5);
+        int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
+        float tx = fx - ix, ty = fy - iy;
+        int xa = Wrap(ix, ww), xb = Wrap(ix + 1, ww);
+        int ya = Math.Clamp(iy, 0, wh - 1), yb = Math.Clamp(iy + 1, 0, wh - 1);
+        return (ya * ww + xa, (1 - tx) * (1 - ty), ya * ww + xb, tx * (1 - ty), yb * ww + xa, (1 - tx) * ty, yb * ww + xb, tx * ty, xa, ya);
+    }
+
+    /// <summary>Land and sea colours of the world picture, parted by the land share with a fine dark shore line.</summary>
+    private (float R, float G, float B) Base(double wx, double wy, float land)
+    {
+        var (p00, w00, p10, w10, p01, w01, p11, w11, xa, ya) = Around(wx, wy);
+        if (land <= 0) return Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
+        if (land >= 1) return Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
+        var s = Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
+        var l = Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
+        float r = s.R + (l.R - s.R) * land, g = s.G + (l.G - s.G) * land, b = s.B + (l.B - s.B) * land;
+        float shore = (1 - MathF.Abs(2 * land - 1)) * 0.45f;
+        return (r * (1 - shore * 0.6f), g * (1 - shore * 0.6f), b * (1 - shore * 0.5f));
+    }
+
+    /// <summary>Lays the territory colour and any border over the texel's land share.</summary>
+    private static void Territory(TerritoryField field, double wx, double wy, float u, float land, ref float r, ref float g, ref float b,
+        Span<short> classes, Span<float> weights, Span<float> wx4, Span<float> wy4)
+    {
+        int fw = field.Width, fh = field.Height;
+        float unit = MapView.WorldWidth / fw;
+        float fx = (float)(wx / unit - 0.5), fy = (float)(fh - wy / unit - 0.5);
+        int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
+        Spline(fx - ix, wx4);
+        Spline(fy - iy, wy4);
+        // The vote of the sixteen index pixels around the texel, by class; the sea has no vote.
+        int count = 0;
+        float total = 0;
+        var cls = field.Classes;
+        for (int dy = 0; dy < 4; dy++)
+        {
+            int row = Math.Clamp(iy - 1 + dy, 0, fh - 1) * fw;
+            for (int dx = 0; dx < 4; dx++)
+            {
+                short k = cls[row + Wrap(ix - 1 + dx, fw)];
+                if (k < 0) continue;
+                float wgt = wx4[dx] * wy4[dy];
+                total += wgt;
+                int at = classes[..count].IndexOf(k);
+                if (at < 0)
+                {
+                    classes[count] = k;
+                    weights[count++] = wgt;
+                }
+                else weights[at] += wgt;
+            }
+        }
+        if (count == 0 || total <= 1e-6f) return;
+        int best = 0, second = -1;
+        for (int c = 1; c < count; c++)
+        {
+            if (weights[c] > weights[best])
+            {
+                second = best;
+                best = c;
+            }
+            else if (second < 0 || weights[c] > weights[second]) second = c;
+        }
+        short k1 = classes[best];
+        if (k1 > 0)
+        {
+            var c = field.Colours[k1];
+            float a = c.A / 255f * land;
+            r += (c.R - r) * a;
+            g += (c.G - g) * a;
+            b += (c.B - b) * a;
+        }
+        if (second < 0) return;
+        short k2 = classes[second];
+        if (k1 <= 0 && k2 <= 0) return;
+        // For a step between two classes the vote's margin grows by 4/3 per index pixel, so the
+        // margin times 3/4 of a pixel is the distance to the border.
+        float distance = (weights[best] - weights[second]) / total * 0.75f * unit / u;
+        float line = Math.Clamp(BorderHalfWidth + 0.5f - distance, 0, 1);
+        if (line <= 0) return;
+        var owner = field.Colours[k1 > 0 ? k1 : k2];
+        float la = Math.Min(1f, owner.A / 255f * 2.1f) * line * land;
+        r += (owner.R * 0.42f - r) * la;
+        g += (owner.G * 0.42f - g) * la;
+        b += (owner.B * 0.42f - b) * la;
+    }
+
+    /// <summary>The cubic B-spline weights of four samples around a point at <paramref name="t"/> past the second.</summary>
+    private static void Spline(float t, Span<float> w)
+    {
+        float t2 = t * t, t3 = t2 * t, m = 1 - t;
+        w[0] = m * m * m / 6;
+        w[1] = (3 * t3 - 6 * t2 + 4) / 6;
+        w[2] = (-3 * t3 + 3 * t2 + 3 * t + 1) / 6;
+        w[3] = t3 / 6;
+    }
+
+    /// <summary>
+    /// The weighted colour of the four world pixels of one kind (sea or land). Where none of them is
+    /// of that kind, the nearest of that kind in the squares around is taken, and past that a plain shore or sea colour.
+    /// </summary>
+    private (float R, float G, float B) Mix(byte[] rgba, int p00, float w00, int p10, float w10, int p01, float w01, int p11, float w11,
+        bool ofSea, int xa, int ya)
+    {
+        float r = 0, g = 0, b = 0, total = 0;
+        void Add(int p, float wt)
+        {
+            if (IsSea(p) != ofSea || (!ofSea && IsPaintedRiver(p)) || wt <= 0) return;
+            r += rgba[p * 4] * wt;
+            g += rgba[p * 4 + 1] * wt;
+            b += rgba[p * 4 + 2] * wt;
+            total += wt;
+        }
+        Add(p00, w00);
+        Add(p10, w10);
+        Add(p01, w01);
+        Add(p11, w11);
+        if (total > 0) return (r / total, g / total, b / total);
+        int ww = world.Width, wh = world.Height;
+        // Rings of one and then three pixels around: wide enough to reach over a painted river to its banks.
+        for (int reach = 1; reach <= 3; reach += 2)
+        {
+            for (int dy = -reach; dy <= reach + 1; dy++)
+                for (int dx = -reach; dx <= reach + 1; dx++)
+                {
+                    int y = Math.Clamp(ya + dy, 0, wh - 1);
+                    int p = y * ww + Wrap(xa + dx, ww);
+                    if (IsSea(p) == ofSea && (ofSea || !IsPaintedRiver(p))) Add(p, 1);
+                }
+            if (total > 0) return (r / total, g / total, b / total);
+        }
+        return ofSea ? (72, 138, 188) : (170, 160, 118);
+    }
+
+    private static int Wrap(int x, int n) => (x % n + n) % n;
+}

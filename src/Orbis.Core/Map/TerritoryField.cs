@@ -1,0 +1,95 @@
+using Orbis.Core.Ui;
+
+namespace Orbis.Core.Map;
+
+/// <summary>
+/// The territory colours as the map's painter reads them: for each pixel of the territory index,
+/// which colour it takes (0 none, −1 sea), with one entry per distinct colour so that the
+/// provinces of one owner run together without a border between them.
+/// </summary>
+public sealed class TerritoryField
+{
+    private TerritoryField(int width, int height, short[] classes, UiColor[] colours, int version)
+    {
+        Width = width;
+        Height = height;
+        Classes = classes;
+        Colours = colours;
+        Version = version;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Per index pixel, row 0 at the top: −1 sea, 0 land of nobody (or hidden), k the colour <see cref="Colours"/>[k].</summary>
+    public short[] Classes { get; }
+
+    /// <summary>The colours by class; element 0 is unused.</summary>
+    public UiColor[] Colours { get; }
+
+    /// <summary>The overlay version the field was taken from.</summary>
+    public int Version { get; }
+
+    /// <summary>
+    /// The field of the overlay as it is now. <paramref name="sea"/> marks the index pixels that lie in
+    /// the sea (by the coast outlines); pixels of no territory that are not sea count as land of nobody.
+    /// </summary>
+    public static TerritoryField Of(TerritoryOverlay overlay, bool[]? sea) =>
+        Of(overlay.Width, overlay.Height, overlay.Index, overlay.Colours.ToList(), overlay.Version, sea);
+
+    /// <summary>The field of an index and its shape colours as taken from an overlay at <paramref name="version"/>.</summary>
+    public static TerritoryField Of(int w, int h, int[] index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, bool[]? sea)
+    {
+        var byColour = new Dictionary<UiColor, short>();
+        var colours = new List<UiColor> { UiColor.Transparent };
+        var shapeClass = new Dictionary<int, short>();
+        foreach (var (shape, c) in shapeColours)
+        {
+            if (c.A == 0) continue;
+            if (!byColour.TryGetValue(c, out short k))
+            {
+                if (colours.Count >= short.MaxValue) continue;
+                byColour[c] = k = (short)colours.Count;
+                colours.Add(c);
+            }
+            shapeClass[shape] = k;
+        }
+        var classes = new short[w * h];
+        for (int i = 0; i < classes.Length; i++)
+        {
+            int shape = index[i];
+            classes[i] = shape != 0 && shapeClass.TryGetValue(shape, out short k) ? k
+                : shape == 0 && sea is not null && NearSea(sea, i, w, h) ? (short)-1 : (short)0;
+        }
+        return new TerritoryField(w, h, classes, [.. colours], version);
+    }
+
+    /// <summary>
+    /// An empty index pixel on or next to the sea has no vote: the index was drawn on a coarser
+    /// coast than the outlines, and its empty shore pixels would otherwise draw a border along the beach.
+    /// </summary>
+    private static bool NearSea(bool[] sea, int i, int w, int h)
+    {
+        int x = i % w, y = i / w;
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            int yy = y + dy;
+            if (yy < 0 || yy >= h) continue;
+            for (int dx = -1; dx <= 1; dx++)
+                if (sea[yy * w + (x + dx + w) % w]) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Which index pixels are sea: those whose centre the coasts leave outside the land.</summary>
+    public static bool[] SeaOf(CoastOutline coast, int width, int height)
+    {
+        var cover = new float[width * height];
+        double unit = MapView.WorldWidth / width;
+        coast.Coverage(0, height * unit, unit, width, height, cover);
+        var sea = new bool[cover.Length];
+        for (int i = 0; i < sea.Length; i++) sea[i] = cover[i] < 0.5f;
+        return sea;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Orbis.Core.Ui.Scripting;
+using Orbis.Desktop.Rendering;
+
+namespace Orbis.Desktop.Host;
+
+/// <summary>
+/// The figures a scripted window prints: how long a scene takes from the click that asked for it to
+/// its first frame (and, for the map, until every tile in view is drawn), and at every shot the
+/// frame rate since the script last acted and the memory the window holds.
+/// </summary>
+internal sealed partial class OrbisGame
+{
+    private readonly Stopwatch entering = new();
+    private readonly Stopwatch measured = new();
+    private int measuredFrames;
+    private bool mapCompleteReported;
+
+    /// <summary>A scene was asked for (a menu click): its entry is timed from here.</summary>
+    private void NoteSceneRequested()
+    {
+        entering.Restart();
+        mapCompleteReported = false;
+    }
+
+    /// <summary>After every drawn frame: reports the entry of a new scene, counts frames for the next shot.</summary>
+    private void NoteFrameDrawn()
+    {
+        measuredFrames++;
+        // The frames of the old scene (its loading screen) are not the new one's entry.
+        if (!Screenshot || !entering.IsRunning || pendingScene is not null) return;
+        if (sceneFrames == 1)
+            log.WriteLine($"orbis: scene \"{scene.Name}\" entered, first frame {entering.ElapsedMilliseconds} ms after the click");
+        if (painter is MapPainter map && map.LandComplete && !mapCompleteReported)
+        {
+            mapCompleteReported = true;
+            entering.Stop();
+            log.WriteLine($"orbis: scene \"{scene.Name}\" map complete {entering.ElapsedMilliseconds} ms after the click");
+        }
+        else if (painter is not MapPainter && sceneFrames > 1) entering.Stop();
+    }
+
+    /// <summary>A script step was taken: anything but a wait or a shot starts a new measure.</summary>
+    private void NoteStep(ScriptVerb verb)
+    {
+        if (verb is ScriptVerb.Wait or ScriptVerb.Shot) return;
+        measuredFrames = 0;
+        measured.Restart();
+    }
+
+    /// <summary>The frame rate since the script last acted, and the memory held, beside a shot's file.</summary>
+    private void ReportShot(string file)
+    {
+        using var self = Process.GetCurrentProcess();
+        double seconds = measured.Elapsed.TotalSeconds;
+        string fps = measured.IsRunning && seconds > 0 && measuredFrames > 1 ? $"{(measuredFrames - 1) / seconds:F0} fps" : "no frames measured";
+        log.WriteLine($"orbis: {Path.GetFileName(file)}: {fps} over {seconds:F1} s, {self.WorkingSet64 >> 20} MB resident ({GC.GetTotalMemory(false) >> 20} MB managed)");
+    }
+}

@@ -1,0 +1,191 @@
+using System.Buffers;
+using Microsoft.Xna.Framework.Graphics;
+using Orbis.Core.Map;
+using Orbis.Core.Platform;
+
+namespace Orbis.Desktop.Rendering;
+
+/// <summary>
+/// The map's drawn tiles (see <see cref="MapTileKey"/>): worked out beside the frame loop by
+/// <see cref="MapTileRenderer"/> as they come into view, uploaded a few a frame, kept while they
+/// are used. When the territory colours change, a tile keeps showing its old picture until the new
+/// one is ready, so a recolouring never flashes the bare land.
+/// </summary>
+internal sealed class MapTiles : IDisposable
+{
+    /// <summary>Tiles kept at most (266 kB each): a 1920×1080 view needs about fifty.</summary>
+    private const int Kept = 128;
+
+    private const int PixelBytes = MapTileRenderer.Side * MapTileRenderer.Side * 4;
+
+    /// <summary>
+    /// Tiles are made a few at a time, not on every processor: a software renderer draws the frames
+    /// on the same processors, and a zoom that asked for fifty tiles at once held it back.
+    /// </summary>
+    private static readonly TaskFactory Workers = new(new ConcurrentExclusiveSchedulerPair(
+        TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 4)).ConcurrentScheduler);
+
+    /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
+    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 24);
+
+    /// <summary>New tiles uploaded per frame at most, so that a zoom never stalls a frame.</summary>
+    private const int UploadsPerFrame = 8;
+
+    private readonly Dictionary<MapTileKey, (Texture2D Texture, int Version, long Used)> tiles = [];
+    private readonly Dictionary<MapTileKey, (Task<byte[]> Work, int Version, long Asked)> pending = [];
+    private Task<(MapTileRenderer Renderer, CoastOutline? Coast)?>? loading;
+    private MapTileRenderer? renderer;
+    private Task<CoastOutline?>? coastLoading;
+    private bool colourWanted;
+    private Task<bool[]?>? indexSea;
+    private Task<TerritoryField>? fieldWork;
+    private int fieldFor = int.MinValue;
+    private TerritoryField? current;
+    private long frame;
+    private int uploads;
+
+    /// <summary>Starts reading the world picture and the coasts in the background.</summary>
+    public void Start(IAssets assets)
+    {
+        if (loading is not null) return;
+        // The coasts come first: the territory field needs only them and can be worked out while the world picture is read.
+        var coastTask = coastLoading = Task.Run(() => CoastOutline.Load(assets));
+        loading = Task.Run(() =>
+        {
+            try
+            {
+                if (!assets.Exists(MAP.WorldPicture)) return ((MapTileRenderer, CoastOutline?)?)null;
+                var world = PngImage.Load(assets, MAP.WorldPicture);
+                var c = coastTask.Result;
+                var made = new MapTileRenderer(world, c);
+                // The decoding left some 100 MB of buffers behind; they go back to the system now
+                // rather than some time later. In the background, so the frames go on meanwhile.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                return (made, c);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException)
+            {
+                return null;
+            }
+        });
+    }
+
+    /// <summary>The tiles can be drawn: the world picture is read.</summary>
+    public bool Ready
+    {
+        get
+        {
+            if (renderer is not null) return true;
+            if (loading is not { IsCompleted: true } || loading.Result is not { } done) return false;
+            renderer = done.Renderer;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Call once a frame before asking for tiles, with the overlay when its colours are shown (else null):
+    /// a change of colours starts a new field of territories, worked out in the background.
+    /// </summary>
+    public void NextFrame(TerritoryOverlay? overlay)
+    {
+        frame++;
+        uploads = 0;
+        // Work done for tiles the view has left is let go, so it holds no memory.
+        if (frame % 30 == 0)
+            foreach (var (key, work) in pending.ToList())
+                if (work.Work.IsCompleted && frame - work.Asked > 30)
+                {
+                    pending.Remove(key);
+                    if (work.Work.IsCompletedSuccessfully) Pixels.Return(work.Work.Result);
+                }
+        int wanted = overlay is null || overlay.Width == 0 ? -1 : overlay.Version;
+        colourWanted = wanted != -1;
+        if (wanted == -1)
+        {
+            current = null;
+            fieldFor = -1;
+            fieldWork = null;
+            return;
+        }
+        if (coastLoading is not { IsCompleted: true }) return;
+        if (coastLoading.Result is { } c && indexSea is null)
+        {
+            int w = overlay!.Width, h = overlay.Height;
+            indexSea = Task.Run(() => (bool[]?)TerritoryField.SeaOf(c, w, h));
+        }
+        if (indexSea is { IsCompleted: false }) return;
+        if (fieldWork is { IsCompleted: true })
+        {
+            current = fieldWork.Result;
+            fieldWork = null;
+        }
+        if (wanted != fieldFor && fieldWork is null)
+        {
+            fieldFor = wanted;
+            var sea = indexSea?.Result;
+            // The overlay is read here, on the frame's thread; only the classification runs beside it.
+            int w = overlay!.Width, h = overlay.Height;
+            var index = overlay.Index;
+            var colours = overlay.Colours.ToList();
+            fieldWork = Task.Run(() => TerritoryField.Of(w, h, index, colours, wanted, sea));
+        }
+    }
+
+    private int Version => current?.Version ?? -1;
+
+    /// <summary>The tile's picture (with its border: draw <see cref="Inner"/>), possibly of older colours; null while it was never made.</summary>
+    public Texture2D? Get(GraphicsDevice device, MapTileKey key)
+    {
+        // With the colours on, nothing is drawn before they are known: a tile made without them would be made twice.
+        if (!Ready || (colourWanted && current is null)) return Peek(key);
+        int version = Version;
+        tiles.TryGetValue(key, out var kept);
+        if (kept.Texture is not null)
+        {
+            tiles[key] = (kept.Texture, kept.Version, frame);
+            if (kept.Version == version) return kept.Texture;
+        }
+        if (!pending.TryGetValue(key, out var work) || work.Version != version)
+        {
+            var r = renderer!;
+            var f = current;
+            pending[key] = (Workers.StartNew(() => r.Render(key, f, Pixels.Rent(PixelBytes))), version, frame);
+            return kept.Texture;
+        }
+        pending[key] = work with { Asked = frame };
+        if (!work.Work.IsCompleted || uploads >= UploadsPerFrame) return kept.Texture;
+        uploads++;
+        pending.Remove(key);
+        var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Color);
+        texture.SetData(work.Work.Result, 0, PixelBytes);
+        Pixels.Return(work.Work.Result);
+        if (kept.Texture is null && tiles.Count >= Kept) Evict();
+        tiles[key] = (texture, version, frame);
+        return texture;
+    }
+
+    /// <summary>A kept tile of the key, whatever its colours, without asking for one to be made.</summary>
+    public Texture2D? Peek(MapTileKey key)
+    {
+        if (!tiles.TryGetValue(key, out var kept)) return null;
+        tiles[key] = (kept.Texture, kept.Version, frame);
+        return kept.Texture;
+    }
+
+    private void Evict()
+    {
+        var gone = tiles.MinBy(t => t.Value.Used);
+        gone.Value.Texture.Dispose();
+        tiles.Remove(gone.Key);
+    }
+
+    /// <summary>The part of a tile's picture that is the tile itself, inside its one-texel border.</summary>
+    public static Microsoft.Xna.Framework.Rectangle Inner => new(1, 1, MapTileKey.Size, MapTileKey.Size);
+
+    public void Dispose()
+    {
+        foreach (var (texture, _, _) in tiles.Values) texture.Dispose();
+        tiles.Clear();
+        pending.Clear();
+    }
+}
