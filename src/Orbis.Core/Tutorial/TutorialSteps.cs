@@ -24,7 +24,8 @@ public static class TutorialSteps
             return () => Math.Abs(map.fMapX - x) + Math.Abs(map.fMapY - y) > 1500;
         }),
         new("tutorial.step.city", s => s.btn_capital, s => () => s.GOR.GUIMapBuild.ui_cityInfo.Visible),
-        new("tutorial.step.recruit", s => s.GOR.GUIMapBuild.toggle_cityRecruit, s => Changes(s, "SELECT group_concat(CityID||':'||Recruit) FROM Map_Mode" + M + " where CountryID=" + Han)),
+        // Come back to this lesson with no city open, and the frame points at the way to one.
+        new("tutorial.step.recruit", s => s.GOR.GUIMapBuild.ui_cityInfo.Visible ? s.GOR.GUIMapBuild.toggle_cityRecruit : s.btn_capital, s => Changes(s, "SELECT group_concat(CityID||':'||Recruit) FROM Map_Mode" + M + " where CountryID=" + Han)),
         new("tutorial.step.policy", s => s.btn_policy, s =>
         {
             var changed = Changes(s, "SELECT LGDP||','||AGDP||','||IGDP||','||BGDP||','||Policy FROM Country_Mode" + M + " where CountryID=" + Han);

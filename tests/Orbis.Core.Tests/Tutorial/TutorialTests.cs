@@ -193,6 +193,7 @@ public sealed class TutorialTests : IDisposable
         using (var scene = Open())
         {
             Assert.Equal("tutorial.step.city", scene.Coach!.Current.Key);
+            Assert.True(scene.Coach.ui_tutorialHighlight.Visible);
             scene.Main!.ISE.DBCN("UPDATE Country_Mode1 SET Money=7 where CountryID=234");
         }
         using (var scene = Open())
