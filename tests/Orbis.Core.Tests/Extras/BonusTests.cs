@@ -65,6 +65,8 @@ public sealed class BonusTests : IDisposable
     {
         using var scene = Scene(1, year, setup.Length == 0 ? null : setup);
         int before = Money(2);
+        // The offer waits beside the map: the turn can be ended without it.
+        Assert.True(scene.Ui.IsClickable("btn_endTurn"));
         scene.Ui.Click("goRewardedADBtn");
         Assert.False(scene.GOR.goRewardedADBtn.Visible);
         Assert.True(scene.ChroniclePage.Visible);
