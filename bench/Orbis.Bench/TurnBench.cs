@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Orbis.Core.Cli;
+using Orbis.Core.Machine;
+using Orbis.Core.Map;
 using Orbis.Core.Platform;
 
 namespace Orbis.Bench;

@@ -1,6 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Orbis.Core.Game;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 
 namespace Orbis.Bench;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Orbis.Core.Cli;
+using Orbis.Core.Machine;
 using Orbis.Desktop.Host;
 
 namespace Orbis.Desktop;

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 using Orbis.Core.Db;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Setup;
 

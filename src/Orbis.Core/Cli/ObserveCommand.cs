@@ -4,8 +4,12 @@ using System.Security.Cryptography;
 using System.Text;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
+using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Setup;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Cli;
 
@@ -68,16 +72,18 @@ internal static class ObserveCommand
                 stdout.WriteLine($"new observer game, seed {seed}{(literal ? ", literal statements" : "")}");
             }
             var random = new SeededRandom(seed);
-            gor = new GOR(ise, prefs, random, new RecordingSceneHost()) { iGameMode = 2, iL = 0 };
             // The armies' land and sea test reads the packaged terrain picture, as in the window.
             var assets = DirectoryAssets.Default();
-            if (assets.Exists(TerrainPicture)) gor.mapTopographic = PngImage.Load(assets, TerrainPicture);
+            gor = new GOR(new GorServices(ise, prefs, random, new RecordingSceneHost())
+            {
+                Terrain = assets.Exists(TerrainPicture) ? PngImage.Load(assets, TerrainPicture) : null,
+                Autosaves = new Autosaves(folder, TimeProvider.System, new GameLog(folder)),
+            }) { iGameMode = 2, iL = 0 };
             gor.BuildPlayerFragments();
             gor.ShowDate();
             gor.AIComplete.TurnCompleted += OnTurn;
             gor.AIComplete.TurnHandedBack += OnHandedBack;
             gor.AIOperation.CalendarEnded += () => stdout.WriteLine($"the calendar ends with the year {Turn.AIOperation.LastYear}: the game stops there");
-            gor.Autosaves = new Autosaves(folder, TimeProvider.System, new GameLog(folder));
             gor.AIOperation.Operation();
             var scheduler = (Scheduler)gor.Scheduler;
             scheduler.RunUntilIdle(int.MaxValue);
@@ -94,7 +100,7 @@ internal static class ObserveCommand
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{sorted.Count} turns{(warm > 0 ? $" after {warm} warm-up turns" : "")}: median real {Median(sorted):0.00} ms (phases {Median(totals.OrderBy(t => t).ToList()):0.00} ms), fastest {sorted[0]:0.00} ms, slowest {sorted[^1]:0.00} ms per turn; statements {ise.StatementCount}"));
             }
-            if (gor.Autosaves.Costs.Count > 0)
+            if (gor.Autosaves!.Costs.Count > 0)
             {
                 var costs = gor.Autosaves.Costs.Order().ToList();
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autosaves: {costs.Count}, median {Median(costs):0.0} ms, slowest {costs[^1]:0.0} ms"));

@@ -76,7 +76,7 @@ public static class OrbisCli
     /// <exception cref="UsageException">An empty <c>--data</c>: it would silently mean the real data folder.</exception>
     public static string ResolveDataFolder(string? option)
     {
-        if (option is null) return Platform.DataFolder.Default();
+        if (option is null) return Machine.DataFolder.Default();
         if (string.IsNullOrWhiteSpace(option)) throw new UsageException("--data needs a folder, not an empty text");
         return Path.GetFullPath(option);
     }

@@ -21,7 +21,7 @@ internal static class RestoreCommand
             if (m is < 0 or > 3) throw new UsageException($"--mode must be 0..3, not {m}");
             if (y is < 1 or > 9999) throw new UsageException($"--year must be 1..9999, not {y}");
             string folder = OrbisCli.ResolveDataFolder(parse.GetValue(data));
-            var autosaves = new Autosaves(folder, TimeProvider.System, new Platform.GameLog(folder));
+            var autosaves = new Autosaves(folder, TimeProvider.System, new Machine.GameLog(folder));
             var saves = autosaves.List(m);
             var save = saves.FirstOrDefault(s => s.Year == y);
             if (save is null)

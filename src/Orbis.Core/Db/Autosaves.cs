@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Db;

@@ -197,19 +197,29 @@ public sealed class ISE : IDisposable
     /// identifiers. Both statements run in one savepoint: if the copy fails the destination keeps
     /// its rows and the error still reaches the caller.
     /// </summary>
-    public void SqlCopy(string destination, string source)
+    public void SqlCopy(string destination, string source) => Savepoint("sqlcopy", () =>
     {
-        DBCN("SAVEPOINT sqlcopy");
+        DBCN(" DELETE FROM " + destination);
+        DBCN(" INSERT INTO " + destination + " SELECT * FROM " + source);
+    });
+
+    /// <summary>
+    /// Runs <paramref name="work"/> inside the savepoint <paramref name="name"/>: its statements stand
+    /// or fall together. When one fails, everything since the savepoint is undone and the error
+    /// still reaches the caller.
+    /// </summary>
+    public void Savepoint(string name, Action work)
+    {
+        DBCN("SAVEPOINT " + name);
         try
         {
-            DBCN(" DELETE FROM " + destination);
-            DBCN(" INSERT INTO " + destination + " SELECT * FROM " + source);
-            DBCN("RELEASE sqlcopy");
+            work();
+            DBCN("RELEASE " + name);
         }
         catch
         {
-            DBCN("ROLLBACK TO sqlcopy");
-            DBCN("RELEASE sqlcopy");
+            DBCN("ROLLBACK TO " + name);
+            DBCN("RELEASE " + name);
             throw;
         }
     }

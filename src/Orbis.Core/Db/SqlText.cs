@@ -12,12 +12,11 @@ public static class SqlText
     /// <summary>The culture every scene sets before it composes a statement.</summary>
     public static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
 
-    /// <summary>Sets the "en-US" number formatting on the current thread, as each scene does when it is created.</summary>
-    public static void UseGameCulture()
-    {
-        CultureInfo.CurrentCulture = Culture;
-        CultureInfo.DefaultThreadCurrentCulture = Culture;
-    }
+    /// <summary>
+    /// Sets the "en-US" number formatting on the scene's thread, as each scene does when it is
+    /// created, so composed statements carry decimal points whatever the player's locale.
+    /// </summary>
+    public static void UseGameCulture() => CultureInfo.CurrentCulture = Culture;
 
     public static string Num(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Localisation;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Extras;
 

@@ -7,34 +7,27 @@ namespace Orbis.Core.Game;
 // The selected army, its target, and the handlers of the player's army actions.
 public sealed partial class GOR
 {
-    private EvenArmy? evenArmy;
-    private EvenDblclickMove? evenDblclickMove;
-    private GUIArmyAct? guiArmyAct;
-    private GUIArmyDispatch? guiArmyDispatch;
-    private GUIMilCommand? guiMilCommand;
-    private GUIHeritage? guiHeritage;
-    private EvenHeritage? evenHeritage;
 
     /// <summary>The handler of clicks on army icons: selection and the choice of an enemy army as target.</summary>
-    public EvenArmy EvenArmy => evenArmy ??= new EvenArmy(this);
+    public EvenArmy EvenArmy { get; }
 
     /// <summary>The double click on the map that places a move or a dispatch, with its terrain and spacing checks.</summary>
-    public EvenDblclickMove EvenDblclickMove => evenDblclickMove ??= new EvenDblclickMove(this);
+    public EvenDblclickMove EvenDblclickMove { get; }
 
     /// <summary>The action panel's executor: moves, standby, garrison and the two attacks.</summary>
-    public GUIArmyAct GUIArmyAct => guiArmyAct ??= new GUIArmyAct(this);
+    public GUIArmyAct GUIArmyAct { get; }
 
     /// <summary>The troop choice of the city panel: one service as an army, or up to six groups as a transport.</summary>
-    public GUIArmyDispatch GUIArmyDispatch => guiArmyDispatch ??= new GUIArmyDispatch(this);
+    public GUIArmyDispatch GUIArmyDispatch { get; }
 
     /// <summary>The military command panel: recruitment and gathering per area.</summary>
-    public GUIMilCommand GUIMilCommand => guiMilCommand ??= new GUIMilCommand(this);
+    public GUIMilCommand GUIMilCommand { get; }
 
     /// <summary>The panel of a heritage site.</summary>
-    public GUIHeritage GUIHeritage => guiHeritage ??= new GUIHeritage(this);
+    public GUIHeritage GUIHeritage { get; }
 
     /// <summary>The handler of clicks on heritage icons.</summary>
-    public EvenHeritage EvenHeritage => evenHeritage ??= new EvenHeritage(this);
+    public EvenHeritage EvenHeritage { get; }
 
     /// <summary>The selected army: its ID, its strength (for a dispatch, the number chosen) and its model's level (transports: 1 land, 2 sea).</summary>
     public int iSelectArmyID, iSelectArmyNum, iSelectArmyLv;

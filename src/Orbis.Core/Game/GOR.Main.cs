@@ -9,28 +9,24 @@ namespace Orbis.Core.Game;
 // The map, the start-up of the main scene, the economic policy panel and the player's summary.
 public sealed partial class GOR
 {
-    private MAP? map;
-    private POL? pol;
-    private GUIPolicy? guiPolicy;
-    private IniMain? iniMain;
 
     /// <summary>The world map: grid, icons, territory colours and the view.</summary>
-    public MAP MAP => map ??= new MAP(this);
+    public MAP MAP { get; }
 
     /// <summary>The pools of icons and list rows.</summary>
-    public POL POL => pol ??= new POL();
+    public POL POL { get; }
 
     /// <summary>The economic policy panel and the ratios the computer turn reads.</summary>
-    public GUIPolicy GUIPolicy => guiPolicy ??= new GUIPolicy(this);
+    public GUIPolicy GUIPolicy { get; }
 
     /// <summary>The start-up of the main scene and the refresh of the player's summary.</summary>
-    public IniMain IniMain => iniMain ??= new IniMain(this);
+    public IniMain IniMain { get; }
 
     /// <summary>Music and effects; silent unless the window gives it a sound device.</summary>
-    public IAudio Audio { get; set; } = new SilentAudio();
+    public IAudio Audio { get; }
 
     /// <summary>The land and sea picture of the world (the move checks read it).</summary>
-    public ITerrain? mapTopographic { get; set; }
+    public ITerrain? mapTopographic { get; }
 
     /// <summary>The screen in pixels, as the host last reported it; the map's width follows it.</summary>
     public int iScreenWidth = 1280, iScreenHeight = 720;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbis.Core.Military;
 using Orbis.Core.Panels;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
 using Orbis.Core.Ui;
 
@@ -9,22 +10,18 @@ namespace Orbis.Core.Game;
 // The selection on the map, the message boxes and the panels of the player's cities and arms.
 public sealed partial class GOR
 {
-    private GUIMapBuild? guiMapBuild;
-    private GUIArmament? guiArmament;
-    private GUIMsgSelect? guiMsgSelect;
-    private EvenBuild? evenBuild;
 
     /// <summary>The city panel (information, recruitment, ship orders, military command).</summary>
-    public GUIMapBuild GUIMapBuild => guiMapBuild ??= new GUIMapBuild(this);
+    public GUIMapBuild GUIMapBuild { get; }
 
     /// <summary>The armament panel: research, upgrade and purchase of models.</summary>
-    public GUIArmament GUIArmament => guiArmament ??= new GUIArmament(this);
+    public GUIArmament GUIArmament { get; }
 
     /// <summary>The confirmation dialog that holds the one pending action.</summary>
-    public GUIMsgSelect GUIMsgSelect => guiMsgSelect ??= new GUIMsgSelect(this);
+    public GUIMsgSelect GUIMsgSelect { get; }
 
     /// <summary>The handler of clicks on city icons.</summary>
-    public EvenBuild EvenBuild => evenBuild ??= new EvenBuild(this);
+    public EvenBuild EvenBuild { get; }
 
     /// <summary>The message box; its OK button closes it and lowers the blocker unless a panel keeps it up.</summary>
     public MessageBox ui_msg = new("ui_msg");
@@ -111,5 +108,5 @@ public sealed partial class GOR
 
     /// <summary>True while the city panel or the armament panel is open.</summary>
     public bool AnyPanelOpen =>
-        (guiMapBuild?.ui_cityInfo.Visible ?? false) || (guiArmament?.ui_armament.Visible ?? false);
+        GUIMapBuild.ui_cityInfo.Visible || GUIArmament.ui_armament.Visible;
 }

@@ -1,4 +1,5 @@
 using Orbis.Core.Db;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Game;
@@ -6,7 +7,7 @@ namespace Orbis.Core.Game;
 public sealed partial class GOR
 {
     /// <summary>The game's log: settings that did not fit the slot are noted there.</summary>
-    public GameLog Log { get; set; } = GameLog.None;
+    public GameLog Log { get; }
 
     /// <summary>
     /// The player's country as the settings give it, when the slot has that country. A country the

@@ -1,7 +1,12 @@
 using Orbis.Core.Db;
-using Orbis.Core.Platform;
 using Orbis.Core.History;
+using Orbis.Core.Map;
+using Orbis.Core.Military;
+using Orbis.Core.Panels;
+using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
+using Orbis.Core.Timing;
 using Orbis.Core.Turn;
 using Orbis.Core.Ui;
 
@@ -14,25 +19,60 @@ namespace Orbis.Core.Game;
 /// </summary>
 public sealed partial class GOR
 {
+    /// <summary>A registry of a run without a window, on the headless defaults of <see cref="GorServices"/>.</summary>
     public GOR(ISE ise, IPreferences preferences, IRandom random, ISceneHost sceneHost)
+        : this(new GorServices(ise, preferences, random, sceneHost))
     {
-        ISE = ise;
-        Preferences = preferences;
-        Random = random;
-        SceneHost = sceneHost;
+    }
+
+    /// <summary>
+    /// Builds every component of the main scene, in one place and in this order, on the services
+    /// given: first the helpers and the map, then the panels, the map's handlers and the army
+    /// panels that sit in the city panel, then the computer turn and last the view it refreshes.
+    /// A component may reach, from its constructor, only those built before it.
+    /// </summary>
+    public GOR(GorServices services)
+    {
+        ISE = services.ISE;
+        Preferences = services.Preferences;
+        Random = services.Random;
+        SceneHost = services.SceneHost;
+        Scheduler = services.Scheduler;
+        Audio = services.Audio;
+        Log = services.Log;
+        Autosaves = services.Autosaves;
+        mapTopographic = services.Terrain;
         CFR = new CFR();
-        SYS = new SYS(this);
-        Scheduler = new Scheduler(new VirtualClock());
-        View = new HeadlessView(this);
+        SYS = new MainSys(this);
         HistoryMain = new NoHistory();
+
+        POL = new POL();
+        MAP = new MAP(this);
+        IniMain = new IniMain(this, services.ExternalPages, services.DeviceLanguageCode);
+        GUIMsgSelect = new GUIMsgSelect(this);
+        GUIPolicy = new GUIPolicy(this, services.PictureExists);
+        GUIArmament = new GUIArmament(this);
+
+        GUIMapBuild = new GUIMapBuild(this);
+        GUIMilCommand = new GUIMilCommand(this);
+        GUIHeritage = new GUIHeritage(this);
+        EvenBuild = new EvenBuild(this);
+        EvenHeritage = new EvenHeritage(this);
+        EvenArmy = new EvenArmy(this);
+        EvenDblclickMove = new EvenDblclickMove(this);
+        GUIArmyAct = new GUIArmyAct(this);
+        GUIArmyDispatch = new GUIArmyDispatch(this, GUIMapBuild, GUIMilCommand);
+
         AIOperation = new AIOperation(this);
         AIWar = new AIWar(this);
         AIComplete = new AIComplete(this);
         Observe = new Observe(this);
+        View = services.View(this);
     }
 
     public ISE ISE { get; }
-    public SYS SYS { get; }
+    /// <summary>The toolbox that acts on this scene (win and loss, menu groups, range circles); the shared rules are <see cref="Rules.SYS"/>.</summary>
+    public MainSys SYS { get; }
     public CFR CFR { get; }
     public LangSystem LangSystem { get; } = new();
     public IPreferences Preferences { get; }
@@ -40,21 +80,33 @@ public sealed partial class GOR
     public ISceneHost SceneHost { get; }
 
     /// <summary>Timed steps and delayed calls of the scene; the window puts a real clock behind it.</summary>
-    public IScheduler Scheduler { get; set; }
+    public IScheduler Scheduler { get; }
 
     /// <summary>The parts of the main scene the computer turn refreshes (policy, map, summary).</summary>
-    public IMainView View { get; set; }
+    public IMainView View { get; }
 
     /// <summary>The historical events that run after each completed turn.</summary>
-    public IHistoryMain HistoryMain { get; set; }
+    public IHistoryMain HistoryMain { get; }
 
     /// <summary>The rotating copies taken after each completed turn; null where none are kept (tests, tools).</summary>
-    public Autosaves? Autosaves { get; set; }
+    public Autosaves? Autosaves { get; }
 
     public AIOperation AIOperation { get; }
     public AIWar AIWar { get; }
     public AIComplete AIComplete { get; }
     public Observe Observe { get; }
+
+    /// <summary>
+    /// Puts the captions of the panels built before the player's language was read into that
+    /// language; the start-up calls it once, right after reading the settings.
+    /// </summary>
+    public void ApplyLanguage()
+    {
+        GUIArmyDispatch.ApplyLanguage();
+        GUIArmyAct.ApplyLanguage();
+        GUIMilCommand.ApplyLanguage();
+        GUIHeritage.ApplyLanguage();
+    }
 
     /// <summary>Game mode 0..3: campaign, free game, observer, hot seat.</summary>
     public int iGameMode;
@@ -130,7 +182,7 @@ public sealed partial class GOR
     }
 
     /// <summary>The flag picture of a country; tribes share flag 0.</summary>
-    public static string FlagPath(int countryId) => "flags/" + SqlText.Num(SYS.iTribeIDIF(countryId)) + ".png";
+    public static string FlagPath(int countryId) => "flags/" + SqlText.Num(Rules.SYS.iTribeIDIF(countryId)) + ".png";
 
     /// <summary>The mode in decimal, as appended to the slot's table names.</summary>
     public string Mode => SqlText.Num(iGameMode);

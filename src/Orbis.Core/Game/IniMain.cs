@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Game;
@@ -13,7 +14,12 @@ public sealed class IniMain
 {
     private readonly GOR GOR;
 
-    public IniMain(GOR gor) => GOR = gor;
+    public IniMain(GOR gor, IExternalPages externalPages, int deviceLanguageCode)
+    {
+        GOR = gor;
+        ExternalPages = externalPages;
+        DeviceLanguageCode = deviceLanguageCode;
+    }
 
     /// <summary>The colony management button, shown once the developer keypad unlocked it.</summary>
     public Button goColonialManage = new("goColonialManage") { Visible = false };
@@ -28,10 +34,10 @@ public sealed class IniMain
     public (string Chinese, string International)[] MoviePages = [("", ""), ("", "")];
 
     /// <summary>The browser; headless runs only record the pages.</summary>
-    public IExternalPages ExternalPages { get; set; } = new RecordingExternalPages();
+    public IExternalPages ExternalPages { get; }
 
     /// <summary>The device's language code, for the choice of a page's language.</summary>
-    public int DeviceLanguageCode { get; set; } = DeviceLanguage.English;
+    public int DeviceLanguageCode { get; }
 
     /// <summary>The lowest zoom the scene allows on a screen at most twice as wide as high.</summary>
     public const float BaseScaleMin = 1;
@@ -42,6 +48,7 @@ public sealed class IniMain
         GOR.ISE.DBConnection();
         GOR.goPtc_explode_01.Visible = false;
         GOR.GORInitialize();
+        GOR.ApplyLanguage();
         // An empty slot is never played into: it would become a game nobody started.
         if (!GameCheck.SlotsWithGames(GOR.ISE).Contains(GOR.iGameMode))
             throw new GameDatabaseException($"Slot {GOR.Mode} holds no game; start one from the menu.") { Fault = DatabaseFault.EmptySlot };

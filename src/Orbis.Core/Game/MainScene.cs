@@ -1,10 +1,9 @@
-using System.Globalization;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
-using Orbis.Core.Setup;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Game;
@@ -22,26 +21,26 @@ public sealed partial class MainScene : IGameScene
 
     public MainScene(SceneServices services)
     {
-        // Composed statements carry decimal points whatever the player's locale.
-        CultureInfo.CurrentCulture = SqlText.Culture;
+        SqlText.UseGameCulture();
         Services = services;
         scheduler = new Scheduler(services.Clock);
         Ui = services.NewUiRoot();
         texts = new TextBindings(services.Strings);
         ISE = new ISE(services.DataFolder);
-        GOR = new GOR(ISE, services.Preferences, services.Random, services.Host)
+        GOR = new GOR(new GorServices(ISE, services.Preferences, services.Random, services.Host)
         {
             Scheduler = scheduler,
+            View = gor => new MainView(gor),
             Audio = services.Audio,
             Autosaves = new Autosaves(services.DataFolder, services.Time, services.Log),
             Log = services.Log,
-        };
+            Terrain = LoadPictures(services.Assets),
+            ExternalPages = services.ExternalPages,
+            DeviceLanguageCode = services.DeviceLanguageCode,
+            PictureExists = services.Assets.Exists,
+        });
         GOR.AIOperation.CalendarEnded += () => GOR.ShowMsg(services.Strings["calendar.end"]);
-        GOR.View = new MainView(GOR);
-        GOR.IniMain.ExternalPages = services.ExternalPages;
-        GOR.IniMain.DeviceLanguageCode = services.DeviceLanguageCode;
         CFS = new CFS(GOR);
-        GOR.GUIPolicy.PictureExists = services.Assets.Exists;
         // The territory colours are on unless the player switched them off last time.
         if (services.Preferences.GetInt(TerritoriesSetting, 1) == 1)
         {
@@ -49,9 +48,9 @@ public sealed partial class MainScene : IGameScene
             GOR.MAP.MapLandColor.Visible = true;
         }
         Camera = new Camera2D();
+        Drawing = new MapDrawing(GOR, services.Assets);
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
-        LoadPictures(services.Assets);
         BuildLayout();
         WireMap();
         SyncScreen();
@@ -67,9 +66,6 @@ public sealed partial class MainScene : IGameScene
             GOR.ui_msg.Show("", DatabaseFaultText.Of(services.Strings, e), (services.Strings["menu.back"], () => services.Host.LoadScene("Start")));
         }
         BindTexts();
-        // The army panels were built before the start-up read the player's language.
-        GOR.GUIArmyDispatch.ApplyLanguage();
-        GOR.GUIArmyAct.ApplyLanguage();
         Ui.UnhandledKey += OnKey;
         // Tab on the map jumps between the player's armies.
         Ui.TabStartsFocus = false;
@@ -88,6 +84,9 @@ public sealed partial class MainScene : IGameScene
     public SceneNode? World => GOR.MAP.SceneRoot;
 
     public Camera2D? Camera { get; }
+
+    /// <summary>The map as its painter reads it.</summary>
+    public IWorldDrawing Drawing { get; }
 
     public ISE ISE { get; }
 
@@ -136,15 +135,14 @@ public sealed partial class MainScene : IGameScene
     /// <summary>
     /// The pictures the Core reads itself, decoded beside the start-up instead of before it: the
     /// land and sea test waits for its picture only if a move is checked that early, and the
-    /// territory colours appear on the frame after their index is ready.
+    /// territory colours appear on the frame after their index is ready. Returns the terrain.
     /// </summary>
-    private void LoadPictures(IAssets assets)
+    private DeferredTerrain? LoadPictures(IAssets assets)
     {
         // PERF: decoding both pictures took about 180 ms of the scene's start on this machine.
-        if (assets.Exists(TerrainPicture))
-            GOR.mapTopographic = new DeferredTerrain(Task.Run(() => Decode(assets, TerrainPicture)));
         if (assets.Exists(TerritoryOverlay.IndexPicture))
             territoryIndex = Task.Run(() => Decode(assets, TerritoryOverlay.IndexPicture));
+        return assets.Exists(TerrainPicture) ? new DeferredTerrain(Task.Run(() => Decode(assets, TerrainPicture))) : null;
     }
 
     /// <summary>The land and sea picture of the move checks.</summary>
@@ -196,8 +194,6 @@ public sealed partial class MainScene : IGameScene
             }
         };
         Surface.MapDoubleClicked += world => GOR.EvenDblclickMove.OnMapDoubleClick(world);
-        GOR.GUIArmyDispatch.Attach(GOR.GUIMapBuild);
-        _ = GOR.GUIArmyAct;
     }
 
     private void OnKey(Key key, KeyModifiers modifiers)

@@ -9,11 +9,3 @@ public interface IHistoryMain
     /// <summary>Runs the events of the date now shown.</summary>
     void ExeEven();
 }
-
-/// <summary>A game without dated events.</summary>
-public sealed class NoHistory : IHistoryMain
-{
-    public int iWarSituation { get; set; }
-
-    public void ExeEven() { }
-}

@@ -1,6 +1,7 @@
 using System.Text;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
 
 namespace Orbis.Core.Map;

@@ -56,15 +56,16 @@ public sealed class MapLabelLayout
     }
 
     /// <summary>Lays out the names of the icons shown in the map's slots for this frame.</summary>
-    public void Layout(MAP map, Camera2D camera, int player, int selectedCity)
+    public void Layout(IMapDrawing map, Camera2D camera)
     {
+        int player = map.PlayerCountryID, selectedCity = map.SelectedCityID;
         Placed.Clear();
         Marks.Clear();
-        float px = MapView.IconPixels(map.iScale, camera.ScreenHeight);
+        float px = MapView.IconPixels(map.Scale, camera.ScreenHeight);
         float margin = px * 3;
         var candidates = new List<(int Rank, float Y, MapLabel Label)>();
         var cities = new List<(MapIcon Icon, Vector2 At)>();
-        foreach (var slot in map.go_mapUnit)
+        foreach (var slot in map.Units)
         {
             if (!slot.Visible) continue;
             foreach (var child in slot.Children)
@@ -85,7 +86,7 @@ public sealed class MapLabelLayout
                 }
             }
         }
-        bool wide = map.iScale < WideZoom;
+        bool wide = map.Scale < WideZoom;
         if (wide) AddCountryNames(map, cities, candidates);
         // Within a rank from north to south; countries' names, larger first.
         candidates.Sort((a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank)
@@ -139,7 +140,7 @@ public sealed class MapLabelLayout
     /// A country with three or more cities in view has its name written across them: centred on
     /// them, as wide as they spread, in spaced capitals between 13 and 34 pixels high.
     /// </summary>
-    private void AddCountryNames(MAP map, List<(MapIcon Icon, Vector2 At)> cities, List<(int Rank, float Y, MapLabel Label)> candidates)
+    private void AddCountryNames(IMapDrawing map, List<(MapIcon Icon, Vector2 At)> cities, List<(int Rank, float Y, MapLabel Label)> candidates)
     {
         foreach (var group in cities.GroupBy(c => c.Icon.CountryID))
         {

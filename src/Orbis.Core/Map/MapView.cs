@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orbis.Core.Game;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Map;
 
@@ -12,7 +14,7 @@ namespace Orbis.Core.Map;
 /// </remarks>
 public static class MapView
 {
-    public const float WorldWidth = 16384, WorldHeight = 12288, UnitSize = 2048;
+    public const float WorldWidth = WorldGeometry.Width, WorldHeight = 12288, UnitSize = 2048;
     public const int Columns = 8, Rows = 6, UnitCount = Columns * Rows;
 
     /// <summary>Half the view's height in scaled world units.</summary>

@@ -1,3 +1,5 @@
+using Orbis.Core.Rules;
+
 namespace Orbis.Core.Military;
 
 /// <summary>
@@ -47,7 +49,7 @@ public static class ArmyText
     {
         if (!Texts.TryGetValue(key, out var row)) return key;
         int l = iL is >= 0 and < 14 ? iL : 0;
-        return Game.SYS.GetReversal(l, row[l]);
+        return SYS.GetReversal(l, row[l]);
     }
 
     /// <summary>The stored (logical-order) texts of a key, for checks.</summary>

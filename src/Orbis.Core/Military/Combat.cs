@@ -1,41 +1,9 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Military;
-
-/// <summary>The three tables a battle is fought in: the computer turn's working tables or a mode's slot.</summary>
-public readonly record struct CombatTables(string Country, string Map, string Army)
-{
-    /// <summary>The working tables of the computer turn.</summary>
-    public static readonly CombatTables Working = new("Country_update", "Map_update", "MapArmy_update");
-
-    /// <summary>The tables of the slot of game mode <paramref name="mode"/>, where the player fights.</summary>
-    public static CombatTables Slot(int mode)
-    {
-        string m = SqlText.Num(mode);
-        return new("Country_Mode" + m, "Map_Mode" + m, "MapArmy_Mode" + m);
-    }
-}
-
-/// <summary>The outcome of one attack on a city, before anything is written.</summary>
-public sealed class CityBattle
-{
-    /// <summary>The attacking army's loss; infinite for an army without any attack power.</summary>
-    public double AttackerLoss { get; init; }
-
-    /// <summary>The garrison's loss per service, each capped at what the city held.</summary>
-    public double[] Losses { get; init; } = new double[6];
-
-    /// <summary>One plus the garrison's losses: a city that held nobody still counts a loss of one.</summary>
-    public double TotalLoss { get; init; }
-
-    /// <summary>The garrison before the battle.</summary>
-    public long Defenders { get; init; }
-
-    /// <summary>True when the garrison is wiped out and the city changes hands.</summary>
-    public bool Falls => TotalLoss >= Defenders;
-}
 
 /// <summary>
 /// The rules of a battle for a city that the computer's armies and the player's share: the
@@ -44,9 +12,6 @@ public sealed class CityBattle
 /// </summary>
 public static class Combat
 {
-    /// <summary>The six garrison services, in the order of the divisors and the loss arrays.</summary>
-    public static readonly string[] Services = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
-
     /// <summary>The garrison's defence: the sum of unit power times troops per service, at least 1.</summary>
     public static long DefencePower(IReadOnlyList<long> unitPower, IReadOnlyList<long> garrison)
     {
@@ -93,7 +58,7 @@ public static class Combat
         {
             // A service that loses nothing (or holds nothing) keeps its count; writing it again changes nothing.
             if (garrison[j] == 0) continue;
-            string s = Services[j];
+            string s = CFR.ServiceNames[j];
             double loss = battle.Losses[j];
             if (loss >= garrison[j]) set.Append(s).Append(" = 0,");
             else if ((long)loss != 0) set.Append(s).Append(" = ").Append(s).Append(" -").Append(SqlText.Num((long)loss)).Append(',');

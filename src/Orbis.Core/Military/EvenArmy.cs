@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Map;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
 
 namespace Orbis.Core.Military;

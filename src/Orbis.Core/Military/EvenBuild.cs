@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
 
 namespace Orbis.Core.Military;
@@ -138,7 +139,7 @@ public sealed class EvenBuild
     /// </summary>
     public static bool InRange(Vector3 army, Vector3 city, float range)
     {
-        foreach (float shift in (ReadOnlySpan<float>)[0f, -16384f, 16384f])
+        foreach (float shift in (ReadOnlySpan<float>)[0f, -WorldGeometry.Width, WorldGeometry.Width])
         {
             float dx = city.X + shift - army.X, dy = city.Y - army.Y;
             if (MathF.Sqrt(dx * dx + dy * dy) / 100f <= range) return true;

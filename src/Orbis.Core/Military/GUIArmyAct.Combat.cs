@@ -3,7 +3,9 @@ using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Military;
 

@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Military;
@@ -10,18 +11,23 @@ namespace Orbis.Core.Military;
 /// one transport carrying up to six groups, by land or by sea depending on where it is placed.
 /// </summary>
 /// <remarks>
-/// The choice lives in the city panel's rows and sub-views; <see cref="Attach"/> adds its own
-/// controls there once the panel exists. Slot 0 of the cargo mirrors the single-service choice.
+/// The choice lives in the city panel's rows and sub-views; its constructor adds its own
+/// controls there, so the city panel is built first. Slot 0 of the cargo mirrors the single-service choice.
 /// </remarks>
 public sealed partial class GUIArmyDispatch
 {
     private readonly GOR GOR;
-    private GUIMapBuild? panel;
 
     /// <summary>Which garrison row each cargo slot holds; −1 = the slot is free.</summary>
     private readonly int[] slotRow = [-1, -1, -1, -1, -1, -1];
 
-    public GUIArmyDispatch(GOR gor) => GOR = gor;
+    /// <summary>Builds the choice into <paramref name="cityPanel"/>, whose troops it sends, beside the opener of <paramref name="milCommand"/>.</summary>
+    public GUIArmyDispatch(GOR gor, GUIMapBuild cityPanel, GUIMilCommand milCommand)
+    {
+        GOR = gor;
+        P = cityPanel;
+        Attach(cityPanel, milCommand);
+    }
 
     private const int Slots = 6;
 
@@ -53,7 +59,8 @@ public sealed partial class GUIArmyDispatch
     /// <summary>While not 0 the load sliders' handler ignores changes.</summary>
     public int sliderTChange;
 
-    private GUIMapBuild P => panel ?? Attach(GOR.GUIMapBuild);
+    /// <summary>The city panel the choice lives in.</summary>
+    private GUIMapBuild P { get; }
 
     /// <summary>Each slot's model (<c>Armament.ID</c>, 0 = empty) and number.</summary>
     public int[] iTransportArmamentID => P.iTransportArmamentID;
@@ -69,11 +76,9 @@ public sealed partial class GUIArmyDispatch
 
     private LangSystem Lang => GOR.LangSystem;
 
-    /// <summary>Adds the choice's controls to the city panel and binds its switches and sliders; once per panel.</summary>
-    public GUIMapBuild Attach(GUIMapBuild cityPanel)
+    /// <summary>Adds the choice's controls to the city panel and binds its switches and sliders.</summary>
+    private void Attach(GUIMapBuild cityPanel, GUIMilCommand milCommand)
     {
-        if (panel == cityPanel) return cityPanel;
-        panel = cityPanel;
         var move = cityPanel.ui_cityArmyMoveChoice;
         // Both choices cover the city's figures rather than the garrison rows whose switches they answer.
         move.At(0, 92, 620, 156);
@@ -118,9 +123,8 @@ public sealed partial class GUIArmyDispatch
         var orders = cityPanel.ui_cityOrder[2];
         orders.Add(btn_cityArmyOut).At(0, 0, 230, 48);
         btn_cityArmyOut.Clicked += OpenChoice;
-        GOR.GUIMilCommand.AttachOpener(cityPanel);
+        milCommand.AttachOpener(cityPanel);
         ApplyLanguage();
-        return cityPanel;
     }
 
     /// <summary>Captions and tooltips in the player's language.</summary>

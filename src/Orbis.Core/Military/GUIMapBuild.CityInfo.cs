@@ -2,14 +2,13 @@ using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Panels;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Military;
 
 public sealed partial class GUIMapBuild
 {
-    private static readonly string[] GarrisonColumns = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
-
     /// <summary>Fills and opens the city panel for the clicked city (<see cref="GOR.iSelectCityID"/>).</summary>
     public void CityInfoShow()
     {
@@ -41,7 +40,7 @@ public sealed partial class GUIMapBuild
             ii = r.Int16("Industry");
             int recruit = r.Int16("Recruit");
             int alliance = r.Int16("Alliance");
-            for (int i = 0; i < Services; i++) GOR.iCityArmysNum[i] = r.Int32(GarrisonColumns[i]);
+            for (int i = 0; i < Services; i++) GOR.iCityArmysNum[i] = r.Int32(CFR.ServiceNames[i]);
             string localName = r.Text("CityName" + SqlText.Num(iL));
             GOR.vSelectCity = new Vector3(r.Float("x_axis"), r.Float("y_axis"), 0);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Panels;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Military;
 

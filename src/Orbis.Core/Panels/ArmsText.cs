@@ -1,3 +1,5 @@
+using Orbis.Core.Rules;
+
 namespace Orbis.Core.Panels;
 
 /// <summary>
@@ -99,7 +101,7 @@ public static partial class ArmsText
     {
         if (!Texts.TryGetValue(key, out var row)) return key;
         int l = lang is >= 0 and < Languages ? lang : 0;
-        return Game.SYS.GetReversal(l, row[l]);
+        return SYS.GetReversal(l, row[l]);
     }
 
     /// <summary>
@@ -111,7 +113,7 @@ public static partial class ArmsText
     public static string Join(int lang, string caption, string value)
     {
         int l = lang is >= 0 and < Languages ? lang : 0;
-        return Game.SYS.GetReversal(l, caption + (l is 7 or 15 ? ": " : "：") + value);
+        return SYS.GetReversal(l, caption + (l is 7 or 15 ? ": " : "：") + value);
     }
 
     /// <summary>The text of <paramref name="key"/> in reading order (not yet in display form).</summary>

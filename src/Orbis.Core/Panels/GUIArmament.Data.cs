@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Panels;
 

@@ -1,4 +1,5 @@
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Panels;
 
@@ -95,19 +96,11 @@ public sealed class GUIMsgSelect
     {
         // Payment and order stand or fall together: money is never taken for an order that was not placed.
         var ise = GOR.ISE;
-        ise.DBCN("SAVEPOINT shiporder");
-        try
+        ise.Savepoint("shiporder", () =>
         {
             ise.DBCN(str);
             ise.DBCN(str2);
-            ise.DBCN("RELEASE shiporder");
-        }
-        catch
-        {
-            ise.DBCN("ROLLBACK TO shiporder");
-            ise.DBCN("RELEASE shiporder");
-            throw;
-        }
+        });
         GOR.SYS.iMsgColActive = 1;
         GOR.ShowMsg("Building");
         GOR.View.IniDataPlay();

@@ -1,4 +1,5 @@
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Panels;
@@ -10,7 +11,7 @@ public sealed partial class GUIPolicy
     public Button btn_policyClose = new("btn_policyClose", "×") { Style = ButtonStyle.Quiet, FontSize = 28 };
 
     /// <summary>Whether the package holds a picture; without one the sector's title takes the picture's place.</summary>
-    public Func<string, bool>? PictureExists { get; set; }
+    public Func<string, bool>? PictureExists { get; }
 
     private void ShowInsertPicture(bool shown)
     {

@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Panels;
@@ -26,9 +27,10 @@ public sealed partial class GUIPolicy
         ("BGDP", "Business", "PolicyBNote", "PolicyB"),
     ];
 
-    public GUIPolicy(GOR gor)
+    public GUIPolicy(GOR gor, Func<string, bool>? pictureExists)
     {
         GOR = gor;
+        PictureExists = pictureExists;
         for (int i = 0; i < 4; i++)
         {
             int s = i;

@@ -7,13 +7,3 @@ public interface IClipboard
 
     void SetText(string text);
 }
-
-/// <summary>A clipboard that lives in the process: for headless runs and tests.</summary>
-public sealed class InMemoryClipboard : IClipboard
-{
-    private string text = "";
-
-    public string GetText() => text;
-
-    public void SetText(string text) => this.text = text;
-}

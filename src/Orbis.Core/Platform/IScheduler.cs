@@ -1,3 +1,4 @@
+
 namespace Orbis.Core.Platform;
 
 /// <summary>
@@ -15,16 +16,4 @@ public interface IScheduler
 
     /// <summary>Runs the steps of a sequence: each step runs to its end, then the yielded wait passes before the next.</summary>
     ScheduledCall Run(IEnumerable<double> steps);
-}
-
-/// <summary>A pending delayed call or running sequence; <see cref="Cancel"/> stops it before its next step.</summary>
-public sealed class ScheduledCall
-{
-    internal ScheduledCall() { }
-
-    public bool Cancelled { get; private set; }
-
-    public bool Done { get; internal set; }
-
-    public void Cancel() => Cancelled = true;
 }

@@ -1,7 +1,8 @@
 using Orbis.Core.Db;
-using Orbis.Core.Game;
+using Orbis.Core.Headless;
 using Orbis.Core.Localisation;
 using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Setup;

@@ -1,4 +1,5 @@
 using Orbis.Core.Db;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Setup;
 

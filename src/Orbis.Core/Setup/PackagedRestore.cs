@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 
 namespace Orbis.Core.Setup;
 

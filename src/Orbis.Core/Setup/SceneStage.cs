@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 
 namespace Orbis.Core.Setup;
 

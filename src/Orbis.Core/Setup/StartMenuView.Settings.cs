@@ -9,7 +9,7 @@ public sealed partial class StartMenuView
     /// window to fill it, so the setting makes it smaller (more map on a large screen); above
     /// 100 % the menus, laid out for the whole screen, would spill past its edges.
     /// </summary>
-    public const int MinUiScale = Platform.GameSettings.MinUiScale, MaxUiScale = Platform.GameSettings.MaxUiScale;
+    public const int MinUiScale = Machine.GameSettings.MinUiScale, MaxUiScale = Machine.GameSettings.MaxUiScale;
 
     /// <summary>
     /// The settings of the window itself: the interface size (applied at once), full screen, the

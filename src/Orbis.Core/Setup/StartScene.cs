@@ -1,8 +1,8 @@
-using System.Globalization;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Setup;
@@ -19,8 +19,7 @@ public sealed class StartScene : IGameScene
 
     public StartScene(SceneServices services)
     {
-        // Composed statements carry decimal points whatever the player's locale.
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        SqlText.UseGameCulture();
         scheduler = new Scheduler(services.Clock);
         Ui = services.NewUiRoot();
         texts = new TextBindings(services.Strings);
@@ -68,6 +67,8 @@ public sealed class StartScene : IGameScene
     public SceneNode? World => null;
 
     public Camera2D? Camera => null;
+
+    public IWorldDrawing? Drawing => null;
 
     public ISE ISE { get; }
 

@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Turn;
 
@@ -75,9 +76,7 @@ public sealed class AIComplete
         ise.DBCN("UPDATE Country_update SET RArmamentID=10 where CountryID=217 or CountryID=10390");
     }
 
-    private static readonly string[] Troops = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
     private static readonly long[] Caps = [100000000, 10000000, 10000000, 1000000, 1000000, 100000];
-    private static readonly string[] Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
     private static readonly (string Keep, string Owners)[] Reductions = [("0.8", "CountryID<10000"), ("0.95", "CountryID>10000")];
 
     /// <summary>
@@ -91,13 +90,13 @@ public sealed class AIComplete
         {
             if (ise.Literal)
             {
-                foreach (var s in Troops.Take(4))
+                foreach (var s in CFR.ServiceNames.Take(4))
                     ise.DBCN("UPDATE Map_update SET " + s + "=Cast((" + s + "*" + keep + ") as int) where " + s + ">2 and " + owners);
             }
             else
             {
-                var sets = Troops.Take(4).Select(s => s + "=CASE WHEN " + s + ">2 THEN Cast((" + s + "*" + keep + ") as int) ELSE " + s + " END");
-                var any = Troops.Take(4).Select(s => s + ">2");
+                var sets = CFR.ServiceNames.Take(4).Select(s => s + "=CASE WHEN " + s + ">2 THEN Cast((" + s + "*" + keep + ") as int) ELSE " + s + " END");
+                var any = CFR.ServiceNames.Take(4).Select(s => s + ">2");
                 ise.DBCN("UPDATE Map_update SET " + string.Join(",", sets) + " where " + owners + " and (" + string.Join(" or ", any) + ")");
             }
             ise.DBCN("UPDATE MapArmy_update SET Number = Cast((Number*" + keep + ") as int) where Number>2 and " + owners);
@@ -109,21 +108,21 @@ public sealed class AIComplete
     {
         if (ise.Literal)
         {
-            foreach (var s in Troops) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
-            for (int j = 0; j < Troops.Length; j++)
-                ise.DBCN("UPDATE Map_update SET " + Troops[j] + "=" + SqlText.Num(Caps[j]) + " where " + Troops[j] + ">" + SqlText.Num(Caps[j]));
-            foreach (var s in Sectors) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
+            foreach (var s in CFR.ServiceNames) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
+            for (int j = 0; j < CFR.ServiceNames.Length; j++)
+                ise.DBCN("UPDATE Map_update SET " + CFR.ServiceNames[j] + "=" + SqlText.Num(Caps[j]) + " where " + CFR.ServiceNames[j] + ">" + SqlText.Num(Caps[j]));
+            foreach (var s in CFR.Sectors) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
             return;
         }
         var sets = new List<string>();
         var any = new List<string>();
-        for (int j = 0; j < Troops.Length; j++)
+        for (int j = 0; j < CFR.ServiceNames.Length; j++)
         {
-            string t = Troops[j], cap = SqlText.Num(Caps[j]);
+            string t = CFR.ServiceNames[j], cap = SqlText.Num(Caps[j]);
             sets.Add(t + "=CASE WHEN " + t + "<0 THEN 0 WHEN " + t + ">" + cap + " THEN " + cap + " ELSE " + t + " END");
             any.Add(t + "<0 or " + t + ">" + cap);
         }
-        foreach (var s in Sectors)
+        foreach (var s in CFR.Sectors)
         {
             sets.Add(s + "=CASE WHEN " + s + "<0 THEN 0 ELSE " + s + " END");
             any.Add(s + "<0");

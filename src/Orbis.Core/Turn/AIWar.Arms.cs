@@ -1,4 +1,6 @@
 using Orbis.Core.Db;
+using Orbis.Core.Game;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Turn;
 
@@ -32,8 +34,6 @@ public sealed partial class AIWar
         return [GDPadd(row.L), GDPadd(row.A), GDPadd(row.I), GDPadd(row.B)];
     }
 
-    private static readonly string[] Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
-
     /// <summary>The rules' form: every country on its own, one statement after another.</summary>
     private void ArmsPlain()
     {
@@ -63,7 +63,7 @@ public sealed partial class AIWar
                 _ => [0, 1, 2, 3],
             };
             foreach (int k in order)
-                ise.DBCN("UPDATE Map_update SET " + Sectors[k] + " = " + Sectors[k] + " +" + SqlText.Num(growth[k]) + " where CountryID = " + c + " and " + Sectors[k] + "<100");
+                ise.DBCN("UPDATE Map_update SET " + CFR.Sectors[k] + " = " + CFR.Sectors[k] + " +" + SqlText.Num(growth[k]) + " where CountryID = " + c + " and " + CFR.Sectors[k] + "<100");
             var buy = Upgrade(row, t, (id, service, power) =>
             {
                 ise.DBCR2("SELECT Power FROM Armament where ManufacturerID=" + SqlText.Num(id) + " and Services=" + SqlText.Quote(service) + " and Power>" + SqlText.Num(power) + " limit 1");
@@ -221,7 +221,7 @@ public sealed partial class AIWar
             for (int k = 0; k < 4; k++)
             {
                 if (steps[k] == 0) continue;
-                string col = Sectors[k];
+                string col = CFR.Sectors[k];
                 set.Add(col + " = " + col + " + CASE WHEN " + col + "<100 THEN " + SqlText.Num(steps[k]) + " ELSE 0 END");
                 below.Add(col + "<100");
             }

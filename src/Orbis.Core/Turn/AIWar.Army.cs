@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Military;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Turn;
 
@@ -185,8 +186,8 @@ public sealed partial class AIWar
         }
         // Troops enter as their own service; a transport lands what it carries, and troops of an
         // unknown model enter as the army they count as.
-        string s = AS == "Transport" || Array.IndexOf(Combat.Services, AS) < 0 ? carried : AS;
-        int j = Array.IndexOf(Combat.Services, s);
+        string s = AS == "Transport" || CFR.ServiceNames.IndexOf(AS) < 0 ? carried : AS;
+        int j = CFR.ServiceNames.IndexOf(s);
         if (j < 0) { s = "Army"; j = 0; }
         ise.DBCN("UPDATE Map_update SET " + s + " = " + s + " +" + SqlText.Num(ArmyNumber) + " Where CityID = " + SqlText.Num(city));
         data.AddTroops(city, j, ArmyNumber);

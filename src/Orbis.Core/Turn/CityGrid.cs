@@ -1,4 +1,5 @@
 using Orbis.Core.Game;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Turn;
 

@@ -1,6 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
-using Orbis.Core.Military;
+using Orbis.Core.Rules;
 
 namespace Orbis.Core.Turn;
 
@@ -144,7 +144,7 @@ internal sealed class WarData
             CityID = r.Int16("CityID"), CountryID = r.Int16("CountryID"), Alliance = r.Int16("Alliance"),
             X = r.Float("x_axis"), Y = r.Float("y_axis"), Place = r.Int16("Place"), Area = r.Int16("Area"),
         };
-        for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(Combat.Services[j]);
+        for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(CFR.ServiceNames[j]);
         c.NameQX = r.Text("CityNameQX");
         c.Name = r.Text("CityName" + L);
         return c;
@@ -371,7 +371,7 @@ internal sealed class WarData
         while (r.Read())
         {
             var c = new WarCity { CityID = r.Int16("CityID"), CountryID = country, Place = r.Int16("Place") };
-            for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(Combat.Services[j]);
+            for (int j = 0; j < 6; j++) c.Troops[j] = r.Int32(CFR.ServiceNames[j]);
             list.Add(c);
         }
         return list;

@@ -2,9 +2,6 @@ using System.Text;
 
 namespace Orbis.Core.Ui;
 
-/// <summary>One stretch of a line in one direction: text in reading order, runs listed left to right.</summary>
-public readonly record struct TextRun(string Text, bool RightToLeft);
-
 /// <summary>
 /// Turns a line as the game stores it for display into runs the painter can shape and draw.
 /// The game hands Arabic and Persian text over reversed character by character (its display form

@@ -1,3 +1,4 @@
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Ui;

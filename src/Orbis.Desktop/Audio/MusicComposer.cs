@@ -37,7 +37,7 @@ internal static class MusicComposer
         int length = (int)(style.Bars * beatsPerBar * beat * SampleRate);
         var left = new float[length];
         var right = new float[length];
-        var rnd = new Core.Platform.SeededRandom(style.Seed);
+        var rnd = new Core.Machine.SeededRandom(style.Seed);
 
         Drone(style, left, right);
         Melody(style, beat, beatsPerBar, rnd, left, right);
@@ -71,7 +71,7 @@ internal static class MusicComposer
     }
 
     /// <summary>Phrases of stepwise motion that rise, fall and come home to the tonic at each fourth bar.</summary>
-    private static void Melody(Style s, double beat, int beatsPerBar, Core.Platform.SeededRandom rnd, float[] l, float[] r)
+    private static void Melody(Style s, double beat, int beatsPerBar, Core.Machine.SeededRandom rnd, float[] l, float[] r)
     {
         int degree = 0;
         int totalBeats = s.Bars * beatsPerBar;
@@ -102,7 +102,7 @@ internal static class MusicComposer
     }
 
     /// <summary>A Karplus-Strong string: a burst of noise in a delay line that loses its highs each round.</summary>
-    private static void Pluck(float[] l, float[] r, int start, double freq, double seconds, double gain, double pan, double brightness, Core.Platform.SeededRandom rnd)
+    private static void Pluck(float[] l, float[] r, int start, double freq, double seconds, double gain, double pan, double brightness, Core.Machine.SeededRandom rnd)
     {
         int period = Math.Max(2, (int)Math.Round(SampleRate / freq));
         var line = new double[period];
@@ -124,7 +124,7 @@ internal static class MusicComposer
     }
 
     /// <summary>A frame drum: a low thump with a skin of noise on the beats, lighter on the off-beats.</summary>
-    private static void Drums(Style s, double beat, int beatsPerBar, Core.Platform.SeededRandom rnd, float[] l, float[] r)
+    private static void Drums(Style s, double beat, int beatsPerBar, Core.Machine.SeededRandom rnd, float[] l, float[] r)
     {
         int n = l.Length;
         int beats = s.Bars * beatsPerBar;

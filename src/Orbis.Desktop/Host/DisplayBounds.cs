@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
 namespace Orbis.Desktop.Host;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Orbis.Core.Cli;
+using Orbis.Core.Machine;
 using Orbis.Core.Ui.Scripting;
 
 namespace Orbis.Desktop.Host;

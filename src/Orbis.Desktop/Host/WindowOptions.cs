@@ -1,3 +1,4 @@
+using Orbis.Core.Machine;
 using Orbis.Core.Ui.Scripting;
 
 namespace Orbis.Desktop.Host;

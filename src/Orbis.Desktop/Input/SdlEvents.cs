@@ -4,11 +4,6 @@ using System.Runtime.InteropServices;
 
 namespace Orbis.Desktop.Input;
 
-/// <summary>A mouse button or an input method event as SDL reported it.</summary>
-internal readonly record struct SdlInput(SdlInputKind Kind, int Button, int X, int Y, string Text);
-
-internal enum SdlInputKind { ButtonDown, ButtonUp, Composing }
-
 /// <summary>
 /// Watches SDL's own event queue for what MonoGame's polled state loses: a press and release
 /// inside one frame (a quick click, a touchpad tap) would leave the polled mouse unchanged, and

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Orbis.Core.Headless;
 using Orbis.Core.Platform;
 
 namespace Orbis.Desktop.Platform;

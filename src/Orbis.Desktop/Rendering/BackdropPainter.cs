@@ -16,7 +16,7 @@ internal sealed class BackdropPainter : IDisposable
 
     public BackdropPainter()
     {
-        var rnd = new Core.Platform.SeededRandom(1914);
+        var rnd = new Core.Machine.SeededRandom(1914);
         stars = new (float, float, float, float)[140];
         for (int i = 0; i < stars.Length; i++)
             stars[i] = (rnd.Range(0, 10000) / 10000f, rnd.Range(0, 10000) / 10000f * 0.8f, 0.6f + rnd.Range(0, 100) / 60f, rnd.Range(0, 628) / 100f);

@@ -1,4 +1,5 @@
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 
 namespace Orbis.Desktop.Rendering;
 

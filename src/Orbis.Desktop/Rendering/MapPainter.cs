@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Orbis.Core.Game;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Scene;
@@ -32,25 +31,20 @@ internal sealed class MapPainter : IScenePainter
 
     public void Paint(IGameScene gameScene, Canvas canvas)
     {
-        // The tutorial plays a main scene of its own under its coach.
-        var scene = gameScene as MainScene ?? (gameScene as Orbis.Core.Setup.TutorialScene)?.Main;
-        if (scene is null || scene.Camera is not { } camera) return;
-        var map = scene.GOR.MAP;
-        tiles.Start(scene.Services.Assets);
-        bool coloured = map.boolMapBigColor && map.MapLandColor.Visible;
-        tiles.NextFrame(coloured ? map.MapLandColor : null);
+        if (gameScene.Drawing is not IMapDrawing map || gameScene.Camera is not { } camera) return;
+        tiles.Start(map);
+        tiles.NextFrame(map.Territory);
         DrawLand(canvas, camera, map);
-        DrawRanges(canvas, scene);
-        DrawIcons(canvas, scene);
-        DrawBattle(canvas, scene);
+        DrawRanges(canvas, camera, map);
+        DrawIcons(canvas, camera, map);
+        DrawBattle(canvas, camera, map);
     }
 
     /// <summary>The burst of a battle over the map, swelling and fading while the display lasts.</summary>
-    private static void DrawBattle(Canvas canvas, MainScene scene)
+    private static void DrawBattle(Canvas canvas, Camera2D camera, IMapDrawing map)
     {
-        var fx = scene.GOR.goPtc_explode_01;
+        var fx = map.Battle;
         if (!fx.VisibleInTree) return;
-        var camera = scene.Camera!;
         foreach (var part in fx.Children)
         {
             if (!part.Visible || part is not Sprite sprite || canvas.Pictures.Get(sprite.AssetPath) is not { } tex) continue;
@@ -66,22 +60,22 @@ internal sealed class MapPainter : IScenePainter
     /// zoom. A tile not made yet is drawn from a coarser one already kept, or else from the small
     /// world picture, so the map is never blank while tiles arrive.
     /// </summary>
-    private void DrawLand(Canvas canvas, Camera2D camera, MAP map)
+    private void DrawLand(Canvas canvas, Camera2D camera, IMapDrawing map)
     {
-        float pixels = map.iScale * camera.Zoom / 100;
+        float pixels = map.Scale * camera.Zoom / 100;
         int level = MapTileKey.LevelFor(pixels);
         float size = MapTileKey.Size * 0.25f * (1 << level);
         float halfW = camera.ScreenWidth / 2f / pixels, halfH = camera.ScreenHeight / 2f / pixels;
-        int c0 = (int)MathF.Floor((map.fMapX - halfW) / size), c1 = (int)MathF.Floor((map.fMapX + halfW) / size);
-        int r0 = Math.Max(0, (int)MathF.Floor((map.fMapY - halfH) / size));
-        int r1 = Math.Min(MapTileKey.Rows(level) - 1, (int)MathF.Floor((map.fMapY + halfH) / size));
-        var small = canvas.Pictures.Get(MAP.WorldPictureSmall);
+        int c0 = (int)MathF.Floor((map.CentreX - halfW) / size), c1 = (int)MathF.Floor((map.CentreX + halfW) / size);
+        int r0 = Math.Max(0, (int)MathF.Floor((map.CentreY - halfH) / size));
+        int r1 = Math.Min(MapTileKey.Rows(level) - 1, (int)MathF.Floor((map.CentreY + halfH) / size));
+        var small = canvas.Pictures.Get(map.SmallWorldPicture);
         canvas.End();
         // PERF: the tiles are opaque and cover the view; drawn without blending, a software renderer
         // fills them at about twice the speed.
         canvas.Batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-        int sx(float wx) => (int)MathF.Round(camera.ScreenWidth / 2f + (wx - map.fMapX) * pixels);
-        int sy(float wy) => (int)MathF.Round(camera.ScreenHeight / 2f - (wy - map.fMapY) * pixels);
+        int sx(float wx) => (int)MathF.Round(camera.ScreenWidth / 2f + (wx - map.CentreX) * pixels);
+        int sy(float wy) => (int)MathF.Round(camera.ScreenHeight / 2f - (wy - map.CentreY) * pixels);
         var fallbacks = new List<(Rectangle Dest, float X, float Y)>();
         bool complete = tiles.Ready;
         for (int r = r0; r <= r1; r++)
@@ -164,20 +158,16 @@ internal sealed class MapPainter : IScenePainter
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static void DrawRanges(Canvas canvas, MainScene scene)
+    private static readonly Color CityRing = new Color(120, 200, 255) * 0.8f, ArmyRing = new Color(255, 220, 120) * 0.9f;
+
+    private static void DrawRanges(Canvas canvas, Camera2D camera, IMapDrawing map)
     {
-        var gor = scene.GOR;
-        var camera = scene.Camera!;
-        (SceneNode Node, float Range, Color Colour)[] rings =
-        [
-            (gor.sp_rangeRaderCity, gor.fRadeCityRange, new Color(120, 200, 255) * 0.8f),
-            (gor.sp_rangeRader, gor.fRadeRange, new Color(255, 220, 120) * 0.9f),
-        ];
-        foreach (var (node, range, colour) in rings)
+        foreach (var (node, range, aroundCity) in map.RangeCircles)
         {
             if (!node.VisibleInTree || range <= 0) continue;
+            var colour = aroundCity ? CityRing : ArmyRing;
             var c = camera.SceneToScreen(node.WorldPosition);
-            float r = range * gor.MAP.iScale * camera.Zoom;
+            float r = range * map.Scale * camera.Zoom;
             const int segments = 72;
             for (int i = 0; i < segments; i++)
             {
@@ -187,16 +177,14 @@ internal sealed class MapPainter : IScenePainter
         }
     }
 
-    private void DrawIcons(Canvas canvas, MainScene scene)
+    private void DrawIcons(Canvas canvas, Camera2D camera, IMapDrawing map)
     {
-        var map = scene.GOR.MAP;
-        var camera = scene.Camera!;
-        float px = MapView.IconPixels(map.iScale, camera.ScreenHeight);
+        float px = MapView.IconPixels(map.Scale, camera.ScreenHeight);
         float margin = px * 3;
         var icons = this.icons;
         icons.Clear();
         int texts = 17;
-        foreach (var slot in map.go_mapUnit)
+        foreach (var slot in map.Units)
         {
             if (!slot.Visible) continue;
             foreach (var child in slot.Children)
@@ -212,12 +200,12 @@ internal sealed class MapPainter : IScenePainter
         }
         labels ??= new MapLabelLayout(canvas.Fonts);
         // PERF: the names move only with the view or the icons; a still map reuses the last layout.
-        var key = (map.fMapX, map.fMapY, map.iScale, camera.ScreenWidth, camera.ScreenHeight, map.FillCount, icons.Count, texts,
-            scene.GOR.iSelectCityID, scene.GOR.iPlayerCountryID[0]);
+        var key = (map.CentreX, map.CentreY, map.Scale, camera.ScreenWidth, camera.ScreenHeight, map.IconsVersion, icons.Count, texts,
+            map.SelectedCityID, map.PlayerCountryID);
         if (key != layoutKey)
         {
             layoutKey = key;
-            labels.Layout(map, camera, scene.GOR.iPlayerCountryID[0], scene.GOR.iSelectCityID);
+            labels.Layout(map, camera);
         }
         // Cities first, then monuments, then armies on top; within a kind from north to south.
         icons.Sort((a, b) => a.Icon.Kind != b.Icon.Kind ? Rank(a.Icon.Kind).CompareTo(Rank(b.Icon.Kind)) : a.At.Y.CompareTo(b.At.Y));
@@ -240,7 +228,7 @@ internal sealed class MapPainter : IScenePainter
     /// flags, armament) and, within a pass, picture by picture: a software renderer pays for every
     /// change of texture, and grouping them is what keeps the widest zoom at full frame rate.
     /// </summary>
-    private void QueueIconBody(Canvas canvas, MAP map, MapIcon icon, Vector2 at, float px)
+    private void QueueIconBody(Canvas canvas, IMapDrawing map, MapIcon icon, Vector2 at, float px)
     {
         var pixel = canvas.Textures.Pixel;
         var mark = labels!.Marks.GetValueOrDefault(icon, MapOwnerMark.Flag);

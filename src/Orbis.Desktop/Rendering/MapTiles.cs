@@ -44,9 +44,11 @@ internal sealed class MapTiles : IDisposable
     private long frame;
     private int uploads;
 
-    /// <summary>Starts reading the world picture and the coasts in the background.</summary>
-    public void Start(IAssets assets)
+    /// <summary>Starts reading the map's world picture and the coasts in the background.</summary>
+    public void Start(IMapDrawing map)
     {
+        var assets = map.Assets;
+        string picture = map.WorldPicture;
         if (loading is not null) return;
         // The coasts come first: the territory field needs only them and can be worked out while the world picture is read.
         var coastTask = coastLoading = Task.Run(() => CoastOutline.Load(assets));
@@ -54,8 +56,8 @@ internal sealed class MapTiles : IDisposable
         {
             try
             {
-                if (!assets.Exists(MAP.WorldPicture)) return ((MapTileRenderer, CoastOutline?)?)null;
-                var world = PngImage.Load(assets, MAP.WorldPicture);
+                if (!assets.Exists(picture)) return ((MapTileRenderer, CoastOutline?)?)null;
+                var world = PngImage.Load(assets, picture);
                 var c = coastTask.Result;
                 var made = new MapTileRenderer(world, c);
                 // The decoding left some 100 MB of buffers behind; they go back to the system now

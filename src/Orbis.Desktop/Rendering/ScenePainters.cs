@@ -1,19 +1,17 @@
-using Orbis.Core.Platform;
+using Orbis.Core.Map;
+using Orbis.Core.Scene;
 
 namespace Orbis.Desktop.Rendering;
 
 /// <summary>
-/// Which painter draws the world of which scene. A scene with its own painter (the map of "Main")
-/// is one line below; every other scene's world is drawn by <see cref="SceneGraphPainter"/>.
+/// Which painter draws a scene's world, chosen by the kind of drawing model the scene hands out:
+/// a map's by <see cref="MapPainter"/>, a plain scene graph by <see cref="SceneGraphPainter"/>.
 /// </summary>
 internal static class ScenePainters
 {
-    private static readonly Dictionary<string, Func<IScenePainter>> ByScene = new(StringComparer.Ordinal)
+    public static IScenePainter For(IGameScene scene) => scene.Drawing switch
     {
-        ["Main"] = () => new MapPainter(),
-        ["Tutorial"] = () => new MapPainter(),
+        IMapDrawing => new MapPainter(),
+        _ => new SceneGraphPainter(),
     };
-
-    public static IScenePainter For(IGameScene scene) =>
-        ByScene.TryGetValue(scene.Name, out var make) ? make() : new SceneGraphPainter();
 }

@@ -62,7 +62,7 @@ internal sealed class ThemeTextures : IDisposable
     /// <summary>A tileable fibrous grain: value noise of a few octaves, stretched along x like paper fibres.</summary>
     private static Texture2D MakeGrain(GraphicsDevice device, int size)
     {
-        var rnd = new Orbis.Core.Platform.SeededRandom(1);
+        var rnd = new Orbis.Core.Machine.SeededRandom(1);
         float[] Lattice(int n)
         {
             var v = new float[n * n];

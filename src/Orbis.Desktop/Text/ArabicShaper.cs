@@ -4,9 +4,6 @@ using HarfBuzzSharp;
 
 namespace Orbis.Desktop.Text;
 
-/// <summary>One shaped glyph: its index in the font and its pen position in pixels from the run's origin.</summary>
-internal readonly record struct ShapedGlyph(int GlyphId, float X, float Y);
-
 /// <summary>
 /// Shapes runs of Arabic script with HarfBuzz (joined letter forms, lam-alef, marks placed by
 /// the font) and draws the glyphs through FontStashSharp at HarfBuzz's positions.

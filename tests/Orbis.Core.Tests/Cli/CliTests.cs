@@ -92,9 +92,9 @@ public sealed class CliTests : IDisposable
     public void A_game_made_on_the_command_line_is_offered_by_the_menus_continue_button()
     {
         Assert.Equal(0, Run("new", "--mode", "0", "--country", "3").Code);
-        var prefs = new Orbis.Core.Platform.JsonFilePreferences(Path.Combine(world.Folder, Orbis.Core.Platform.DataFolder.SettingsFile));
+        var prefs = new Orbis.Core.Machine.JsonFilePreferences(Path.Combine(world.Folder, Orbis.Core.Machine.DataFolder.SettingsFile));
         using var ise = world.Open();
-        var menu = new Orbis.Core.Setup.IniStart(ise, prefs, new Orbis.Core.Platform.SeededRandom(1), new Orbis.Core.Platform.RecordingSceneHost());
+        var menu = new Orbis.Core.Setup.IniStart(ise, prefs, new Orbis.Core.Machine.SeededRandom(1), new Orbis.Core.Headless.RecordingSceneHost());
         menu.Start();
         Assert.True(menu.goBtn_continuance.Visible);
     }

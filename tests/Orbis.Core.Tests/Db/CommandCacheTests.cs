@@ -1,4 +1,6 @@
 using Orbis.Core.Db;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Setup;
 using Orbis.Core.Tests.Fixtures;

@@ -1,7 +1,10 @@
 using Microsoft.Data.Sqlite;
 using Orbis.Core.Cli;
 using Orbis.Core.Db;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Setup;
 using Orbis.Core.Tests.Fixtures;
 using Orbis.Core.Tests.Setup;

@@ -1,7 +1,11 @@
 using Orbis.Core.Db;
 using Orbis.Core.Extras;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
+using Orbis.Core.Timing;
 using Orbis.Core.Tests.Fixtures;
 
 namespace Orbis.Core.Tests.Extras;

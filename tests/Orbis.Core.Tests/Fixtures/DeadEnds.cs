@@ -1,5 +1,6 @@
 using Orbis.Core.Game;
 using Orbis.Core.Platform;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Tests.Fixtures;

@@ -170,9 +170,8 @@ public class IniMainTests
     [InlineData(3, "play 3,stop 3,play 2", 2)]
     public void Music_of_the_first_turn(int stored, string log, int after)
     {
-        var audio = new Orbis.Core.Platform.SilentAudio();
-        using var game = new TestGame(1, 12);
-        game.GOR.Audio = audio;
+        var audio = new Orbis.Core.Headless.SilentAudio();
+        using var game = new TestGame(1, 12, services: s => s with { Audio = audio });
         game.Preferences.SetInt("GameMode", 1);
         game.Preferences.SetInt("PlayerCountryID0", 12);
         game.Preferences.SetInt("GameMusic", stored);

@@ -2,9 +2,13 @@ using System.Numerics;
 using Orbis.Core.Cli;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Tests.Game;

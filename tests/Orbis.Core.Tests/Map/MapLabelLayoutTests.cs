@@ -1,8 +1,12 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Tests.Map;
@@ -56,7 +60,7 @@ public sealed class MapLabelLayoutTests : IDisposable
         map.fMapY = y;
         map.ReBuildMap();
         var layout = new MapLabelLayout(new ApproximateTextMeasurer());
-        layout.Layout(map, scene.Camera!, scene.GOR.iPlayerCountryID[0], scene.GOR.iSelectCityID);
+        layout.Layout((IMapDrawing)scene.Drawing!, scene.Camera!);
         return layout;
     }
 

@@ -8,9 +8,12 @@ namespace Orbis.Core.Tests.Map;
 /// <summary>The fixture world in one slot, on a 1280 × 720 screen (half-width 888), with the armament its armies use.</summary>
 internal static class MapTestWorld
 {
-    public static TestGame NewGame(int mode, int player, params string[] setup)
+    public static TestGame NewGame(int mode, int player, params string[] setup) => NewGame(mode, player, null, setup);
+
+    /// <summary>The same on services of the test's own (a scheduler on a clock it advances …).</summary>
+    public static TestGame NewGame(int mode, int player, Func<Orbis.Core.Game.GorServices, Orbis.Core.Game.GorServices>? services, params string[] setup)
     {
-        var game = new TestGame(mode, player);
+        var game = new TestGame(mode, player, services: services);
         game.Ise.DBCN("INSERT INTO Armament (ID, ManufacturerID, Services, Level, Price, Power, Production) VALUES (1, 0, 'Army', 2, 10, 10, 1)");
         game.Ise.DBCN("INSERT INTO Armament (ID, ManufacturerID, Services, Level, Price, Power, Production) VALUES (6, 0, 'Transport', 1, 10, 10, 1)");
         foreach (string sql in setup) game.Ise.DBCN(sql);

@@ -1,6 +1,8 @@
+using Orbis.Core.Machine;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 using static Orbis.Core.Tests.Map.MapTestWorld;
 
@@ -61,10 +63,9 @@ public class TerritoryTests
     [Fact]
     public void The_overlay_switch_colours_after_a_short_wait_and_turns_off_at_once()
     {
-        using var game = NewGame(1, 2);
         var clock = new VirtualClock();
         var scheduler = new Scheduler(clock);
-        game.GOR.Scheduler = scheduler;
+        using var game = NewGame(1, 2, s => s with { Scheduler = scheduler });
         var overlay = OverlayOf(game);
         var map = View(game, 9000, 6000);
         map.SetBoolMapColor();

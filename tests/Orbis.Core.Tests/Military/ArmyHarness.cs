@@ -2,9 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Tests.Military;
@@ -35,13 +38,11 @@ public sealed class ArmyHarness : IDisposable
         foreach (var f in GameSchema.Families) Ise.SqlCopy(f.Mode(mode), f.Source);
         Ise.DBCN("UPDATE System SET Date=date('0001-01-01'), PlayerCountryID=" + player + " where ID =" + m);
         Random = new ScriptedRandom(seed);
-        GOR = new GOR(Ise, Preferences, Random, new RecordingSceneHost()) { iGameMode = mode };
+        GOR = new GOR(new GorServices(Ise, Preferences, Random, new RecordingSceneHost()) { Scheduler = new Scheduler(Clock), Terrain = new StripTerrain() }) { iGameMode = mode };
         GOR.iPlayerCountryID[0] = player;
         GOR.BuildPlayerFragments();
-        GOR.Scheduler = new Scheduler(Clock);
         GOR.iScreenWidth = 1280;
         GOR.iScreenHeight = 720;
-        GOR.mapTopographic = new StripTerrain();
         foreach (var x in CityArmsHarness.Models)
         {
             Ise.DBCN("INSERT INTO Armament (ID, ManufacturerID, Services, Level, Model, Price, Power, Defense, Production, Name0) VALUES ("
@@ -57,7 +58,6 @@ public sealed class ArmyHarness : IDisposable
         Ui.Add(GOR.GUIHeritage.ui_Heritage);
         Ui.Add(GOR.ui_msgSelect);
         Ui.Add(GOR.ui_msg);
-        GOR.GUIArmyDispatch.Attach(GOR.GUIMapBuild);
         _ = GOR.GUIArmyAct;
     }
 
@@ -157,44 +157,5 @@ public sealed class ArmyHarness : IDisposable
     {
         Ise.Dispose();
         World.Dispose();
-    }
-}
-
-/// <summary>A seeded random source whose next draws can be dictated.</summary>
-public sealed class ScriptedRandom(ulong seed) : IRandom
-{
-    private readonly SeededRandom fallback = new(seed);
-    private readonly Queue<int> forced = new();
-
-    /// <summary>The next draws return these values (each must lie in the range asked for).</summary>
-    public void Force(params int[] values)
-    {
-        foreach (int v in values) forced.Enqueue(v);
-    }
-
-    public int Range(int min, int max)
-    {
-        if (forced.Count == 0) return fallback.Range(min, max);
-        int v = forced.Dequeue();
-        if (v < min || v >= max) throw new InvalidOperationException($"forced draw {v} outside [{min}, {max})");
-        return v;
-    }
-}
-
-/// <summary>
-/// The test terrain, one pixel per 20 world units, north up: a sea from x 15000 to 16000 with a
-/// coast strip of pixels that are both land and sea (x 14960 to 15000); land everywhere else.
-/// </summary>
-public sealed class StripTerrain : ITerrain
-{
-    public int Width => 820;
-    public int Height => 615;
-
-    public (float R, float G, float B, float A) GetPixel(int x, int y)
-    {
-        float wx = x * 20;
-        if (wx >= 15000 && wx < 16000) return (0, 0.2f, 0.9f, 1);
-        if (wx >= 14960 && wx < 15000) return (0, 0.8f, 0.8f, 1);
-        return (0.3f, 0.8f, 0.2f, 1);
     }
 }

@@ -1,6 +1,8 @@
 using Orbis.Core.Db;
+using Orbis.Core.Headless;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Tests.Military;
 

@@ -45,7 +45,7 @@ public class HeritageTests
         h.GOR.EvenHeritage.OnHeritageReleased(SiteIcon(h));
         Assert.False(h.GOR.GUIHeritage.ui_Heritage.Visible);
         Assert.Equal(2, h.GOR.iSelectCityID);
-        Assert.Contains("effect click", ((Orbis.Core.Platform.SilentAudio)h.GOR.Audio).Log);
+        Assert.Contains("effect click", ((Orbis.Core.Headless.SilentAudio)h.GOR.Audio).Log);
     }
 
     [Fact]

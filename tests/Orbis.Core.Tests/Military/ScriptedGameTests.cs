@@ -1,6 +1,8 @@
 using Orbis.Core.Db;
+using Orbis.Core.Machine;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Tests.Military;
 
@@ -45,7 +47,7 @@ public class ScriptedGameTests
 
     private static void Count(Dictionary<string, int> actions, string kind) => actions[kind] = actions.GetValueOrDefault(kind) + 1;
 
-    private static void PlayerTurn(ArmyHarness h, int turn, SeededRandom chooser, Dictionary<string, int> actions)
+    private static void PlayerTurn(ArmyHarness h, int turn, IRandom chooser, Dictionary<string, int> actions)
     {
         foreach (int city in HanCities(h))
         {
@@ -120,7 +122,7 @@ public class ScriptedGameTests
     }
 
     /// <summary>Double-clicks points around (x, y) until one is accepted; false when none is.</summary>
-    private static bool Place(ArmyHarness h, float x, float y, float radius, SeededRandom chooser)
+    private static bool Place(ArmyHarness h, float x, float y, float radius, IRandom chooser)
     {
         for (int attempt = 0; attempt < 8; attempt++)
         {
@@ -150,7 +152,7 @@ public class ScriptedGameTests
         float bestD = 200;
         while (h.Ise.dbReader!.Read())
         {
-            float d = Orbis.Core.Game.WorldGeometry.WrappedDistance(x, y, h.Ise.dbReader.Float("x_axis"), h.Ise.dbReader.Float("y_axis"));
+            float d = Orbis.Core.Rules.WorldGeometry.WrappedDistance(x, y, h.Ise.dbReader.Float("x_axis"), h.Ise.dbReader.Float("y_axis"));
             if (d < bestD)
             {
                 bestD = d;

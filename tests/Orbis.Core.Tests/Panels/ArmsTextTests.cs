@@ -38,7 +38,7 @@ public class ArmsTextTests
                     used.Add(m.Groups[1].Value);
         }
         // The service captions are looked up by the service's name.
-        foreach (string service in new Orbis.Core.Game.CFR().sArmsServicesName) used.Add("Service" + service);
+        foreach (string service in new Orbis.Core.Rules.CFR().sArmsServicesName) used.Add("Service" + service);
         Assert.True(used.Count > 40, "only " + used.Count + " keys found in the panels");
         var missing = used.Where(k => !ArmsText.Keys.Contains(k)).ToList();
         Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));

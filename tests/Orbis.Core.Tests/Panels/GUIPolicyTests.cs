@@ -7,9 +7,11 @@ namespace Orbis.Core.Tests.Panels;
 public class GUIPolicyTests
 {
     /// <summary>Han (country 2) with the given ratios, its policy panel laid out on a screen and opened on livelihood.</summary>
-    private static (TestGame Game, UiRoot Ui) Opened(int l, int a, int i, int b, params string[] setup)
+    private static (TestGame Game, UiRoot Ui) Opened(int l, int a, int i, int b, params string[] setup) => Opened(null, l, a, i, b, setup);
+
+    private static (TestGame Game, UiRoot Ui) Opened(Func<string, bool>? pictureExists, int l, int a, int i, int b, params string[] setup)
     {
-        var game = new TestGame(1, 2);
+        var game = new TestGame(1, 2, services: s => s with { PictureExists = pictureExists });
         game.Ise.DBCN($"UPDATE Country_Mode1 SET LGDP={l}, AGDP={a}, IGDP={i}, BGDP={b} where CountryID=2");
         foreach (string sql in setup) game.Ise.DBCN(sql);
         var ui = new UiRoot();
@@ -58,10 +60,9 @@ public class GUIPolicyTests
     [InlineData(false)]
     public void The_sector_description_follows_the_title_when_the_package_has_no_picture(bool picture)
     {
-        var (game, ui) = Opened(10, 30, 20, 20);
+        var (game, ui) = Opened(_ => picture, 10, 30, 20, 20);
         using var _ = game;
         var policy = game.GOR.GUIPolicy;
-        policy.PictureExists = _ => picture;
         policy.Open();
         ui.Layout();
         float below = picture ? policy.imgInsert.Bounds.Bottom : policy.text_policyTitle.Bounds.Bottom;
@@ -77,7 +78,7 @@ public class GUIPolicyTests
     public void A_best_city_reads_its_value_the_right_way_round_in_every_script(int language, string name, int value, string onScreen)
     {
         // The map's label: Arabic script reversed for the painter, the tribes' numbered labels as they are.
-        string shownName = BidiText.HasArabic(name) ? Orbis.Core.Game.SYS.GetReversal(language, name) : name;
+        string shownName = BidiText.HasArabic(name) ? Orbis.Core.Rules.SYS.GetReversal(language, name) : name;
         string line = GUIPolicy.TopCityText(language, shownName, value);
         // What the painter puts on the screen from left to right; a right-to-left run is written in
         // reading order here, so the expectation reads as a person reads the line.

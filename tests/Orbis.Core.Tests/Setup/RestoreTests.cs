@@ -1,5 +1,8 @@
 using Orbis.Core.Cli;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Setup;
 using Orbis.Core.Ui;
 

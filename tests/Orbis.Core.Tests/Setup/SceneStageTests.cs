@@ -1,8 +1,12 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
+using Orbis.Core.Headless;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 using Orbis.Core.Setup;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Timing;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Tests.Setup;

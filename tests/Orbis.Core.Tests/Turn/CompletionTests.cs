@@ -127,7 +127,7 @@ public class CompletionTests
         string Close(bool literal)
         {
             using var game = new WarGame(1, 2, literal).Working();
-            var random = new Orbis.Core.Platform.SeededRandom(11);
+            var random = new Orbis.Core.Machine.SeededRandom(11);
             long[] values = [-7, -1, 0, 1, 2, 3, 99, 100001, 1000001, 10000001, 150000000];
             game.Ise.DBCR("SELECT CityID FROM Map_update");
             var cities = new List<int>();

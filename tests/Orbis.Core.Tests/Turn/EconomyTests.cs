@@ -1,4 +1,5 @@
 using Orbis.Core.Db;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 using Orbis.Core.Tests.Fixtures;
 using Orbis.Core.Turn;

@@ -1,5 +1,7 @@
 using Orbis.Core.Game;
+using Orbis.Core.Machine;
 using Orbis.Core.Platform;
+using Orbis.Core.Rules;
 using Orbis.Core.Turn;
 
 namespace Orbis.Core.Tests.Turn;

@@ -68,7 +68,7 @@ public class TurnDriverTests
         // Han has lost its country: the game is lost and stays so.
         game.Ise.DBCN("DELETE FROM Country_Mode1 where CountryID=2");
         game.GOR.AIOperation.Operation();
-        Assert.Equal(0, ((Orbis.Core.Platform.Scheduler)game.GOR.Scheduler).PendingCount);
+        Assert.Equal(0, ((Orbis.Core.Timing.Scheduler)game.GOR.Scheduler).PendingCount);
         Assert.Equal(1, game.GOR.SYS.iGameStatus);
         Assert.Equal("0001", Year(game));
     }
@@ -81,7 +81,7 @@ public class TurnDriverTests
         var seen = new List<string>();
         g.AIOperation.Operation();
         Assert.True(g.goColFullScreen.Visible && g.ui_msgPolicyInfo.Visible);
-        var scheduler = (Orbis.Core.Platform.Scheduler)g.Scheduler;
+        var scheduler = (Orbis.Core.Timing.Scheduler)g.Scheduler;
         var clock = new List<double>();
         while (scheduler.PendingCount > 0)
         {
@@ -109,7 +109,7 @@ public class TurnDriverTests
             var g = game.GOR;
             game.Preferences.SetInt(AIOperation.ShortTurnsSetting, quick ? 1 : 0);
             g.AIComplete.TurnCompleted += g.AIComplete.ObserveStop;
-            var scheduler = (Orbis.Core.Platform.Scheduler)g.Scheduler;
+            var scheduler = (Orbis.Core.Timing.Scheduler)g.Scheduler;
             var seen = new List<string>();
             g.AIOperation.Operation();
             while (scheduler.PendingCount > 0)

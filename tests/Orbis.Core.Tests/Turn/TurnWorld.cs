@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Platform;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Tests.Turn;
 

@@ -1,4 +1,5 @@
 using Orbis.Core.Platform;
+using Orbis.Core.Timing;
 
 namespace Orbis.Core.Tests.Turn;
 
@@ -8,10 +9,9 @@ public class WarProgressTests
     [Fact]
     public void The_war_council_shows_six_growing_rows_of_dots_one_second_each()
     {
-        using var game = new WarGame(1, 12);
         var clock = new VirtualClock();
         var scheduler = new Scheduler(clock);
-        game.GOR.Scheduler = scheduler;
+        using var game = new WarGame(1, 12, scheduler: scheduler);
         var label = game.GOR.text_msgPolicyInfo;
         var shown = new List<(double At, string Text)>();
         game.GOR.AIOperation.Operation();

@@ -1,25 +1,8 @@
-using Microsoft.Data.Sqlite;
 using Orbis.ScenarioBuilder.Geo;
 using Orbis.ScenarioBuilder.Sources;
 using Orbis.ScenarioBuilder.Tests.Fixtures;
 
 namespace Orbis.ScenarioBuilder.Tests.Geo;
-
-/// <summary>One full build of the mini scenario, pictures and all, shared by the picture tests.</summary>
-public sealed class BuiltMiniScenario : IDisposable
-{
-    public BuiltMiniScenario()
-    {
-        var result = World.Build();
-        Assert.True(result.Ok, string.Join("\n", result.Errors));
-    }
-
-    public MiniScenario World { get; } = new();
-
-    public string Map(string name) => Path.Combine(World.Paths.Map, name);
-
-    public void Dispose() => World.Dispose();
-}
 
 public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltMiniScenario>
 {
@@ -44,7 +27,7 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
     [Fact]
     public void The_coasts_the_map_draws_agree_with_the_terrain_picture_and_carry_the_rivers()
     {
-        var coast = Orbis.Core.Map.CoastOutline.Load(new Orbis.Core.Platform.DirectoryAssets(Path.GetDirectoryName(built.World.Paths.Map)!));
+        var coast = Orbis.Core.Map.CoastOutline.Load(new Orbis.Core.Machine.DirectoryAssets(Path.GetDirectoryName(built.World.Paths.Map)!));
         Assert.NotNull(coast);
         Assert.Equal(Rivers.All.Length, coast.Rivers.Count);
         // The land share of every terrain pixel by the outlines: wherever it is wholly land or wholly sea,

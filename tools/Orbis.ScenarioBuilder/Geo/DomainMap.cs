@@ -2,9 +2,6 @@ using SkiaSharp;
 
 namespace Orbis.ScenarioBuilder.Geo;
 
-/// <summary>A seed of a territory: its number and world position.</summary>
-public readonly record struct DomainSeed(int Id, double X, double Y);
-
 /// <summary>
 /// The territory index of the map: every land pixel belongs to the seed that is nearest over land,
 /// so a territory never reaches across the sea. Land farther than <see cref="Reach"/> from every seed,

@@ -2,9 +2,6 @@ using System.Text.Json;
 
 namespace Orbis.ScenarioBuilder.Geo;
 
-/// <summary>A polygon in degrees: the outer ring first, then its holes.</summary>
-public sealed record GeoPolygon(IReadOnlyList<IReadOnlyList<(double Lon, double Lat)>> Rings);
-
 /// <summary>Decodes the polygons of one object of a quantised TopoJSON topology.</summary>
 public static class TopoJson
 {

@@ -1,0 +1,53 @@
+using Orbis.Core.Map;
+using Orbis.Core.Platform;
+using Orbis.Core.Tests.Fixtures;
+
+namespace Orbis.Core.Tests.Map;
+
+public class PngImageTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_row_filter_decodes_to_the_same_pixels(byte filter)
+    {
+        var rgba = new byte[5 * 3 * 4];
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 37 + i / 7 * 11);
+        var png = PngImage.Decode(new MemoryStream(Png.Rgba(5, 3, rgba, filter)));
+        Assert.Equal((5, 3), (png.Width, png.Height));
+        Assert.Equal(rgba, png.Rgba);
+    }
+
+    [Fact]
+    public void Terrain_pixels_read_as_channels_and_outside_as_nothing()
+    {
+        // An RGB picture: sea (blue) on the left, land (green) on the right.
+        byte[] rgb = [20, 40, 200, 30, 180, 40];
+        var png = PngImage.Decode(new MemoryStream(Png.Build(2, 1, 2, 8, rgb, 6, 2, null, null)));
+        Assert.True(png.GetPixel(0, 0).B > 0.5f && png.GetPixel(0, 0).G < 0.5f);
+        Assert.True(png.GetPixel(1, 0).G > 0.5f && png.GetPixel(1, 0).A == 1f);
+        Assert.Equal((0f, 0f, 0f, 0f), png.GetPixel(2, 0));
+        Assert.Equal((0f, 0f, 0f, 0f), png.GetPixel(0, -1));
+    }
+
+    [Fact]
+    public void Four_bit_palette_pictures_with_transparency()
+    {
+        byte[] palette = [255, 0, 0, 0, 255, 0, 0, 0, 255];
+        byte[] alpha = [255, 128];
+        // Three pixels of indices 0, 1, 2 packed two to a byte.
+        var png = PngImage.Decode(new MemoryStream(Png.Build(3, 1, 3, 4, [0x01, 0x20], 2, 0, palette, alpha)));
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 255 }, png.Rgba);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3 })]
+    [InlineData(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 99, 73, 72 })]
+    public void Damaged_pictures_are_refused(byte[] bytes)
+    {
+        Assert.Throws<InvalidDataException>(() => PngImage.Decode(new MemoryStream(bytes)));
+    }
+}

@@ -1,0 +1,15 @@
+namespace Orbis.ScenarioBuilder.Sources;
+
+/// <summary>Collects every problem of a build so that all of them are reported in one run.</summary>
+public sealed class Diagnostics
+{
+    private readonly List<SourceError> errors = [];
+
+    public IReadOnlyList<SourceError> Errors => errors;
+
+    public bool HasErrors => errors.Count > 0;
+
+    public void Add(string file, int line, int column, string message) => errors.Add(new(file, line, column, message));
+
+    public void Add(SourceCell cell, string message) => Add(cell.File, cell.Line, cell.Column, message);
+}
