@@ -17,22 +17,24 @@ public sealed partial class MainScene
     /// <summary>The desktop's page in place of a rewarded video.</summary>
     public ChroniclePage ChroniclePage { get; } = new();
 
-    /// <summary>Builds the two services over the chronicle and places the offer; after the panels, under the blocker.</summary>
-    private void BuildBonus(Widget ui)
+    /// <summary>Builds the grant and the two services over the chronicle, with the scene's clock and texts.</summary>
+    private void BuildBonus()
     {
         var strings = Services.Strings;
         ADReward = new ADReward(GOR, strings);
         var pages = new ChronicleText(GOR, strings);
         ADSecondary = new ADSecondary(new ChronicleVideo(ChroniclePage, scheduler, pages.Era), ADReward);
         ADPrimary = new ADPrimary(GOR, new ChronicleVideo(ChroniclePage, scheduler, pages.Country), ADSecondary, ADReward);
+        GOR.goRewardedADBtn.Clicked += ADPrimary.ShowRewardAD;
+    }
 
-        // The offer sits under the idle-army indicator, clear of the menu bar and the end of the turn.
-        var offer = ui.Add(GOR.goRewardedADBtn);
-        offer.Place(Anchor.TopRight, -214, 120, 200, 50);
+    /// <summary>The offer sits under the idle-army indicator, clear of the menu bar and the end of the turn.</summary>
+    private void PlaceBonusOffer(Widget ui)
+    {
+        ui.Add(GOR.goRewardedADBtn).Place(Anchor.TopRight, -214, 120, 200, 50);
         GOR.goRewardedADBtn.FontSize = 17;
         texts.Bind(GOR.goRewardedADBtn, "bonus.offer");
         texts.BindTooltip(GOR.goRewardedADBtn, "bonus.tip.offer");
-        GOR.goRewardedADBtn.Clicked += ADPrimary.ShowRewardAD;
     }
 
     /// <summary>The chronicle and the amount's panel, over the other panels.</summary>

@@ -43,7 +43,7 @@ public sealed partial class MainScene
         ui.Add(map.goPlayerFreeArmy).Place(Anchor.TopRight, -214, 68, 200, 44);
         texts.Bind(map.goPlayerFreeArmy, "main.idlearmy");
         texts.BindTooltip(map.goPlayerFreeArmy, "main.tip.idlearmy");
-        BuildBonus(ui);
+        PlaceBonusOffer(ui);
         var frame = ui.Add(new Panel("ui_minimapFrame", PanelStyle.Plate) { Padding = new Thickness(4) });
         frame.Place(Anchor.BottomRight, -276, -264, 268, 196);
         frame.Add(Minimap).Stretch();
