@@ -1,16 +1,16 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
-using Orbis.Core.Chronicle;
+using Orbis.Core.Stats;
 using Orbis.Core.Db;
 
 namespace Orbis.Core.Cli;
 
-/// <summary><c>orbis stats</c>: the chronicle of a slot, printed or written as CSV, to study a game outside the window.</summary>
+/// <summary><c>orbis stats</c>: the history of a slot, printed or written as CSV, to study a game outside the window.</summary>
 internal static class StatsCommand
 {
     private static readonly string[] Header =
-        ["Year", "CountryID", "Country", "Cities", "Money", .. ChronicleWriter.Services, "Livelihood", "Agriculture", "Industry", "Business", "Alliance", "Dominions"];
+        ["Year", "CountryID", "Country", "Cities", "Money", .. HistoryWriter.Services, "Livelihood", "Agriculture", "Industry", "Business", "Alliance", "Dominions"];
 
     public static Command Create(TextWriter stdout, TextWriter stderr)
     {
@@ -30,7 +30,7 @@ internal static class StatsCommand
                 stderr.WriteLine($"orbis stats: slot {m} holds no game");
                 return OrbisCli.Failed;
             }
-            var rows = ChronicleReader.Rows(ise, m, 0, parse.GetValue(country));
+            var rows = HistoryReader.Rows(ise, m, 0, parse.GetValue(country));
             if (rows.Count == 0)
             {
                 stderr.WriteLine(parse.GetValue(country) is { } c

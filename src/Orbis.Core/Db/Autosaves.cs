@@ -79,7 +79,7 @@ public sealed class Autosaves
             ise.DBCN("UPDATE System SET (" + string.Join(",", cols) + ") = (SELECT " + string.Join(",", cols) + " FROM autosave.System WHERE ID = " + m + ") WHERE ID = " + m);
             ise.DBCN("UPDATE sqlite_sequence SET seq = (SELECT s.seq FROM autosave.sqlite_sequence s WHERE s.name = sqlite_sequence.name)"
                 + " WHERE name IN ('Country_Mode" + m + "','Map_Mode" + m + "','MapArmy_Mode" + m + "')");
-            RestoreChronicle(ise, m, save.Year);
+            RestoreHistory(ise, m, save.Year);
             tx.Commit();
         }
         finally
@@ -95,9 +95,9 @@ public sealed class Autosaves
     /// The slot's history as the autosave kept it; an autosave from before the history existed
     /// keeps what the slot holds up to the restored year.
     /// </summary>
-    private static void RestoreChronicle(ISE ise, string m, int year)
+    private static void RestoreHistory(ISE ise, string m, int year)
     {
-        foreach (var table in GameSchema.ChronicleTables)
+        foreach (var table in GameSchema.HistoryTables)
         {
             ise.DBCS("SELECT count(*) FROM autosave.sqlite_master WHERE type='table' AND name='" + table.Name + "'");
             if (SqlValue.ToInt64(ise.sqlObj) > 0)

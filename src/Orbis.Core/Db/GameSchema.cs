@@ -108,7 +108,7 @@ public static class GameSchema
         [System, Armament, Alliance, TraText, Heritage, CampIntroduction, EventMain0001, CityNameQX];
 
     /// <summary>
-    /// The chronicle of every slot: one row per game year and country, as the computer turn of
+    /// The history of every slot: one row per game year and country, as the computer turn of
     /// that year left it. Troops count garrisons, armies in the field and the groups that
     /// transports carry, by the service of their model.
     /// </summary>
@@ -138,11 +138,11 @@ public static class GameSchema
         new("CountryID", I16),
     ], ["Mode, CityID, Year"], order: "Mode, CityID, Year", addedLater: true);
 
-    public static readonly IReadOnlyList<TableDef> ChronicleTables = [CountryYear, CityOwner];
+    public static readonly IReadOnlyList<TableDef> HistoryTables = [CountryYear, CityOwner];
 
     /// <summary>Every table, family members first.</summary>
     public static IEnumerable<TableDef> AllTables =>
-        Families.SelectMany(f => f.Members).Concat(ReferenceTables).Concat(ChronicleTables);
+        Families.SelectMany(f => f.Members).Concat(ReferenceTables).Concat(HistoryTables);
 
     /// <summary>Creates the tables a file made before they existed lacks; a sound file is otherwise unchanged.</summary>
     public static IEnumerable<string> AddMissingSql() =>

@@ -1,4 +1,4 @@
-using Orbis.Core.Chronicle;
+using Orbis.Core.Stats;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Game;

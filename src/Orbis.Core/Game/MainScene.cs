@@ -1,4 +1,4 @@
-using Orbis.Core.Chronicle;
+using Orbis.Core.Stats;
 using Orbis.Core.Panels;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
@@ -43,6 +43,7 @@ public sealed partial class MainScene : IGameScene
         });
         GOR.AIOperation.CalendarEnded += () => GOR.ShowMsg(services.Strings["calendar.end"]);
         CFS = new CFS(GOR);
+        BuildBonus();
         // The territory colours are on unless the player switched them off last time.
         if (services.Preferences.GetInt(TerritoriesSetting, 1) == 1)
         {

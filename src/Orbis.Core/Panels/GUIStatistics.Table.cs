@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orbis.Core.Chronicle;
+using Orbis.Core.Stats;
 using Orbis.Core.Game;
 using Orbis.Core.Localisation;
 using Orbis.Core.Ui;

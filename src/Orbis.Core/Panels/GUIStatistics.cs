@@ -1,4 +1,4 @@
-using Orbis.Core.Chronicle;
+using Orbis.Core.Stats;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
@@ -98,7 +98,7 @@ public sealed partial class GUIStatistics
     /// <summary>Reads the history and opens the panel on its last view.</summary>
     public void Open()
     {
-        rows = ChronicleReader.Rows(ise, gor.iGameMode, gor.iL);
+        rows = HistoryReader.Rows(ise, gor.iGameMode, gor.iL);
         ChooseCountries();
         Show(View);
         ui_statistics.Open();

@@ -57,8 +57,8 @@ public sealed class AIComplete
                 // The mode's Country, Map and MapArmy tables from the working tables, in that order.
                 ise.Copies.Back(GOR.iGameMode);
             }
-            using (GOR.AIOperation.Timings.Measure("chronicle"))
-                Chronicle.ChronicleWriter.Record(ise, GOR.iGameMode, year);
+            using (GOR.AIOperation.Timings.Measure("history"))
+                Stats.HistoryWriter.Record(ise, GOR.iGameMode, year);
         }
         TurnCompleted?.Invoke();
         var timings = GOR.AIOperation.Timings;

@@ -1,9 +1,9 @@
 using Orbis.Core.Db;
 
-namespace Orbis.Core.Chronicle;
+namespace Orbis.Core.Stats;
 
-/// <summary>Reads a slot's chronicle back: the rows of every year, the owners of the cities in a year.</summary>
-public static class ChronicleReader
+/// <summary>Reads a slot's history back: the rows of every year, the owners of the cities in a year.</summary>
+public static class HistoryReader
 {
     /// <summary>
     /// Every row of slot <paramref name="mode"/> (of one country when <paramref name="country"/> is
@@ -22,7 +22,7 @@ public static class ChronicleReader
         var r = ise.dbReader!;
         while (r.Read())
         {
-            var troops = ChronicleWriter.Services.Select(s => r.GetInt64(r.GetOrdinal(s))).ToArray();
+            var troops = HistoryWriter.Services.Select(s => r.GetInt64(r.GetOrdinal(s))).ToArray();
             rows.Add(new CountryYearRow(
                 r.GetInt32(r.GetOrdinal("Year")), r.GetInt32(r.GetOrdinal("CountryID")), r.GetString(r.GetOrdinal("Name")),
                 r.GetInt32(r.GetOrdinal("Cities")), r.GetInt64(r.GetOrdinal("Money")), troops,

@@ -1,14 +1,14 @@
 using Orbis.Core.Db;
 
-namespace Orbis.Core.Chronicle;
+namespace Orbis.Core.Stats;
 
 /// <summary>
-/// Writes a slot's year into the chronicle: runs inside the computer turn's transaction, right after
+/// Writes a slot's year into the history: runs inside the computer turn's transaction, right after
 /// the copy back, so a turn that never commits leaves no row of its year behind.
 /// </summary>
-public static class ChronicleWriter
+public static class HistoryWriter
 {
-    /// <summary>The services whose troops the chronicle counts, by the name of their column.</summary>
+    /// <summary>The services whose troops the history counts, by the name of their column.</summary>
     public static readonly string[] Services = ["Army", "Armor", "Fighter", "Warship", "Submarine", "AircraftCarrier"];
 
     private static readonly string[] Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
@@ -26,7 +26,7 @@ public static class ChronicleWriter
             + " WHERE c.CountryID IS NOT (SELECT h.CountryID FROM CityOwner h WHERE h.Mode=" + m + " AND h.CityID=c.CityID ORDER BY h.Year DESC LIMIT 1)");
     }
 
-    /// <summary>Forgets the chronicle of a slot: a new game there starts its own.</summary>
+    /// <summary>Forgets the history of a slot: a new game there starts its own.</summary>
     public static void Clear(ISE ise, int mode)
     {
         string m = SqlText.Num(mode);

@@ -1,6 +1,6 @@
 using Orbis.Core.Db;
 
-namespace Orbis.Core.Chronicle;
+namespace Orbis.Core.Stats;
 
 /// <summary>
 /// How far a country is from winning: the countries outside it, its overlord and its dominions,
@@ -13,7 +13,7 @@ public readonly record struct VictoryCount(int Outside, int OutsideAlliance, boo
     public int Left => InAlliance ? Math.Min(Outside, OutsideAlliance) : Outside;
 
     /// <summary>
-    /// Counts over the rows of <paramref name="from"/> (a country table, or the chronicle's rows of
+    /// Counts over the rows of <paramref name="from"/> (a country table, or the history's rows of
     /// one year) for country <paramref name="country"/>; null when that country has no row there.
     /// </summary>
     public static VictoryCount? Of(ISE ise, string from, int country)
@@ -28,7 +28,7 @@ public readonly record struct VictoryCount(int Outside, int OutsideAlliance, boo
         return new VictoryCount(r.GetInt32(2), r.GetInt32(3), r.GetInt32(0) != 0);
     }
 
-    /// <summary>The figure of every year of the chronicle of slot <paramref name="mode"/> in which <paramref name="country"/> stood.</summary>
+    /// <summary>The figure of every year of the history of slot <paramref name="mode"/> in which <paramref name="country"/> stood.</summary>
     public static List<(int Year, int Left)> ByYear(ISE ise, int mode, int country)
     {
         string m = SqlText.Num(mode), x = SqlText.Num(country);

@@ -1,11 +1,11 @@
-using Orbis.Core.Chronicle;
+using Orbis.Core.Stats;
 using Orbis.Core.Db;
 using Orbis.Core.Tests.Fixtures;
 using Orbis.Core.Tests.Turn;
 
-namespace Orbis.Core.Tests.Chronicle;
+namespace Orbis.Core.Tests.Stats;
 
-public class ChronicleTests
+public class HistoryTests
 {
     /// <summary>Plays the year end of <paramref name="year"/> on working tables that <paramref name="turn"/> has changed.</summary>
     private static void EndYear(TestGame game, int year, Action<ISE> turn)
@@ -31,7 +31,7 @@ public class ChronicleTests
             ise.DBCN("INSERT INTO MapArmy_update (x_axis, y_axis, CountryID, CityID, Area, ArmamentID, Number, Action) VALUES (14300, 6100, 2, 1, 1, 1, 1000, 1)");
             ise.DBCN("INSERT INTO MapArmy_update (x_axis, y_axis, CountryID, CityID, Area, ArmamentID, Number, Action, TID0, TNum0, TID1, TNum1) VALUES (14300, 6000, 2, 1, 1, 6, 1, 1, 1, 300, 12, 5)");
         });
-        var han = ChronicleReader.Rows(game.Ise, 1, 0, 2).Single();
+        var han = HistoryReader.Rows(game.Ise, 1, 0, 2).Single();
         Assert.Equal((7, 2), (han.Year, han.Cities));
         long garrisons = Scalar(game, "SELECT sum(Army) FROM Map_Mode1 WHERE CountryID=2");
         long field = Scalar(game, "SELECT sum(Number) FROM MapArmy_Mode1 WHERE CountryID=2 AND ArmamentID IN (1, 7, 8)");
@@ -46,13 +46,13 @@ public class ChronicleTests
         EndYear(game, 8, ise => ise.DBCN("UPDATE Map_update SET CountryID=2, Alliance=(SELECT Alliance FROM Country_update WHERE CountryID=2) WHERE CityID=4"));
         Assert.Equal(4, Scalar(game, "SELECT CityID FROM CityOwner WHERE Mode=1 AND Year=8"));
         Assert.Equal(1, Scalar(game, "SELECT count(*) FROM CityOwner WHERE Mode=1 AND Year=8"));
-        Assert.Equal((3, 2), (ChronicleReader.OwnersIn(game.Ise, 1, 7)[4], ChronicleReader.OwnersIn(game.Ise, 1, 8)[4]));
-        Assert.Equal(3, ChronicleReader.Rows(game.Ise, 1, 0, 2).Last().Cities);
+        Assert.Equal((3, 2), (HistoryReader.OwnersIn(game.Ise, 1, 7)[4], HistoryReader.OwnersIn(game.Ise, 1, 8)[4]));
+        Assert.Equal(3, HistoryReader.Rows(game.Ise, 1, 0, 2).Last().Cities);
         Assert.Empty(GameCheck.Run(game.Ise));
 
         // Year 7 played again (a restored autosave) drops what the later years had written.
         EndYear(game, 7, _ => { });
-        Assert.Equal([7], ChronicleReader.Rows(game.Ise, 1, 0).Select(r => r.Year).Distinct());
+        Assert.Equal([7], HistoryReader.Rows(game.Ise, 1, 0).Select(r => r.Year).Distinct());
         Assert.Equal(cities, Scalar(game, "SELECT count(*) FROM CityOwner WHERE Mode=1"));
         Assert.Empty(GameCheck.Run(game.Ise));
     }
