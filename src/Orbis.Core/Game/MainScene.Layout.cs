@@ -43,6 +43,7 @@ public sealed partial class MainScene
         ui.Add(map.goPlayerFreeArmy).Place(Anchor.TopRight, -214, 68, 200, 44);
         texts.Bind(map.goPlayerFreeArmy, "main.idlearmy");
         texts.BindTooltip(map.goPlayerFreeArmy, "main.tip.idlearmy");
+        PlaceBonusOffer(ui);
         var frame = ui.Add(new Panel("ui_minimapFrame", PanelStyle.Plate) { Padding = new Thickness(4) });
         frame.Place(Anchor.BottomRight, -276, -264, 268, 196);
         frame.Add(Minimap).Stretch();
@@ -85,6 +86,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIArmament.ui_armament);
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
+        ui.Add(Statistics.ui_statistics);
         BuildHotSeat(ui);
         ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 166, 66, 244, 284);
         BuildEndPanels(ui);
@@ -94,6 +96,7 @@ public sealed partial class MainScene
             .Add(texts.Bind(new Label("text_loading") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
         // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
         GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament]);
+        BuildBonusPanels(ui);
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
         ui.Add(GOR.ui_msgSelect);
@@ -150,6 +153,7 @@ public sealed partial class MainScene
         var gameClass = bar.Add(GOR.ui_GameClass);
         gameClass.At(650, 8, 150, 30);
         gameClass.BlocksPointer = true;
+        BuildVictoryFigure(bar);
         gameClass.Add(texts.Bind(new Label("text_gameClass") { Color = Theme.BronzeLight, FontSize = 15, Wrap = false, VAlign = VerticalAlign.Middle }, "slot.alliances")).Stretch();
 
         bar.Add(btn_zoomOut).Place(Anchor.TopRight, -196, 2, 44, 42);
@@ -195,6 +199,7 @@ public sealed partial class MainScene
         texts.BindTooltip(btn_endTurn, watching ? "main.tip.watch" : "main.tip.endturn");
         GOR.GUIPolicy.BindTexts(texts);
         GOR.ui_situation.BindTexts(texts);
+        Statistics.BindTexts(texts);
     }
 
     private static void Style(Label l, float size, UiColor colour)
@@ -254,17 +259,18 @@ public sealed partial class MainScene
         texts.BindTooltip(colonies, "main.tip.notyet");
         row.Add(btn_globalMap).At(0, 0, 96, 48);
         row.Add(btn_territories).At(0, 0, 116, 48);
-        row.Add(observe.ui_btnHeadquarters).At(0, 0, 104, 48);
+        row.Add(observe.ui_btnHeadquarters).At(0, 0, 96, 48);
         observe.ui_btnHeadquarters.Add(btn_capital).Stretch();
-        row.Add(observe.ui_btnMapCi).At(0, 0, 126, 48);
+        row.Add(observe.ui_btnMapCi).At(0, 0, 104, 48);
         observe.ui_btnMapCi.Add(btn_nextCity).Stretch();
+        row.Add(btn_statistics).At(0, 0, 96, 48);
 
         var menu = bar.Add(observe.ui_Menu);
         menu.Place(Anchor.TopRight, -300, 0, 300, 48);
         menu.Add(btn_menu).At(0, 0, 110, 48);
         menu.Add(btn_endTurn).At(120, 0, 180, 48);
 
-        foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, GOR.IniMain.goColonialManage })
+        foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, btn_statistics, GOR.IniMain.goColonialManage })
             b.FontSize = 17;
         btn_policy.Clicked += GOR.GUIPolicy.Open;
         btn_territories.Clicked += () =>
