@@ -53,6 +53,14 @@ public sealed partial class HistoryMain
         foreach (int c in cid)
         {
             if (Exists(c)) continue;
+            string rows = "Country_" + (fromNew ? "New" : "Source");
+            GOR.ISE.DBCS("SELECT CountryID FROM " + rows + " where CountryID = " + N(c));
+            if (GOR.ISE.ObjText == "")
+            {
+                // Cities handed to a country with no row would belong to nobody the game knows.
+                GOR.Log.Note("Campaign event skipped: country " + N(c) + " has no row in " + rows + ".");
+                continue;
+            }
             var cities = fromNew ? ctid : [.. Ints("SELECT CityID FROM Map_Source Where CountryID=" + N(c))];
             bool all = sdata is "New" or "Source";
             foreach (int city in cities)

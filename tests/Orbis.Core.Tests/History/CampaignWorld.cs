@@ -10,7 +10,7 @@ namespace Orbis.Core.Tests.History;
 /// </summary>
 internal static class CampaignWorld
 {
-    public static readonly int[] NewCountries = [259, 262, 279, 298];
+    public static readonly int[] NewCountries = [259, 262, 275, 279, 298];
 
     public static TestGame Campaign(int year, int player = 234, int mode = 0)
     {
