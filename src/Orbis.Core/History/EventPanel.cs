@@ -72,10 +72,11 @@ public sealed class EventPanel : PanelShield
         texts.BindTooltip(CloseCorner, "event.tip.close");
     }
 
-    /// <summary>Right-to-left pages read from the right edge.</summary>
-    public bool RightToLeft
+    /// <summary>A page with a picture takes the full sheet; a page of text alone a shorter one.</summary>
+    protected override void LayoutChildren(float scale)
     {
-        set => text_Event.Align = value ? TextAlign.End : TextAlign.Start;
+        Sheet.Centered(700, img_Event.Visible ? 600 : 340);
+        base.LayoutChildren(scale);
     }
 
     public override bool OnKey(Key key, KeyModifiers modifiers)

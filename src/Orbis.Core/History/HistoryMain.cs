@@ -65,7 +65,6 @@ public sealed partial class HistoryMain
         if (page is null) return;
         shownDate = date;
         iEventImage = page.Value.Image;
-        obj_EventPanel.RightToLeft = GOR.iL is 7 or 15;
         obj_EventPanel.ShowPage(page.Value.Image, SYS.GetReversal(GOR.iL, page.Value.Text));
         SYS.GSetTrue(GOR.goColFullScreen);
         if (GOR.ui_situation.Visible) SYS.GSetFalse(GOR.ui_situation);

@@ -91,9 +91,8 @@ public class CampaignTurnTests
         h.iWarSituation = 1;
         h.ExeEven();
         var panel = h.obj_EventPanel;
-        // Right-to-left pages reach the label in display order, read from the right edge.
+        // Right-to-left pages reach the label in display order; the painter puts them back in reading order.
         Assert.Equal("1صن", panel.text_Event.Text);
-        Assert.Equal(Orbis.Core.Ui.TextAlign.End, panel.text_Event.Align);
         Assert.True(panel.NextPage.Visible);
         h.EventTextNext();
         Assert.Equal("EventMain0001/2.png", panel.img_Event.AssetPath);
@@ -121,5 +120,31 @@ public class CampaignTurnTests
         Assert.False(h.obj_EventPanel.Visible);
         Assert.False(game.GOR.ui_situation.Visible);
         Assert.False(game.GOR.goColFullScreen.Visible);
+    }
+
+    [Theory]
+    [InlineData(1f, 1024, 600, 1)]
+    [InlineData(1.5f, 1280, 760, 1)]
+    [InlineData(1.5f, 1920, 1080, 3)]
+    [InlineData(1f, 1024, 600, 3)]
+    public void The_event_page_is_seen_whole_with_its_buttons_clear_of_the_text(float uiScale, int width, int height, int page)
+    {
+        using var game = Campaign(9);
+        var ui = new Orbis.Core.Ui.UiRoot { UiScale = uiScale };
+        ui.Resize(width, height);
+        ui.Add(game.GOR.HistoryMain.obj_EventPanel);
+        game.GOR.HistoryMain.ExeEven();
+        for (int p = 1; p < page; p++) ui.Click("btn_EventTextNext");
+        ui.Layout();
+        var text = ui.Find("text_Event").Bounds;
+        foreach (var name in new[] { "obj_EventPanelSheet", "img_Event", "text_Event", "btn_EventOK", "btn_EventClose" })
+        {
+            var b = ui.Find(name).Bounds;
+            Assert.True(b.X >= 0 && b.Y >= 0 && b.Right <= width && b.Bottom <= height, name + " lies off screen: " + b);
+        }
+        Assert.True(text.Bottom <= ui.Find("btn_EventOK").Bounds.Y, "the text runs under the buttons");
+        if (page == 1) Assert.True(ui.Find("img_Event").Bounds.Bottom <= text.Y, "the picture covers the text");
+        ui.KeyDown(Orbis.Core.Ui.Key.Escape);
+        Assert.False(game.GOR.HistoryMain.obj_EventPanel.Visible);
     }
 }
