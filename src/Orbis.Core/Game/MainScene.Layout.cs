@@ -43,6 +43,7 @@ public sealed partial class MainScene
         ui.Add(map.goPlayerFreeArmy).Place(Anchor.TopRight, -214, 68, 200, 44);
         texts.Bind(map.goPlayerFreeArmy, "main.idlearmy");
         texts.BindTooltip(map.goPlayerFreeArmy, "main.tip.idlearmy");
+        PlaceBonusOffer(ui);
         var frame = ui.Add(new Panel("ui_minimapFrame", PanelStyle.Plate) { Padding = new Thickness(4) });
         frame.Place(Anchor.BottomRight, -276, -264, 268, 196);
         frame.Add(Minimap).Stretch();
@@ -95,6 +96,7 @@ public sealed partial class MainScene
             .Add(texts.Bind(new Label("text_loading") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
         // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
         GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament]);
+        BuildBonusPanels(ui);
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
         ui.Add(GOR.ui_msgSelect);

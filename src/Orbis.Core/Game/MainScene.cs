@@ -41,6 +41,7 @@ public sealed partial class MainScene : IGameScene
         });
         GOR.AIOperation.CalendarEnded += () => GOR.ShowMsg(services.Strings["calendar.end"]);
         CFS = new CFS(GOR);
+        BuildBonus();
         // The territory colours are on unless the player switched them off last time.
         if (services.Preferences.GetInt(TerritoriesSetting, 1) == 1)
         {
