@@ -15,10 +15,14 @@ public sealed class EventPanel : PanelShield
     {
         Dim = UiColor.Transparent;
         var sheet = Sheet;
+        Title = sheet.Add(new Label("text_EventTitle") { Font = FontRole.Title, FontSize = 26, Wrap = false });
+        Title.Place(Anchor.TopLeft, 0, -4, 0, 0);
+        Title.AnchorMax = new System.Numerics.Vector2(1, 0);
+        Title.OffsetMax = new System.Numerics.Vector2(-44, 32);
         img_Event = sheet.Add(new Image("img_Event") { PreserveAspect = true });
-        img_Event.Place(Anchor.TopLeft, 0, 28, 0, 0);
+        img_Event.Place(Anchor.TopLeft, 0, PictureTop, 0, 0);
         img_Event.AnchorMax = new System.Numerics.Vector2(1, 0);
-        img_Event.OffsetMax = new System.Numerics.Vector2(0, 28 + PictureHeight);
+        img_Event.OffsetMax = new System.Numerics.Vector2(0, PictureTop + PictureHeight);
         text_Event = sheet.Add(new Label("text_Event") { FontSize = 19 });
         CloseCorner = AddCloseButton("btn_EventClose");
         NextPage = sheet.Add(new Button("btn_EventTextNext", "Next") { Style = ButtonStyle.Primary });
@@ -30,7 +34,27 @@ public sealed class EventPanel : PanelShield
         LayOutText();
     }
 
-    private const float PictureHeight = 300;
+    private const float PictureTop = 40, PictureHeight = 290;
+
+    private UiStrings? strings;
+    private int year;
+
+    /// <summary>The year of the event, above the picture.</summary>
+    public Label Title { get; }
+
+    /// <summary>The year whose events are shown.</summary>
+    public int Year
+    {
+        get => year;
+        set
+        {
+            year = value;
+            ApplyTitle();
+        }
+    }
+
+    private void ApplyTitle() =>
+        Title.Text = strings?.Format("event.title", year) ?? "The year " + year.ToString(CultureInfo.InvariantCulture);
 
     public Image img_Event { get; }
     public Label text_Event { get; }
@@ -58,13 +82,18 @@ public sealed class EventPanel : PanelShield
     /// <summary>The text fills the sheet below the picture, or the whole sheet when a page has none.</summary>
     private void LayOutText()
     {
-        float top = img_Event.Visible ? 28 + PictureHeight + 14 : 36;
+        float top = img_Event.Visible ? PictureTop + PictureHeight + 14 : 44;
         text_Event.Stretch(0, top, 0, 62);
     }
 
     /// <summary>Puts the buttons' captions in the player's language, now and after every change of language.</summary>
     public void BindTexts(TextBindings texts)
     {
+        texts.Add(s =>
+        {
+            strings = s;
+            ApplyTitle();
+        });
         texts.Bind(NextPage, "event.next");
         texts.Bind(OK, "event.close");
         texts.BindTooltip(NextPage, "event.tip.next");

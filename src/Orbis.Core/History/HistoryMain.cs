@@ -65,6 +65,7 @@ public sealed partial class HistoryMain
         if (page is null) return;
         shownDate = date;
         iEventImage = page.Value.Image;
+        obj_EventPanel.Year = int.TryParse(date.AsSpan(0, Math.Min(4, date.Length)), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int y) ? y : 0;
         obj_EventPanel.ShowPage(page.Value.Image, SYS.GetReversal(GOR.iL, page.Value.Text));
         SYS.GSetTrue(GOR.goColFullScreen);
         if (GOR.ui_situation.Visible) SYS.GSetFalse(GOR.ui_situation);

@@ -33,6 +33,7 @@ public class CampaignTurnTests
         var panel = g.HistoryMain.obj_EventPanel;
         Assert.True(panel.Visible);
         Assert.Equal("Wang Mang 0", panel.text_Event.Text);
+        Assert.Equal("The year 9", panel.Title.Text);
         Assert.Equal("EventMain0001/1.png", panel.img_Event.AssetPath);
         Assert.True(panel.NextPage.Visible);
     }
