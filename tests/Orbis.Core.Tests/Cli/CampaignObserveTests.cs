@@ -32,10 +32,24 @@ public class CampaignObserveTests
         Assert.Equal(0, Run(world, "check").Code);
     }
 
+    [Fact]
+    public void A_hot_seat_game_played_headless_passes_every_seat_and_fires_no_event()
+    {
+        using var world = new FixtureScenario();
+        var r = Run(world, "observe", "--mode", "3", "--seats", "3,2,0", "--turns", "2", "--check-each");
+        Assert.True(r.Code == 0, r.Out + r.Err);
+        var lines = r.Out.Split('\n');
+        Assert.Contains(lines, l => l.StartsWith("year     3  ", StringComparison.Ordinal) && l.Contains("seats 3 Rome", StringComparison.Ordinal) && l.Contains(", 2 Han", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("events", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--mode", "0")]
     [InlineData("--mode", "1", "--country", "3")]
     [InlineData("--mode", "2", "--country", "3")]
+    [InlineData("--mode", "3")]
+    [InlineData("--mode", "3", "--country", "3")]
+    [InlineData("--mode", "0", "--country", "234", "--seats", "3")]
     public void Wrong_campaign_arguments_are_refused(params string[] args)
     {
         using var world = new FixtureScenario();
