@@ -33,7 +33,7 @@ internal sealed class CampaignRun(string folder, ulong seed, int country, int[] 
         var assets = DirectoryAssets.Default();
         var gor = new GOR(new GorServices(ise, prefs, new SeededRandom(seed), new RecordingSceneHost())
         {
-            Terrain = assets.Exists("map/mapTopographic.png") ? PngImage.Load(assets, "map/mapTopographic.png") : null,
+            Terrain = assets.Exists(ObserveCommand.TerrainPicture) ? PngImage.Load(assets, ObserveCommand.TerrainPicture) : null,
         });
         gor.GORInitialize();
         gor.iL = 0;

@@ -67,7 +67,7 @@ internal static class ObserveCommand
         return cmd;
     }
 
-    private const string TerrainPicture = "map/mapTopographic.png";
+    internal const string TerrainPicture = "map/mapTopographic.png";
 
     private sealed class ObserverRun(string folder, ulong seed, bool literal, bool keep, bool checkEach, TextWriter stdout)
     {

@@ -148,4 +148,38 @@ public class ScriptTests
         Assert.Equal(log, audio.Log);
         Assert.Equal(stored, game.Preferences.GetInt("GameMusic", 0));
     }
+
+    [Fact]
+    public void A_restoration_takes_back_the_former_cities_with_fresh_troops_and_clears_a_previous_owner_left_with_none()
+    {
+        using var game = Campaign(1, player: 2);
+        var h = game.GOR.HistoryMain;
+        game.Ise.DBCN("DELETE FROM Country_Mode0 where CountryID=3");
+        game.Ise.DBCN("UPDATE Map_Mode0 SET CountryID=216, Warship=40, Fighter=30 where CityID in (3, 4)");
+        game.Ise.DBCN("UPDATE Map_Mode0 SET CountryID=2 where CityID=97");
+        game.Ise.DBCN("UPDATE Country_Source SET Enemy1=4 where CountryID=3");
+        h.RenewEvenCountry([3], "Source", []);
+        Assert.True(Exists(game, 3));
+        Assert.False(Exists(game, 216));
+        Assert.Equal(0, Of(game, "SELECT Enemy1 FROM Country_Mode0 where CountryID=3"));
+        foreach (int city in new[] { 3, 4 })
+        {
+            Assert.Equal(3, Of(game, "SELECT CountryID FROM Map_Mode0 where CityID=" + city));
+            Assert.InRange(Of(game, "SELECT Army FROM Map_Mode0 where CityID=" + city), 40000, 79999);
+            Assert.Equal([0, 0, 40], new[] { "Armor", "Fighter", "Warship" }.Select(c => Of(game, "SELECT " + c + " FROM Map_Mode0 where CityID=" + city)));
+        }
+
+        // "S": each former city by a chance of 49 in 100; a country that gets none is gone again at once.
+        int taken = 0;
+        for (int round = 0; round < 100; round++)
+        {
+            game.Ise.DBCN("DELETE FROM Country_Mode0 where CountryID=3");
+            game.Ise.DBCN("UPDATE Map_Mode0 SET CountryID=2 where CityID in (3, 4)");
+            h.RenewEvenCountry([3], "S", []);
+            int now = (int)Of(game, "SELECT count(*) FROM Map_Mode0 where CountryID=3");
+            Assert.Equal(now > 0, Exists(game, 3));
+            taken += now;
+        }
+        Assert.InRange(taken, 70, 130);
+    }
 }
