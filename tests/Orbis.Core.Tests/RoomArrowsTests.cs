@@ -18,7 +18,7 @@ public partial class RoomArrowsTests
     private static readonly string[] Floor = ["Db", "Platform", "Machine", "Ui", "Scene", "Localisation", "Rules", "Timing", "Headless"];
 
     /// <summary>The game's own rooms, above the floor.</summary>
-    private static readonly string[] Play = ["Game", "Setup", "Map", "Turn", "Military", "Panels", "History", "Extras"];
+    private static readonly string[] Play = ["Game", "Setup", "Map", "Turn", "Military", "Panels", "History", "Extras", "Stats"];
 
     /// <summary>The command line, used by the host alone.</summary>
     private const string Top = "Cli";

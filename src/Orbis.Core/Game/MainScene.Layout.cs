@@ -87,6 +87,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIArmament.ui_armament);
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
+        ui.Add(Statistics.ui_statistics);
         BuildHotSeat(ui);
         ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 70, 66, 244, 260);
         BuildEndPanels(ui);
@@ -153,6 +154,7 @@ public sealed partial class MainScene
         var gameClass = bar.Add(GOR.ui_GameClass);
         gameClass.At(650, 8, 150, 30);
         gameClass.BlocksPointer = true;
+        BuildVictoryFigure(bar);
         gameClass.Add(texts.Bind(new Label("text_gameClass") { Color = Theme.BronzeLight, FontSize = 15, Wrap = false, VAlign = VerticalAlign.Middle }, "slot.alliances")).Stretch();
 
         bar.Add(btn_zoomOut).Place(Anchor.TopRight, -196, 2, 44, 42);
@@ -198,6 +200,7 @@ public sealed partial class MainScene
         GOR.GUIPolicy.BindTexts(texts);
         GOR.ui_situation.BindTexts(texts);
         GOR.HistoryMain.obj_EventPanel.BindTexts(texts);
+        Statistics.BindTexts(texts);
     }
 
     private static void Style(Label l, float size, UiColor colour)
@@ -261,13 +264,14 @@ public sealed partial class MainScene
         observe.ui_btnHeadquarters.Add(btn_capital).Stretch();
         row.Add(observe.ui_btnMapCi).At(0, 0, 104, 48);
         observe.ui_btnMapCi.Add(btn_nextCity).Stretch();
+        row.Add(btn_statistics).At(0, 0, 96, 48);
 
         var menu = bar.Add(observe.ui_Menu);
         menu.Place(Anchor.TopRight, -300, 0, 300, 48);
         menu.Add(btn_menu).At(0, 0, 110, 48);
         menu.Add(btn_endTurn).At(120, 0, 180, 48);
 
-        foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, GOR.IniMain.goColonialManage })
+        foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, btn_statistics, GOR.IniMain.goColonialManage })
             b.FontSize = 17;
         btn_policy.Clicked += GOR.GUIPolicy.Open;
         btn_territories.Clicked += () =>

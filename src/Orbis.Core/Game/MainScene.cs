@@ -1,3 +1,5 @@
+using Orbis.Core.Stats;
+using Orbis.Core.Panels;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Map;
@@ -52,6 +54,7 @@ public sealed partial class MainScene : IGameScene
         Drawing = new MapDrawing(GOR, services.Assets);
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
+        Statistics = new GUIStatistics(ISE, GOR);
         BuildLayout();
         WireMap();
         SyncScreen();
@@ -101,6 +104,9 @@ public sealed partial class MainScene : IGameScene
 
     public MapMinimap Minimap { get; }
 
+    /// <summary>The Statistics panel: the history of the game as charts and a table.</summary>
+    public GUIStatistics Statistics { get; }
+
     /// <summary>The message of a database that could not be opened, or null.</summary>
     public string? DatabaseProblem { get; }
 
@@ -112,6 +118,7 @@ public sealed partial class MainScene : IGameScene
         scheduler.Update();
         // Panels open and close from handlers; placing every widget again each frame is cheap and never stale.
         Ui.Layout();
+        FitStatisticsButton();
         Minimap.Refresh(Ui.Scale);
         // The observer's bar shows the country count where a player sees the treasury.
         text_countryCount.Text = GOR.text_playerMoney.Text;

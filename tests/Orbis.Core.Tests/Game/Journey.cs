@@ -198,6 +198,7 @@ internal sealed class Journey : IDisposable
         [
             ("btn_policy", GOR.GUIPolicy.ui_policy, "btn_policyClose"),
             ("btn_armament", GOR.GUIArmament.ui_armament, "btn_armamentClose"),
+            ("btn_victory", Scene.Statistics.ui_statistics, "btn_statsClose"),
         ];
         foreach (var (open, panel, close) in panels)
         {
