@@ -106,7 +106,7 @@ public sealed partial class GOR
         }));
     }
 
-    /// <summary>True while the city panel or the armament panel is open.</summary>
+    /// <summary>True while the city panel, the armament panel or the alliance panel is open.</summary>
     public bool AnyPanelOpen =>
-        GUIMapBuild.ui_cityInfo.Visible || GUIArmament.ui_armament.Visible;
+        GUIMapBuild.ui_cityInfo.Visible || GUIArmament.ui_armament.Visible || GUIAlliance.ui_alliance.Visible;
 }

@@ -52,6 +52,8 @@ public sealed partial class GOR
         GUIMsgSelect = new GUIMsgSelect(this);
         GUIPolicy = new GUIPolicy(this, services.PictureExists);
         GUIArmament = new GUIArmament(this);
+        GUIAlliance = new GUIAlliance(this);
+        GUIMsgSelect.AllianceJoinUpdateHandler = GUIAlliance.AllianceJoinUpdate;
 
         GUIMapBuild = new GUIMapBuild(this);
         GUIMilCommand = new GUIMilCommand(this);

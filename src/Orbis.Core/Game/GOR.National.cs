@@ -1,0 +1,10 @@
+using Orbis.Core.Panels;
+
+namespace Orbis.Core.Game;
+
+// The national panels of the bottom bar beyond policy and armament: alliances and the country lists.
+public sealed partial class GOR
+{
+    /// <summary>The alliance panel: joining, founding, leaving and the alliance credit.</summary>
+    public GUIAlliance GUIAlliance { get; }
+}
