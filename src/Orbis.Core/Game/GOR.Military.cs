@@ -106,7 +106,8 @@ public sealed partial class GOR
         }));
     }
 
-    /// <summary>True while the city panel, the armament panel or the alliance panel is open.</summary>
+    /// <summary>True while the city panel, the armament panel, the alliance panel or a country list is open.</summary>
     public bool AnyPanelOpen =>
-        GUIMapBuild.ui_cityInfo.Visible || GUIArmament.ui_armament.Visible || GUIAlliance.ui_alliance.Visible;
+        GUIMapBuild.ui_cityInfo.Visible || GUIArmament.ui_armament.Visible || GUIAlliance.ui_alliance.Visible
+        || GUIListItem.ui_goCountryList.Visible || GUIListItem.goCountryListAI.Visible;
 }

@@ -7,4 +7,10 @@ public sealed partial class GOR
 {
     /// <summary>The alliance panel: joining, founding, leaving and the alliance credit.</summary>
     public GUIAlliance GUIAlliance { get; }
+
+    /// <summary>The country list and the invitation list.</summary>
+    public GUIListItem GUIListItem { get; }
+
+    /// <summary>The envoy's progress bar of an invitation.</summary>
+    public EvenPublicAnim EvenPublicAnim { get; }
 }

@@ -54,6 +54,9 @@ public sealed partial class GOR
         GUIArmament = new GUIArmament(this);
         GUIAlliance = new GUIAlliance(this);
         GUIMsgSelect.AllianceJoinUpdateHandler = GUIAlliance.AllianceJoinUpdate;
+        EvenPublicAnim = new EvenPublicAnim(this);
+        GUIListItem = new GUIListItem(this);
+        GUIAlliance.InvitationRequested += GUIListItem.OpenInvitations;
 
         GUIMapBuild = new GUIMapBuild(this);
         GUIMilCommand = new GUIMilCommand(this);

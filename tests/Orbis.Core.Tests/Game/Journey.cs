@@ -178,6 +178,7 @@ internal sealed class Journey : IDisposable
             ("btn_policy", GOR.GUIPolicy.ui_policy, "btn_policyClose"),
             ("btn_armament", GOR.GUIArmament.ui_armament, "btn_armamentClose"),
             ("btn_alliance", GOR.GUIAlliance.ui_alliance, "btn_allianceClose"),
+            ("btn_countries", GOR.GUIListItem.ui_goCountryList, "btn_countryListClose"),
         ];
         foreach (var (open, panel, close) in panels)
         {
