@@ -9,6 +9,8 @@ namespace Orbis.Core.Panels;
 /// </summary>
 public sealed class CountryListRow
 {
+    // Figures are centred in their columns: the same in left-to-right and right-to-left languages.
+
     /// <summary>Left edges and widths of the figure columns of the country list: army, armour, fighter, warship.</summary>
     public static readonly (float X, float W)[] ForceColumns = [(490, 110), (600, 110), (710, 110), (820, 120)];
 
@@ -27,13 +29,13 @@ public sealed class CountryListRow
         Flag.At(x, 2, 52, 32);
         Name = Root.Add(Cell("text_countryList" + kind + "Name" + n, FontRole.Bold, TextAlign.Start));
         Name.At(x + 62, 0, invitation ? 300 : 300, 36);
-        Cities = Root.Add(Cell("text_countryList" + kind + "Cities" + n, FontRole.Body, TextAlign.End));
+        Cities = Root.Add(Cell("text_countryList" + kind + "Cities" + n, FontRole.Body, TextAlign.Center));
         Cities.At(invitation ? 370 : 410, 0, 70, 36);
         if (invitation)
         {
-            Strength = Root.Add(Cell("text_countryListAIStrength" + n, FontRole.Body, TextAlign.End));
+            Strength = Root.Add(Cell("text_countryListAIStrength" + n, FontRole.Body, TextAlign.Center));
             Strength.At(450, 0, 120, 36);
-            Chance = Root.Add(Cell("text_countryListAIChance" + n, FontRole.Bold, TextAlign.End));
+            Chance = Root.Add(Cell("text_countryListAIChance" + n, FontRole.Bold, TextAlign.Center));
             Chance.At(580, 0, 100, 36);
             Invite = Root.Add(new Button("btn_countryInvite" + n) { FontSize = 16, Style = ButtonStyle.Primary });
             Invite.At(720, 1, 180, 34);
@@ -46,7 +48,7 @@ public sealed class CountryListRow
         {
             for (int s = 0; s < Forces.Length; s++)
             {
-                Forces[s] = Root.Add(Cell("text_countryListForce" + SqlText.Num(s) + "_" + n, FontRole.Body, TextAlign.End));
+                Forces[s] = Root.Add(Cell("text_countryListForce" + SqlText.Num(s) + "_" + n, FontRole.Body, TextAlign.Center));
                 Forces[s].At(ForceColumns[s].X, 0, ForceColumns[s].W - 10, 36);
             }
         }

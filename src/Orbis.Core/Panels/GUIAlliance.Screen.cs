@@ -105,6 +105,10 @@ public sealed partial class GUIAlliance
         }
         texts.Add(s =>
         {
+            // A caption stands against its value in either reading direction.
+            var align = s.Language.RightToLeft ? TextAlign.Start : TextAlign.End;
+            sheet.Find<Label>("caption_allianceCredit").Align = align;
+            sheet.Find<Label>("caption_ownAlliance").Align = align;
             noneText = s["alliance.none"];
             if (ui_alliance.Visible) Refresh();
         });

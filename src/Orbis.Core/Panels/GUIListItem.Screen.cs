@@ -71,14 +71,18 @@ public sealed partial class GUIListItem
     private static (string Caption, string Tip, float X, float W, TextAlign Align)[] Columns(bool invitation) => invitation
         ?
         [
-            ("countries.col.country", "countries.tip.country", 0, 320, TextAlign.Start), ("countries.col.cities", "countries.tip.cities", 330, 110, TextAlign.End), ("countries.col.strength", "countries.tip.strength", 450, 120, TextAlign.End),
-            ("countries.col.chance", "countries.tip.chance", 580, 100, TextAlign.End), ("countries.col.invite", "countries.tip.invite", 700, 220, TextAlign.Center),
+            ("countries.col.country", "countries.tip.country", 0, 360, TextAlign.Start), ("countries.col.cities", "countries.tip.cities", 370, 70, TextAlign.Center),
+            ("countries.col.strength", "countries.tip.strength", 450, 120, TextAlign.Center), ("countries.col.chance", "countries.tip.chance", 580, 100, TextAlign.Center),
+            ("countries.col.invite", "countries.tip.invite", 700, 220, TextAlign.Center),
         ]
         :
         [
-            ("countries.col.alliance", "countries.tip.alliance", 0, 44, TextAlign.Start), ("countries.col.country", "countries.tip.country", 44, 330, TextAlign.Start), ("countries.col.cities", "countries.tip.cities", 380, 100, TextAlign.End),
-            ("countries.col.army", "countries.tip.army", CountryListRow.ForceColumns[0].X, 100, TextAlign.End), ("countries.col.armor", "countries.tip.armor", CountryListRow.ForceColumns[1].X, 100, TextAlign.End),
-            ("countries.col.fighter", "countries.tip.fighter", CountryListRow.ForceColumns[2].X, 100, TextAlign.End), ("countries.col.warship", "countries.tip.warship", CountryListRow.ForceColumns[3].X, 110, TextAlign.End),
+            ("countries.col.alliance", "countries.tip.alliance", 0, 44, TextAlign.Start), ("countries.col.country", "countries.tip.country", 50, 350, TextAlign.Start),
+            ("countries.col.cities", "countries.tip.cities", 410, 70, TextAlign.Center),
+            ("countries.col.army", "countries.tip.army", CountryListRow.ForceColumns[0].X, CountryListRow.ForceColumns[0].W - 10, TextAlign.Center),
+            ("countries.col.armor", "countries.tip.armor", CountryListRow.ForceColumns[1].X, CountryListRow.ForceColumns[1].W - 10, TextAlign.Center),
+            ("countries.col.fighter", "countries.tip.fighter", CountryListRow.ForceColumns[2].X, CountryListRow.ForceColumns[2].W - 10, TextAlign.Center),
+            ("countries.col.warship", "countries.tip.warship", CountryListRow.ForceColumns[3].X, CountryListRow.ForceColumns[3].W - 10, TextAlign.Center),
         ];
 
     /// <summary>Opens the country list from the bottom bar.</summary>
@@ -133,6 +137,8 @@ public sealed partial class GUIListItem
         }
         texts.Add(s =>
         {
+            // The caption stands against its value in either reading direction.
+            goCountryListAI.Sheet.Find<Label>("caption_playerStrength").Align = s.Language.RightToLeft ? TextAlign.Start : TextAlign.End;
             hiddenTip = s["countries.hidden"];
             fromText = y => s.Format("countries.from", y);
             if (ui_goCountryList.Visible || goCountryListAI.Visible) PagaRefresh();
