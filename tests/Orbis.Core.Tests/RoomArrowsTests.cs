@@ -18,7 +18,7 @@ public partial class RoomArrowsTests
     private static readonly string[] Floor = ["Db", "Platform", "Machine", "Ui", "Scene", "Localisation", "Rules", "Timing", "Headless"];
 
     /// <summary>The game's own rooms, above the floor.</summary>
-    private static readonly string[] Play = ["Game", "Setup", "Map", "Turn", "Military", "Panels", "History"];
+    private static readonly string[] Play = ["Game", "Setup", "Map", "Turn", "Military", "Panels", "History", "Extras", "Stats"];
 
     /// <summary>The command line, used by the host alone.</summary>
     private const string Top = "Cli";
@@ -27,7 +27,7 @@ public partial class RoomArrowsTests
     /// The registry (GOR, in Game) holds every component of the main scene and every component holds
     /// the registry: these rooms and Game may use each other.
     /// </summary>
-    private static readonly string[] HeldByTheRegistry = ["Map", "Military", "Panels", "Turn", "History"];
+    private static readonly string[] HeldByTheRegistry = ["Map", "Military", "Panels", "Turn", "History", "Extras"];
 
     /// <summary>
     /// Arrows that break a rule today and that the coming restructuring removes. Shrink this list as

@@ -79,6 +79,7 @@ public sealed class Autosaves
             ise.DBCN("UPDATE System SET (" + string.Join(",", cols) + ") = (SELECT " + string.Join(",", cols) + " FROM autosave.System WHERE ID = " + m + ") WHERE ID = " + m);
             ise.DBCN("UPDATE sqlite_sequence SET seq = (SELECT s.seq FROM autosave.sqlite_sequence s WHERE s.name = sqlite_sequence.name)"
                 + " WHERE name IN ('Country_Mode" + m + "','Map_Mode" + m + "','MapArmy_Mode" + m + "')");
+            RestoreHistory(ise, m, save.Year);
             tx.Commit();
         }
         finally
@@ -88,6 +89,27 @@ public sealed class Autosaves
         }
         log.Note($"slot {m} restored to the year {save.Year} from {Path.GetFileName(save.Path)}");
         return before;
+    }
+
+    /// <summary>
+    /// The slot's history as the autosave kept it; an autosave from before the history existed
+    /// keeps what the slot holds up to the restored year.
+    /// </summary>
+    private static void RestoreHistory(ISE ise, string m, int year)
+    {
+        foreach (var table in GameSchema.HistoryTables)
+        {
+            ise.DBCS("SELECT count(*) FROM autosave.sqlite_master WHERE type='table' AND name='" + table.Name + "'");
+            if (SqlValue.ToInt64(ise.sqlObj) > 0)
+            {
+                ise.DBCN("DELETE FROM " + table.Name + " WHERE Mode=" + m);
+                ise.DBCN("INSERT INTO " + table.Name + " SELECT * FROM autosave." + table.Name + " WHERE Mode=" + m);
+            }
+            else
+            {
+                ise.DBCN("DELETE FROM " + table.Name + " WHERE Mode=" + m + " AND Year>=" + SqlText.Num(year));
+            }
+        }
     }
 
     private Autosave? Save(ISE ise, int mode, bool beforeRestore)

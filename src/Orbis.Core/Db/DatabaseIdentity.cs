@@ -45,7 +45,7 @@ public static class DatabaseIdentity
             var layout = LayoutProblems(conn);
             if (layout.Count > 0)
             {
-                bool foreign = layout.Count(p => p.EndsWith(" is missing", StringComparison.Ordinal)) == GameSchema.AllTables.Count();
+                bool foreign = layout.Count(p => p.EndsWith(" is missing", StringComparison.Ordinal)) == GameSchema.AllTables.Count(t => !t.AddedLater);
                 string more = layout.Count > 1 ? $" (and {layout.Count - 1} more)" : "";
                 return foreign
                     ? Damaged(path, "it is not a game database: it holds none of the game's tables", DatabaseFault.Foreign)
@@ -85,6 +85,8 @@ public static class DatabaseIdentity
             var expected = table.Columns.Select(c => c.Name).ToList();
             if (actual.Count == 0)
             {
+                // A file from before the table existed is sound: the game adds it on opening.
+                if (table.AddedLater) continue;
                 problems.Add($"table {table.Name} is missing");
                 continue;
             }

@@ -12,7 +12,7 @@ public static class DbDump
         foreach (var table in GameSchema.AllTables)
         {
             sb.Append("# ").AppendLine(table.Name);
-            ise.DBCR("SELECT * FROM " + table.Name + " ORDER BY 1");
+            ise.DBCR("SELECT * FROM " + table.Name + " ORDER BY " + table.Order);
             var r = ise.dbReader!;
             while (r.Read())
             {

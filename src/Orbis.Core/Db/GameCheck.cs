@@ -95,6 +95,17 @@ public static class GameCheck
             "SELECT count(*) FROM " + army + " WHERE Action != 0");
         foreach (var (column, cap) in GarrisonCaps)
             Count($"slot {m}: cities whose {column} exceeds {cap}", "SELECT count(*) FROM " + map + " WHERE " + column + " > " + cap);
+        // The chronicle's two tables are written together: in its last year, the cities each country
+        // counts are the cities whose last recorded owner it is.
+        string last = "(SELECT max(Year) FROM CountryYear WHERE Mode=" + m + ")";
+        string owners = "SELECT h.CountryID, count(*) AS n FROM CityOwner h WHERE h.Mode=" + m + " AND h.Year=(SELECT max(x.Year) FROM CityOwner x"
+            + " WHERE x.Mode=" + m + " AND x.CityID=h.CityID AND x.Year<=" + last + ") GROUP BY h.CountryID";
+        Count($"slot {m}: countries whose cities in the history's last year differ from its city owners",
+            "SELECT count(*) FROM (SELECT y.CountryID FROM CountryYear y LEFT JOIN (" + owners + ") o ON o.CountryID=y.CountryID"
+            + " WHERE y.Mode=" + m + " AND y.Year=" + last + " AND y.Cities != coalesce(o.n,0)"
+            + " UNION SELECT o.CountryID FROM (" + owners + ") o WHERE o.CountryID NOT IN (SELECT CountryID FROM CountryYear WHERE Mode=" + m + " AND Year=" + last + "))");
+        Count($"slot {m}: history years after the slot's own year",
+            "SELECT count(*) FROM CountryYear WHERE Mode=" + m + " AND Year > (SELECT CAST(strftime('%Y',Date) AS INTEGER) FROM System WHERE ID=" + m + ")");
 
         void Count(string what, string sql)
         {

@@ -107,9 +107,46 @@ public static class GameSchema
     public static readonly IReadOnlyList<TableDef> ReferenceTables =
         [System, Armament, Alliance, TraText, Heritage, CampIntroduction, EventMain0001, CityNameQX];
 
+    /// <summary>
+    /// The history of every slot: one row per game year and country, as the computer turn of
+    /// that year left it. Troops count garrisons, armies in the field and the groups that
+    /// transports carry, by the service of their model.
+    /// </summary>
+    public static readonly TableDef CountryYear = new("CountryYear",
+    [
+        new("Mode", I16),
+        new("Year", I16),
+        new("CountryID", I16),
+        new("Cities", I32),
+        new("Money", I64),
+        new("Army", I64), new("Armor", I64), new("Fighter", I64),
+        new("Warship", I64), new("Submarine", I64), new("AircraftCarrier", I64),
+        new("Livelihood", I32), new("Agriculture", I32), new("Industry", I32), new("Business", I32),
+        new("Alliance", I16),
+        new("Dominions", I16),
+    ], ["Mode, Year, CountryID"], order: "Mode, Year, CountryID", addedLater: true);
+
+    /// <summary>
+    /// The owners of every slot's cities over the years, kept compactly: a row only in the year a
+    /// city's owner differs from the one last recorded (so the first year records every city).
+    /// </summary>
+    public static readonly TableDef CityOwner = new("CityOwner",
+    [
+        new("Mode", I16),
+        new("Year", I16),
+        new("CityID", I16),
+        new("CountryID", I16),
+    ], ["Mode, CityID, Year"], order: "Mode, CityID, Year", addedLater: true);
+
+    public static readonly IReadOnlyList<TableDef> HistoryTables = [CountryYear, CityOwner];
+
     /// <summary>Every table, family members first.</summary>
     public static IEnumerable<TableDef> AllTables =>
-        Families.SelectMany(f => f.Members).Concat(ReferenceTables);
+        Families.SelectMany(f => f.Members).Concat(ReferenceTables).Concat(HistoryTables);
+
+    /// <summary>Creates the tables a file made before they existed lacks; a sound file is otherwise unchanged.</summary>
+    public static IEnumerable<string> AddMissingSql() =>
+        AllTables.Where(t => t.AddedLater).SelectMany(t => t.IndexSql(ifMissing: true).Prepend(t.CreateSql(ifMissing: true)));
 
     public static TableDef? Table(string name) =>
         AllTables.FirstOrDefault(t => t.Name.Equals(name, StringComparison.OrdinalIgnoreCase));

@@ -99,6 +99,7 @@ public sealed class ISE : IDisposable
             // times the shipped world the hand-back fell from about 50 to 10 ms a turn.
             Pragma(conn, "PRAGMA cache_size=-65536");
             Pragma(conn, "PRAGMA wal_autocheckpoint=4000");
+            foreach (string sql in GameSchema.AddMissingSql()) Pragma(conn, sql);
         }
         catch (SqliteException e)
         {

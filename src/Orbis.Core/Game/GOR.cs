@@ -158,7 +158,7 @@ public sealed partial class GOR
     public Label text_playerDateShow = new("text_playerDateShow");
 
     /// <summary>The offer of the rewarded money bonus, shown after some turns.</summary>
-    public Widget goRewardedADBtn = new("goRewardedADBtn") { Visible = false };
+    public Button goRewardedADBtn = new("goRewardedADBtn") { Visible = false, Style = ButtonStyle.Primary };
 
     /// <summary>The war-situation report and its list of entries.</summary>
     public WarReport ui_situation = new();

@@ -108,6 +108,15 @@ public sealed class IniMain
     /// </summary>
     public void IniDataPlay()
     {
+        ShowPlayerData();
+        DataShown?.Invoke();
+    }
+
+    /// <summary>Raised after every refresh of the player's summary (the figures beside it follow).</summary>
+    public event Action? DataShown;
+
+    private void ShowPlayerData()
+    {
         var ise = GOR.ISE;
         string mode = GOR.Mode;
         ise.DBCR("SELECT CountryID FROM Country_Mode" + mode + " limit 1");

@@ -43,6 +43,7 @@ public sealed partial class MainScene
         ui.Add(map.goPlayerFreeArmy).Place(Anchor.TopRight, -214, 68, 200, 44);
         texts.Bind(map.goPlayerFreeArmy, "main.idlearmy");
         texts.BindTooltip(map.goPlayerFreeArmy, "main.tip.idlearmy");
+        PlaceBonusOffer(ui);
         var frame = ui.Add(new Panel("ui_minimapFrame", PanelStyle.Plate) { Padding = new Thickness(4) });
         frame.Place(Anchor.BottomRight, -276, -264, 268, 196);
         frame.Add(Minimap).Stretch();
@@ -88,6 +89,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIListItem.goCountryListAI);
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
+        ui.Add(Statistics.ui_statistics);
         BuildHotSeat(ui);
         ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 70, 66, 244, 260);
         BuildEndPanels(ui);
@@ -97,6 +99,7 @@ public sealed partial class MainScene
             .Add(texts.Bind(new Label("text_loading") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
         // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
         GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament, GOR.GUIAlliance.ui_alliance, GOR.GUIListItem.ui_goCountryList]);
+        BuildBonusPanels(ui);
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
         ui.Add(GOR.ui_msgSelect);
@@ -154,6 +157,7 @@ public sealed partial class MainScene
         var gameClass = bar.Add(GOR.ui_GameClass);
         gameClass.At(650, 8, 150, 30);
         gameClass.BlocksPointer = true;
+        BuildVictoryFigure(bar);
         gameClass.Add(texts.Bind(new Label("text_gameClass") { Color = Theme.BronzeLight, FontSize = 15, Wrap = false, VAlign = VerticalAlign.Middle }, "slot.alliances")).Stretch();
 
         bar.Add(btn_zoomOut).Place(Anchor.TopRight, -196, 2, 44, 42);
@@ -201,6 +205,7 @@ public sealed partial class MainScene
         GOR.GUIListItem.BindTexts(texts);
         GOR.EvenPublicAnim.BindTexts(texts);
         GOR.ui_situation.BindTexts(texts);
+        Statistics.BindTexts(texts);
     }
 
     private static void Style(Label l, float size, UiColor colour)
@@ -266,13 +271,14 @@ public sealed partial class MainScene
         observe.ui_btnHeadquarters.Add(btn_capital).Stretch();
         row.Add(observe.ui_btnMapCi).At(0, 0, 104, 48);
         observe.ui_btnMapCi.Add(btn_nextCity).Stretch();
+        row.Add(btn_statistics).At(0, 0, 96, 48);
 
         var menu = bar.Add(observe.ui_Menu);
         menu.Place(Anchor.TopRight, -300, 0, 300, 48);
         menu.Add(btn_menu).At(0, 0, 110, 48);
         menu.Add(btn_endTurn).At(120, 0, 180, 48);
 
-        foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, GOR.IniMain.goColonialManage })
+        foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, btn_statistics, GOR.IniMain.goColonialManage })
             b.FontSize = 17;
         btn_policy.Clicked += GOR.GUIPolicy.Open;
         btn_territories.Clicked += () =>

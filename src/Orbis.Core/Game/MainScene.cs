@@ -1,3 +1,5 @@
+using Orbis.Core.Stats;
+using Orbis.Core.Panels;
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Map;
@@ -41,6 +43,7 @@ public sealed partial class MainScene : IGameScene
         });
         GOR.AIOperation.CalendarEnded += () => GOR.ShowMsg(services.Strings["calendar.end"]);
         CFS = new CFS(GOR);
+        BuildBonus();
         // The territory colours are on unless the player switched them off last time.
         if (services.Preferences.GetInt(TerritoriesSetting, 1) == 1)
         {
@@ -51,6 +54,7 @@ public sealed partial class MainScene : IGameScene
         Drawing = new MapDrawing(GOR, services.Assets);
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
+        Statistics = new GUIStatistics(ISE, GOR);
         BuildLayout();
         WireMap();
         SyncScreen();
@@ -100,6 +104,9 @@ public sealed partial class MainScene : IGameScene
 
     public MapMinimap Minimap { get; }
 
+    /// <summary>The Statistics panel: the history of the game as charts and a table.</summary>
+    public GUIStatistics Statistics { get; }
+
     /// <summary>The message of a database that could not be opened, or null.</summary>
     public string? DatabaseProblem { get; }
 
@@ -111,6 +118,7 @@ public sealed partial class MainScene : IGameScene
         scheduler.Update();
         // Panels open and close from handlers; placing every widget again each frame is cheap and never stale.
         Ui.Layout();
+        FitStatisticsButton();
         Minimap.Refresh(Ui.Scale);
         // The observer's bar shows the country count where a player sees the treasury.
         text_countryCount.Text = GOR.text_playerMoney.Text;

@@ -55,6 +55,25 @@ public sealed class SceneServices
     /// </summary>
     public string? DamagedSettingsCopy { get; set; }
 
+    /// <summary>The same services over another data folder and settings (the tutorial's own game).</summary>
+    public SceneServices With(string dataFolder, IPreferences preferences) => new()
+    {
+        DataFolder = dataFolder,
+        Assets = Assets,
+        Preferences = preferences,
+        Host = Host,
+        Audio = Audio,
+        ExternalPages = ExternalPages,
+        Clock = Clock,
+        Random = Random,
+        Clipboard = Clipboard,
+        TextMeasurer = TextMeasurer,
+        DeviceLanguageCode = DeviceLanguageCode,
+        Strings = Strings,
+        Time = Time,
+        Log = Log,
+    };
+
     /// <summary>A fresh interface root on this clock and these services.</summary>
     public UiRoot NewUiRoot()
     {

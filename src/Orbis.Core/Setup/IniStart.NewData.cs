@@ -48,6 +48,7 @@ public sealed partial class IniStart
         ISE.SqlCopy("Country_Mode" + ms, "Country_source");
         ISE.SqlCopy("Map_Mode" + ms, "Map_source");
         ISE.SqlCopy("MapArmy_Mode" + ms, "MapArmy_source");
+        Stats.HistoryWriter.Clear(ISE, int.Parse(ms, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void WriteSystemRow(int m, int p)

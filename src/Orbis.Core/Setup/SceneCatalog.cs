@@ -13,7 +13,7 @@ public static class SceneCatalog
     {
         ["Start"] = s => new StartScene(s),
         ["Main"] = s => new Game.MainScene(s),
-        ["Tutorial"] = s => new TutorialScene(s),
+        ["Tutorial"] = s => new Game.TutorialScene(s),
     };
 
     public static IReadOnlyCollection<string> Names => Makers.Keys;

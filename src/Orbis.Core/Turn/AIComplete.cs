@@ -40,10 +40,11 @@ public sealed class AIComplete
         string m = GOR.Mode;
         if (GOR.Preferences.GetInt("AIOptExeStatus", 0) == 1)
         {
+            int year;
             using (GOR.AIOperation.Timings.Measure("year end"))
             {
                 ise.DBCS("SELECT strftime('%Y',Date) as DD FROM System where ID =" + m);
-                int year = SqlValue.ToInt32(ise.sqlObj);
+                year = SqlValue.ToInt32(ise.sqlObj);
                 if (year % 50 == 0) Modernise(ise);
                 if (year % 10 == 0) Attrition(ise);
                 Clamp(ise);
@@ -56,6 +57,8 @@ public sealed class AIComplete
                 // The mode's Country, Map and MapArmy tables from the working tables, in that order.
                 ise.Copies.Back(GOR.iGameMode);
             }
+            using (GOR.AIOperation.Timings.Measure("history"))
+                Stats.HistoryWriter.Record(ise, GOR.iGameMode, year);
         }
         TurnCompleted?.Invoke();
         var timings = GOR.AIOperation.Timings;

@@ -77,6 +77,7 @@ internal sealed partial class UiPainter : IDisposable
             case Label l: DrawLabel(l, c, s); break;
             case Image img: DrawImage(img, c); break;
             case RawImage raw: DrawRaw(raw, c); break;
+            case LineChart chart: LineChartPainter.Draw(chart, c, s); break;
         }
         if (ShowFocus && w.Focused && w.Focusable)
             c.RoundedOutline(Grow(w.Bounds, 3 * s), 10 * s, MathF.Max(2, 2 * s), Theme.Focus);

@@ -29,6 +29,15 @@ public sealed class AutosaveCommandTests : IDisposable
         return ise.ObjText;
     }
 
+    /// <summary>The years of the slot's history, first and last, and how many.</summary>
+    private (long First, long Last, long Count) HistoryYears(int mode)
+    {
+        using var ise = world.Open();
+        ise.DBCR("SELECT min(Year), max(Year), count(DISTINCT Year) FROM CountryYear WHERE Mode = " + mode);
+        ise.dbReader!.Read();
+        return (ise.dbReader.GetInt64(0), ise.dbReader.GetInt64(1), ise.dbReader.GetInt64(2));
+    }
+
     [Fact]
     public void Twelve_turns_keep_ten_sound_autosaves_and_a_restore_plays_on_from_its_year_and_can_be_undone()
     {
@@ -60,16 +69,20 @@ public sealed class AutosaveCommandTests : IDisposable
         var restore = Run("restore", "--mode", "2", "--year", "5");
         Assert.True(restore.Code == 0, restore.Err);
         Assert.Equal("0005", Year(2));
+        // The history goes back with the game: the years after the restored one are gone.
+        Assert.Equal((1, 4, 4), HistoryYears(2));
         Assert.Equal(0, Run("check").Code);
         var more = Run("observe", "--turns", "2", "--continue");
         Assert.True(more.Code == 0, more.Err);
         Assert.Contains("year    5", more.Out);
         Assert.Equal("0007", Year(2));
+        Assert.Equal((1, 6, 6), HistoryYears(2));
 
         // The game the restore replaced was kept, so going back to it undoes the restore.
         Assert.Contains("--year 13 undoes this", restore.Out);
         Assert.Equal(0, Run("restore", "--mode", "2", "--year", "13").Code);
         Assert.Equal("0013", Year(2));
+        Assert.Equal((1, 12, 12), HistoryYears(2));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Orbis.Core.Stats;
+using Orbis.Core.Db;
 using Orbis.Core.Tests.Fixtures;
 
 namespace Orbis.Core.Tests.Game;
@@ -23,6 +25,11 @@ public class GameStatusTests
     {
         using var game = new TestGame(mode, player);
         foreach (string sql in setup) game.Ise.DBCN(sql);
+        // The figure of the summary bar counts for the same country by the same rule.
+        game.Ise.DBCS("SELECT CountryID FROM Country_Mode" + game.GOR.Mode + " limit 1");
+        int reference = mode == 2 ? SqlValue.ToInt32(game.Ise.sqlObj) : player;
+        var count = VictoryCount.Of(game.Ise, "Country_Mode" + game.GOR.Mode, reference);
+        Assert.True(status == 1 ? count is null : count?.Left == 0 == (status == 2), why + ": " + count);
         game.GOR.SYS.GameStatus();
         Assert.True(status == game.GOR.SYS.iGameStatus, why);
         Assert.Equal(status == 2, game.GOR.ui_gameWin.Visible);

@@ -53,8 +53,10 @@ public sealed partial class UiStringsTests
         Strings.SetLanguage("Bulgariaa");
         Assert.Equal("bg", Strings.Language.Code);
         Strings.SetLanguage("Persian");
-        Assert.Equal(UiStrings.ReverseLines(Strings.Raw("tutorial.text")), Strings["tutorial.text"]);
-        Assert.Equal(Strings.Raw("tutorial.text").Split('\n').Length, Strings["tutorial.text"].Split('\n').Length);
+        Assert.Equal(UiStrings.ReverseLines(Strings.Raw("tutorial.step.map")), Strings["tutorial.step.map"]);
+        // Each line of a longer text is reversed on its own, so the lines stay in their order.
+        string twoLines = Strings.Raw("tutorial.step.map") + "\n" + Strings.Raw("tutorial.step.city");
+        Assert.Equal([Strings["tutorial.step.map"], Strings["tutorial.step.city"]], Strings.Display(twoLines).Split('\n'));
         Strings.SetLanguage("English");
         Assert.Throws<KeyNotFoundException>(() => Strings["no.such.key"]);
     }

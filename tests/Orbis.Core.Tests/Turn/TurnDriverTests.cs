@@ -179,6 +179,8 @@ public class TurnDriverTests
             TurnWorld.RunScheduler(game);
             Assert.Equal("0002", Year(game));
             Assert.NotEqual(before, during);
+            // The year's history was written by then, inside the same transaction.
+            Assert.Matches(@"# CountryYear\r?\n1\|1\|", during);
 
             using var reopened = new ISE(killed);
             reopened.DBConnection();
@@ -195,7 +197,7 @@ public class TurnDriverTests
     /// <summary>The dump's sections of one slot and of the System table.</summary>
     private static string Slot(string dump, int mode)
     {
-        var keep = new[] { "# Country_Mode" + mode, "# Map_Mode" + mode, "# MapArmy_Mode" + mode, "# System" };
+        var keep = new[] { "# Country_Mode" + mode, "# Map_Mode" + mode, "# MapArmy_Mode" + mode, "# System", "# CountryYear", "# CityOwner" };
         var sections = dump.Split("\n# ").Select(s => s.StartsWith('#') ? s : "# " + s);
         return string.Join("\n", sections.Where(s => keep.Any(k => s.StartsWith(k + "\n", StringComparison.Ordinal) || s.StartsWith(k + "\r", StringComparison.Ordinal))));
     }

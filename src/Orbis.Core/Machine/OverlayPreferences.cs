@@ -1,14 +1,13 @@
-using Orbis.Core.Headless;
-using Orbis.Core.Machine;
 using Orbis.Core.Platform;
 
-namespace Orbis.Desktop.Platform;
+namespace Orbis.Core.Machine;
 
 /// <summary>
 /// Settings that read through to the player's and keep every write to themselves: a screenshot
-/// run changes the language or the music for itself without touching the player's settings.
+/// run changes the language or the music for itself, and the tutorial plays its own game, without
+/// touching the player's settings.
 /// </summary>
-internal sealed class OverlayPreferences : IPreferences
+public sealed class OverlayPreferences : IPreferences
 {
     private readonly IPreferences below;
     private readonly InMemoryPreferences own = new();
