@@ -11,6 +11,9 @@ public sealed partial class GOR
     /// <summary>The country list and the invitation list.</summary>
     public GUIListItem GUIListItem { get; }
 
+    /// <summary>The colony panel: war or peace for the player's dominions.</summary>
+    public GUIColony GUIColony { get; }
+
     /// <summary>The envoy's progress bar of an invitation.</summary>
     public EvenPublicAnim EvenPublicAnim { get; }
 }

@@ -57,6 +57,7 @@ public sealed partial class GOR
         EvenPublicAnim = new EvenPublicAnim(this);
         GUIListItem = new GUIListItem(this);
         GUIAlliance.InvitationRequested += GUIListItem.OpenInvitations;
+        GUIColony = new GUIColony(this);
 
         GUIMapBuild = new GUIMapBuild(this);
         GUIMilCommand = new GUIMilCommand(this);

@@ -87,6 +87,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIAlliance.ui_alliance);
         ui.Add(GOR.GUIListItem.ui_goCountryList);
         ui.Add(GOR.GUIListItem.goCountryListAI);
+        ui.Add(GOR.GUIColony.ui_colony);
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
         ui.Add(Statistics.ui_statistics);
@@ -98,7 +99,7 @@ public sealed partial class MainScene
         loading.Add(new Panel("goUILoadingSheet", PanelStyle.Plate)).Stretch()
             .Add(texts.Bind(new Label("text_loading") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
         // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
-        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament, GOR.GUIAlliance.ui_alliance, GOR.GUIListItem.ui_goCountryList]);
+        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament, GOR.GUIAlliance.ui_alliance, GOR.GUIListItem.ui_goCountryList, GOR.GUIColony.ui_colony]);
         BuildBonusPanels(ui);
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
@@ -203,6 +204,7 @@ public sealed partial class MainScene
         GOR.GUIPolicy.BindTexts(texts);
         GOR.GUIAlliance.BindTexts(texts);
         GOR.GUIListItem.BindTexts(texts);
+        GOR.GUIColony.BindTexts(texts);
         GOR.EvenPublicAnim.BindTexts(texts);
         GOR.ui_situation.BindTexts(texts);
         Statistics.BindTexts(texts);
@@ -263,8 +265,8 @@ public sealed partial class MainScene
         var colonies = row.Add(GOR.IniMain.goColonialManage);
         colonies.At(0, 0, 112, 48);
         texts.Bind(colonies, "main.colonies");
-        colonies.Interactable = false;
-        texts.BindTooltip(colonies, "main.tip.notyet");
+        texts.BindTooltip(colonies, "main.tip.colonies");
+        colonies.Clicked += GOR.GUIColony.Open;
         row.Add(btn_globalMap).At(0, 0, 96, 48);
         row.Add(btn_territories).At(0, 0, 116, 48);
         row.Add(observe.ui_btnHeadquarters).At(0, 0, 96, 48);
