@@ -22,6 +22,11 @@ public sealed partial class GUIAlliance
     public readonly Button btn_allianceOut = new("btn_allianceOut") { FontSize = 17 };
     public readonly Button btn_allianceInvite = new("btn_allianceInvite") { Style = ButtonStyle.Primary, FontSize = 17 };
 
+    /// <summary>The restoration row: the vanished countries the player can raise again, and its button.</summary>
+    public readonly Widget ui_restore = new("ui_restore") { Visible = false };
+    public readonly Dropdown dropdown_country = new("dropdown_allianceRestore") { FontSize = 17, MaxVisibleRows = 6 };
+    public readonly Button btn_colonyRenew = new("btn_colonyRenew") { FontSize = 17 };
+
     /// <summary>The word for "no alliance", in the player's language.</summary>
     private string noneText = "";
 
@@ -31,7 +36,7 @@ public sealed partial class GUIAlliance
     public GUIAlliance(GOR gor)
     {
         GOR = gor;
-        ui_alliance = new PanelShield("ui_alliance", 980, 620) { Visible = false };
+        ui_alliance = new PanelShield("ui_alliance", 980, 680) { Visible = false };
         ui_alliance.Closed += Close;
         var sheet = ui_alliance.Sheet;
         sheet.Add(new Label("text_allianceTitle") { Font = FontRole.Title, FontSize = 28, Wrap = false }).At(0, -6, 420, 36);
@@ -59,6 +64,13 @@ public sealed partial class GUIAlliance
         own.Add(btn_allianceOut).Place(Anchor.TopRight, -328, 2, 160, 40);
         own.Add(btn_allianceInvite).Place(Anchor.TopRight, -160, 2, 160, 40);
         btn_allianceOut.Clicked += AllianceOut;
+
+        sheet.Add(ui_restore).At(0, 594, 940, 44);
+        ui_restore.Add(new Label("caption_allianceRestore") { FontSize = 16, Color = Theme.InkMuted, Wrap = false, VAlign = VerticalAlign.Middle, Align = TextAlign.End }).At(0, 0, 300, 44);
+        ui_restore.Add(dropdown_country).At(310, 2, 380, 40);
+        ui_restore.Add(btn_colonyRenew).At(710, 2, 230, 40);
+        dropdown_country.ValueChanged += _ => CountryListSelect();
+        btn_colonyRenew.Clicked += ColoniesRenew;
         btn_allianceInvite.Clicked += () => InvitationRequested?.Invoke();
     }
 
@@ -87,6 +99,9 @@ public sealed partial class GUIAlliance
         texts.Bind(sheet.Find<Label>("caption_ownAlliance"), s => s["alliance.own"] + "：");
         texts.Bind(text_allianceEmpty, "alliance.noexisting");
         texts.Bind(text_cAllianceEmpty, "alliance.nofounding");
+        texts.Bind(sheet.Find<Label>("caption_allianceRestore"), s => s["alliance.restore"] + "：");
+        texts.Bind(btn_colonyRenew, "alliance.renew");
+        texts.BindTooltip(btn_colonyRenew, "alliance.tip.renew");
         texts.Bind(btn_allianceOut, "alliance.leave");
         texts.BindTooltip(btn_allianceOut, "alliance.tip.leave");
         texts.Bind(btn_allianceInvite, "alliance.invite");
@@ -109,6 +124,7 @@ public sealed partial class GUIAlliance
             var align = s.Language.RightToLeft ? TextAlign.Start : TextAlign.End;
             sheet.Find<Label>("caption_allianceCredit").Align = align;
             sheet.Find<Label>("caption_ownAlliance").Align = align;
+            sheet.Find<Label>("caption_allianceRestore").Align = align;
             noneText = s["alliance.none"];
             if (ui_alliance.Visible) Refresh();
         });

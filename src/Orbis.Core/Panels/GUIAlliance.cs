@@ -78,12 +78,14 @@ public sealed partial class GUIAlliance
         GOR.goColFullScreen.Visible = true;
         iPageNow = 1;
         Refresh();
+        CountryList();
         ui_alliance.Open();
     }
 
     /// <summary>Closes the panel and lowers the blocker unless another panel is still open.</summary>
     public void Close()
     {
+        dropdown_country.Close();
         ui_alliance.Visible = false;
         if (!GOR.AnyPanelOpen) GOR.goColFullScreen.Visible = false;
     }

@@ -184,6 +184,49 @@ public sealed class AlliancePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_vanished_country_is_restorable_only_on_the_homeland_the_player_holds()
+    {
+        const int Parthia = 12, Xiongnu = 87;
+        var gor = game.GOR;
+        // Parthia's homeland is Athenae (held by Rome) and Ctesiphon (held by Han); Xiongnu's is held by Han alone.
+        foreach (var sql in new[]
+        {
+            "UPDATE Map_Source SET CountryID=12 WHERE CityID=4",
+            "UPDATE Country_Source SET CountryN0='Parthia''s heirs' WHERE CountryID=12",
+            "UPDATE Map_Mode1 SET CountryID=2 WHERE CityID IN (5, 6)",
+            "DELETE FROM Country_Mode1 WHERE CountryID IN (12, 87)",
+            "UPDATE Map_Mode1 SET Army=100, Capital=1, Recruit=0 WHERE CityID=4",
+        }) game.Ise.DBCN(sql);
+        gor.GUIAlliance.BanAlliance();
+        var panel = gor.GUIAlliance;
+        Assert.True(panel.ui_restore.Visible);
+        Assert.Equal(["", "Parthia's heirs"], panel.dropdown_country.Options);
+        Assert.Equal([0, Parthia], panel.iSelectCountryArray);
+        Assert.False(panel.btn_colonyRenew.Interactable);
+
+        panel.dropdown_country.Choose(1);
+        ui.Click("btn_colonyRenew");
+        Assert.Equal(gor.LangSystem.ColonysResumeSuccess[0], Message);
+        Assert.Equal("Parthia's heirs", Text("SELECT CountryN0 FROM Country_Mode1 WHERE CountryID=12"));
+        Assert.Equal((5L, 0L, 2L), (Scalar("SELECT Policy FROM Country_Mode1 WHERE CountryID=12"), Scalar("SELECT Money FROM Country_Mode1 WHERE CountryID=12"), CountryAlliance(Parthia)));
+        Assert.Equal(Parthia, Scalar("SELECT CountryID FROM Map_Mode1 WHERE CityID=4"));
+        Assert.Equal(2, Scalar("SELECT CountryID FROM Map_Mode1 WHERE CityID=5"));
+        long army = Scalar("SELECT Army FROM Map_Mode1 WHERE CityID=4") - 100;
+        Assert.InRange(army, 20000, 89999);
+        Assert.Equal((0L, 1L), (Scalar("SELECT Capital FROM Map_Mode1 WHERE CityID=4"), Scalar("SELECT Recruit FROM Map_Mode1 WHERE CityID=4")));
+        Assert.Equal(0, Scalar("SELECT count(*) FROM Country_Mode1 WHERE CountryID=" + Xiongnu));
+        // Restored, it leaves the list; nothing else is left to restore.
+        Assert.Equal([""], panel.dropdown_country.Options);
+        Assert.False(panel.ui_restore.Visible);
+    }
+
+    private string Text(string sql)
+    {
+        game.Ise.DBCS(sql);
+        return game.Ise.ObjText;
+    }
+
+    [Fact]
     public void The_panel_is_seen_whole_at_small_and_large_windows()
     {
         foreach (var (w, h) in new[] { (1024, 600), (1920, 1080) })
