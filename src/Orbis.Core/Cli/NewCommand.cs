@@ -82,6 +82,36 @@ internal static class NewCommand
         ini.LoadScene();
     }
 
+    /// <summary>Starts a new campaign in slot 0 for <paramref name="country"/>.</summary>
+    internal static void NewCampaignGame(ISE ise, IPreferences prefs, ulong seed, int country)
+    {
+        var host = new RecordingSceneHost();
+        var ini = new IniStart(ise, prefs, new SeededRandom(seed), host);
+        ini.NewGame(0);
+        ini.dropdown_mapType.Value = 1;
+        ini.ListSelect(0);
+        Choose(ini, ini.dropdown_country, ini.iSelectCountryArray0, country);
+        ini.CountryListSelect(0);
+        ini.LoadScene();
+        ini.NewData();
+        if (host.LoadedScene != "Main") throw new UsageException($"no campaign could be started for country {country}");
+    }
+
+    /// <summary>Starts a new hot-seat game in slot 3 for the seats' countries (0: an empty seat).</summary>
+    internal static void NewHotSeatGame(ISE ise, IPreferences prefs, ulong seed, int[] seats)
+    {
+        var host = new RecordingSceneHost();
+        var ini = new IniStart(ise, prefs, new SeededRandom(seed), host);
+        ini.NewGame(3);
+        ini.dropdown_mapType.Value = 1;
+        ini.ListSelect(0);
+        ChooseSeats(ini, seats);
+        if (host.LoadedScene != "Main") throw new UsageException(ini.ReCountryText.Visible ? "two seats chose the same country" : "no seat has a country (--seats)");
+    }
+
+    /// <summary>The countries of seats 1..3 from "A,B,C".</summary>
+    internal static int[] Seats(string? text) => ParseSeats(text, 3);
+
     private static int[] ParseSeats(string? text, int mode)
     {
         if (string.IsNullOrWhiteSpace(text)) return mode == 3 ? throw new UsageException("the hot-seat game needs --seats A,B,C") : [];

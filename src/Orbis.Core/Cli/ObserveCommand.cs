@@ -27,10 +27,13 @@ internal static class ObserveCommand
         var keep = new Option<bool>("--continue") { Description = "go on with the observer game in the slot instead of starting a new one" };
         var warmup = new Option<int>("--warmup") { Description = "turns played first and left out of the timing summary (the first turns also warm up the program)" };
         var checkEach = new Option<bool>("--check-each") { Description = "run the game checks after every turn and stop at the first problem" };
+        var mode = new Option<int>("--mode") { Description = "2 the observer game; 0 a campaign (with --country) or 3 a hot-seat game (with --seats) whose players pass every turn", DefaultValueFactory = _ => 2 };
+        var country = new Option<int>("--country") { Description = "the campaign's country (--mode 0)" };
+        var seats = new Option<string?>("--seats") { Description = "hot seat (--mode 3): the countries of seats 1,2,3, comma-separated (0 = empty seat)" };
         var data = OrbisCli.DataOption();
         var cmd = new Command("observe", "let the computer play every country for a number of turns, one line per turn")
         {
-            turns, warmup, seed, literal, keep, checkEach, data,
+            turns, warmup, seed, literal, keep, checkEach, mode, country, seats, data,
         };
         cmd.SetAction(parse =>
         {
@@ -41,13 +44,30 @@ internal static class ObserveCommand
             string folder = OrbisCli.ResolveDataFolder(parse.GetValue(data));
             if (DatabaseProvisioning.EnsureDatabase(folder, DirectoryAssets.Default()))
                 stderr.WriteLine($"orbis: copied the packaged game database into {folder}");
+            int m = parse.GetValue(mode);
+            if (m is not (0 or 2 or 3)) throw new UsageException($"--mode must be 0 (campaign), 2 (observer) or 3 (hot seat), not {m}");
+            if (m == 0)
+            {
+                int c = parse.GetValue(country);
+                if (c <= 0) throw new UsageException("the campaign needs a country (--country)");
+                if (parse.GetValue(seats) is not null) throw new UsageException("--seats is only for the hot-seat game (--mode 3)");
+                return new CampaignRun(folder, parse.GetValue(seed), c, [], parse.GetValue(checkEach), stdout).Play(n);
+            }
+            if (m == 3)
+            {
+                if (parse.GetValue(country) != 0) throw new UsageException("the hot-seat game takes --seats, not --country");
+                var s = NewCommand.Seats(parse.GetValue(seats));
+                return new CampaignRun(folder, parse.GetValue(seed), 0, s, parse.GetValue(checkEach), stdout).Play(n);
+            }
+            if (parse.GetValue(country) != 0) throw new UsageException("the observer game has no player country");
+            if (parse.GetValue(seats) is not null) throw new UsageException("--seats is only for the hot-seat game (--mode 3)");
             var run = new ObserverRun(folder, parse.GetValue(seed), parse.GetValue(literal), parse.GetValue(keep), parse.GetValue(checkEach), stdout);
             return run.Play(w, n);
         });
         return cmd;
     }
 
-    private const string TerrainPicture = "map/mapTopographic.png";
+    internal const string TerrainPicture = "map/mapTopographic.png";
 
     private sealed class ObserverRun(string folder, ulong seed, bool literal, bool keep, bool checkEach, TextWriter stdout)
     {

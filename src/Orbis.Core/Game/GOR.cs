@@ -44,7 +44,7 @@ public sealed partial class GOR
         mapTopographic = services.Terrain;
         CFR = new CFR();
         SYS = new MainSys(this);
-        HistoryMain = new NoHistory();
+        
 
         POL = new POL();
         MAP = new MAP(this);
@@ -73,6 +73,7 @@ public sealed partial class GOR
         AIWar = new AIWar(this);
         AIComplete = new AIComplete(this);
         Observe = new Observe(this);
+        HistoryMain = new HistoryMain(this);
         View = services.View(this);
     }
 
@@ -92,7 +93,7 @@ public sealed partial class GOR
     public IMainView View { get; }
 
     /// <summary>The historical events that run after each completed turn.</summary>
-    public IHistoryMain HistoryMain { get; }
+    public HistoryMain HistoryMain { get; }
 
     /// <summary>The rotating copies taken after each completed turn; null where none are kept (tests, tools).</summary>
     public Autosaves? Autosaves { get; }

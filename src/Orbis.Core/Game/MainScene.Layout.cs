@@ -79,6 +79,7 @@ public sealed partial class MainScene
         GOR.text_msgPolicyInfo.VAlign = VerticalAlign.Middle;
 
         ui.Add(GOR.ui_situation);
+        ui.Add(GOR.HistoryMain.obj_EventPanel);
 
         ui.Add(GOR.ui_actEdit);
         ui.Add(GOR.GUIPolicy.ui_policy);
@@ -207,6 +208,7 @@ public sealed partial class MainScene
         GOR.GUIColony.BindTexts(texts);
         GOR.EvenPublicAnim.BindTexts(texts);
         GOR.ui_situation.BindTexts(texts);
+        GOR.HistoryMain.obj_EventPanel.BindTexts(texts);
         Statistics.BindTexts(texts);
     }
 

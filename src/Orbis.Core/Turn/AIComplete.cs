@@ -153,8 +153,8 @@ public sealed class AIComplete
         while (ise.dbReader!.Read()) renames.Add((ise.dbReader.Int32("CityID"), ise.dbReader.Text("CityName")));
         foreach (var (city, name) in renames)
             ise.DBCN("UPDATE Map_Mode" + m + " SET CityNameQX=" + SqlText.Quote(name) + " where CityID=" + SqlText.Num(city));
-        // The turn, its copy back and the renames of its date are stored together or not at all.
-        GOR.AIOperation.CommitTurn();
+        // The observer's next turn opens a transaction of its own: this one is stored first. It has no events.
+        if (GOR.iGameMode == 2) GOR.AIOperation.CommitTurn();
 
         if (GOR.iGameMode == 2)
         {
@@ -196,6 +196,12 @@ public sealed class AIComplete
         }
 
         GOR.HistoryMain.ExeEven();
+        // The turn, its copy back, the renames and the events of its date are stored together or not at all.
+        if (GOR.iGameMode != 2)
+        {
+            GOR.AIOperation.CommitTurn();
+            GOR.Preferences.SetInt("AIOptExeStatus", 0);
+        }
         sys.GameStatus();
         view.IniDataPlay();
         if (iMapShowType == 0) view.ReBuildMap();

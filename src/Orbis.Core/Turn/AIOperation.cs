@@ -135,6 +135,7 @@ public sealed partial class AIOperation
         view.ChkPlayerFreeArmy();
         view.IniDataPlay();
         view.IniMapPosPlayer();
+        GOR.HistoryMain.ExeEven();
         PresentSeat();
     }
 

@@ -155,6 +155,27 @@ internal sealed class Journey : IDisposable
                 Assert.True(before is null || before == Orbis.Core.Db.DbDump.Of(Scene.ISE), "closing the war report changed the game");
                 continue;
             }
+            var events = GOR.HistoryMain.obj_EventPanel;
+            if (events.VisibleInTree)
+            {
+                // Every page is read on some turns, the panel is closed at once on others; then the report of the turn comes back.
+                bool reported = GOR.HistoryMain.iWarSituation == 1;
+                for (int page = 0; turn % 2 == 0 && events.NextPage.Visible && page < 20; page++)
+                    Step("next event page", () => Ui.Click("btn_EventTextNext"));
+                Step("close the event", () =>
+                {
+                    switch (turn % 4)
+                    {
+                        case 0: Ui.Click("btn_EventOK"); break;
+                        case 1: Ui.Click("btn_EventClose"); break;
+                        case 2: Ui.KeyDown(Key.Escape); break;
+                        default: while (events.Visible) Ui.KeyDown(Key.Enter); break;
+                    }
+                });
+                Assert.False(events.Visible, "the event panel stayed open");
+                Assert.True(!reported || GOR.ui_situation.Visible || GOR.iGameMode == 3, "the war report did not come back after the event");
+                continue;
+            }
             if (GOR.ui_msg.VisibleInTree)
             {
                 Step("close the message", () => Ui.Click(GOR.ui_msg.Buttons.Last().Name));
