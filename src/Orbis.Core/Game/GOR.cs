@@ -52,6 +52,12 @@ public sealed partial class GOR
         GUIMsgSelect = new GUIMsgSelect(this);
         GUIPolicy = new GUIPolicy(this, services.PictureExists);
         GUIArmament = new GUIArmament(this);
+        GUIAlliance = new GUIAlliance(this);
+        GUIMsgSelect.AllianceJoinUpdateHandler = GUIAlliance.AllianceJoinUpdate;
+        EvenPublicAnim = new EvenPublicAnim(this);
+        GUIListItem = new GUIListItem(this);
+        GUIAlliance.InvitationRequested += GUIListItem.OpenInvitations;
+        GUIColony = new GUIColony(this);
 
         GUIMapBuild = new GUIMapBuild(this);
         GUIMilCommand = new GUIMilCommand(this);

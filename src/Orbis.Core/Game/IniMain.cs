@@ -57,7 +57,8 @@ public sealed class IniMain
         int music = GOR.Preferences.GetInt("GameMusic", 0);
         if (music == 1) GOR.Audio.PlayMusic(2);
         else if (music > 1) GOR.Audio.PlayMusic(music);
-        if (GOR.Preferences.GetInt("FColonialManage", 0) == 1) goColonialManage.Visible = true;
+        // A country with dominions directs them from the colony panel.
+        if (GOR.Preferences.GetInt("FColonialManage", 0) == 1 || GOR.GUIColony.HasDominions()) goColonialManage.Visible = true;
         if (GOR.iPlayerCountryID[0] != 0 || GOR.iGameMode == 3)
         {
             GOR.GUIPolicy.IniCount();

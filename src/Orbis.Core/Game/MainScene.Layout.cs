@@ -85,6 +85,10 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIPolicy.ui_policy);
         ui.Add(GOR.GUIMapBuild.ui_cityInfo);
         ui.Add(GOR.GUIArmament.ui_armament);
+        ui.Add(GOR.GUIAlliance.ui_alliance);
+        ui.Add(GOR.GUIListItem.ui_goCountryList);
+        ui.Add(GOR.GUIListItem.goCountryListAI);
+        ui.Add(GOR.GUIColony.ui_colony);
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
         ui.Add(Statistics.ui_statistics);
@@ -96,11 +100,12 @@ public sealed partial class MainScene
         loading.Add(new Panel("goUILoadingSheet", PanelStyle.Plate)).Stretch()
             .Add(texts.Bind(new Label("text_loading") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
         // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
-        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament]);
+        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament, GOR.GUIAlliance.ui_alliance, GOR.GUIListItem.ui_goCountryList, GOR.GUIColony.ui_colony]);
         BuildBonusPanels(ui);
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
         ui.Add(GOR.ui_msgSelect);
+        ui.Add(GOR.EvenPublicAnim.ui_loadingSlider);
         // Last of all: once the player leaves, the connection is closed and nothing beneath may be clicked again.
         var leaving = ui.Add(GOR.ui_loading);
         leaving.Stretch();
@@ -182,7 +187,7 @@ public sealed partial class MainScene
         (Button Button, string Text, string? Tip)[] buttons =
         [
             (btn_policy, "main.economy", "main.tip.economy"), (btn_armament, "main.armament", "main.tip.armament"),
-            (btn_alliance, "main.alliances", null), (btn_countries, "main.countries", null), (btn_globalMap, "main.world", null),
+            (btn_alliance, "main.alliances", "main.tip.alliances"), (btn_countries, "main.countries", "main.tip.countries"), (btn_globalMap, "main.world", null),
             (btn_territories, "main.territories", "main.tip.territories"), (btn_capital, "main.capital", "main.tip.capital"),
             (btn_nextCity, "main.nextcity", "main.tip.nextcity"), (btn_menu, "main.menu", "main.tip.menu"),
             (btn_hotSeatStart, "main.play", null),
@@ -199,6 +204,10 @@ public sealed partial class MainScene
         texts.Bind(btn_endTurn, watching ? "main.watch" : "main.endturn");
         texts.BindTooltip(btn_endTurn, watching ? "main.tip.watch" : "main.tip.endturn");
         GOR.GUIPolicy.BindTexts(texts);
+        GOR.GUIAlliance.BindTexts(texts);
+        GOR.GUIListItem.BindTexts(texts);
+        GOR.GUIColony.BindTexts(texts);
+        GOR.EvenPublicAnim.BindTexts(texts);
         GOR.ui_situation.BindTexts(texts);
         GOR.HistoryMain.obj_EventPanel.BindTexts(texts);
         Statistics.BindTexts(texts);
@@ -249,7 +258,9 @@ public sealed partial class MainScene
         }
 
         btn_armament.Clicked += GOR.GUIArmament.Open;
-        foreach (var b in new[] { btn_alliance, btn_countries, btn_globalMap })
+        btn_alliance.Clicked += GOR.GUIAlliance.BanAlliance;
+        btn_countries.Clicked += GOR.GUIListItem.Open;
+        foreach (var b in new[] { btn_globalMap })
         {
             b.Interactable = false;
             texts.BindTooltip(b, "main.tip.notyet");
@@ -257,8 +268,8 @@ public sealed partial class MainScene
         var colonies = row.Add(GOR.IniMain.goColonialManage);
         colonies.At(0, 0, 112, 48);
         texts.Bind(colonies, "main.colonies");
-        colonies.Interactable = false;
-        texts.BindTooltip(colonies, "main.tip.notyet");
+        texts.BindTooltip(colonies, "main.tip.colonies");
+        colonies.Clicked += GOR.GUIColony.Open;
         row.Add(btn_globalMap).At(0, 0, 96, 48);
         row.Add(btn_territories).At(0, 0, 116, 48);
         row.Add(observe.ui_btnHeadquarters).At(0, 0, 96, 48);

@@ -198,6 +198,9 @@ internal sealed class Journey : IDisposable
         [
             ("btn_policy", GOR.GUIPolicy.ui_policy, "btn_policyClose"),
             ("btn_armament", GOR.GUIArmament.ui_armament, "btn_armamentClose"),
+            ("btn_alliance", GOR.GUIAlliance.ui_alliance, "btn_allianceClose"),
+            ("btn_countries", GOR.GUIListItem.ui_goCountryList, "btn_countryListClose"),
+            ("goColonialManage", GOR.GUIColony.ui_colony, "btn_colonyClose"),
             ("btn_victory", Scene.Statistics.ui_statistics, "btn_statsClose"),
         ];
         foreach (var (open, panel, close) in panels)

@@ -57,7 +57,7 @@ public sealed class MainSceneTests : IDisposable
         var capital = gor.MAP.go_mapUnit.SelectMany(s => s.Children).OfType<MapIcon>().Single(i => i.Visible && i.Name == "300");
         var p = ScreenOf(scene, capital);
         Assert.Equal((640f, 360f), (p.X, p.Y));
-        Assert.False(scene.Ui.IsClickable("btn_alliance"));
+        Assert.True(scene.Ui.IsClickable("btn_alliance"));
         Assert.True(scene.Ui.IsClickable("btn_armament"));
         Assert.True(scene.Ui.IsClickable("btn_endTurn"));
     }
