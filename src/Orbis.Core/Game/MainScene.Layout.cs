@@ -274,7 +274,7 @@ public sealed partial class MainScene
         row.Add(btn_territories).At(0, 0, 116, 48);
         row.Add(observe.ui_btnHeadquarters).At(0, 0, 96, 48);
         observe.ui_btnHeadquarters.Add(btn_capital).Stretch();
-        row.Add(observe.ui_btnMapCi).At(0, 0, 104, 48);
+        row.Add(observe.ui_btnMapCi).At(0, 0, 124, 48);
         observe.ui_btnMapCi.Add(btn_nextCity).Stretch();
         row.Add(btn_statistics).At(0, 0, 96, 48);
 
@@ -284,7 +284,7 @@ public sealed partial class MainScene
         menu.Add(btn_endTurn).At(120, 0, 180, 48);
 
         foreach (var b in new[] { btn_policy, btn_armament, btn_alliance, btn_countries, btn_globalMap, btn_territories, btn_capital, btn_nextCity, btn_statistics, GOR.IniMain.goColonialManage })
-            b.FontSize = 17;
+            b.FontSize = MenuFontSize;
         btn_policy.Clicked += GOR.GUIPolicy.Open;
         btn_territories.Clicked += () =>
         {

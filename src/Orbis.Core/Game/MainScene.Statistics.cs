@@ -27,22 +27,6 @@ public sealed partial class MainScene
         GOR.IniMain.DataShown += ShowVictory;
     }
 
-    /// <summary>
-    /// The menu bar's last button shows only when it fits whole: in a narrow window the row cuts it
-    /// off, and the figure on the summary bar, always there, opens the same panel.
-    /// </summary>
-    private void FitStatisticsButton()
-    {
-        var row = btn_statistics.Parent;
-        var before = GOR.Observe.ui_btnMapCi;
-        if (row is null || !before.Visible) return;
-        float right = before.Bounds.Right + (row.Spacing + btn_statistics.OffsetMax.X - btn_statistics.OffsetMin.X) * Ui.Scale;
-        bool fits = right <= row.ContentBounds.Right + 0.5f;
-        if (fits == btn_statistics.Visible) return;
-        btn_statistics.Visible = fits;
-        Ui.InvalidateLayout();
-    }
-
     /// <summary>Counts again for the country the win rule looks at and writes the figure and its explanation.</summary>
     private void ShowVictory()
     {

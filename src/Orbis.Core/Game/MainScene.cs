@@ -118,7 +118,7 @@ public sealed partial class MainScene : IGameScene
         scheduler.Update();
         // Panels open and close from handlers; placing every widget again each frame is cheap and never stale.
         Ui.Layout();
-        FitStatisticsButton();
+        FitMenuRow();
         Minimap.Refresh(Ui.Scale);
         // The observer's bar shows the country count where a player sees the treasury.
         text_countryCount.Text = GOR.text_playerMoney.Text;

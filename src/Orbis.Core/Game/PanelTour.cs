@@ -60,6 +60,8 @@ public static class PanelTour
             gor.GUIPolicy.ui_policy, gor.GUIMapBuild.ui_cityInfo, gor.GUIArmament.ui_armament, gor.GUIMilCommand.ui_milCommand,
             gor.GUIHeritage.ui_Heritage, gor.ui_situation, gor.ui_msg, gor.ui_msgSelect, scene.CFS.btnPassWord, gor.goHotSeatPlayerInfo,
             gor.ui_gameWin, gor.ui_gameOver, gor.ui_gameEnd, gor.goUILoading, gor.ui_msgPolicyInfo, gor.goColFullScreen,
+            gor.GUIAlliance.ui_alliance, gor.GUIListItem.ui_goCountryList, gor.GUIListItem.goCountryListAI, gor.GUIColony.ui_colony,
+            scene.Statistics.ui_statistics, gor.HistoryMain.obj_EventPanel,
         ];
         void CloseAll()
         {
@@ -126,6 +128,36 @@ public static class PanelTour
                 // A pending purchase: the dialog asks, nothing is written unless the player confirms.
                 gor.GUIMsgSelect.Ask(1, "", "", UiText.Display(gor.UiL, lang.Text(lang.ArmyBuy1, gor.UiL) + SqlText.Num(gor.GUIArmament.iUPMoney) + lang.Text(lang.ArmyBuy2, gor.UiL)));
             })),
+            new("main", "alliances", () =>
+            {
+                CloseAll();
+                gor.GUIAlliance.Open();
+            }),
+            new("main", "countries", () =>
+            {
+                CloseAll();
+                gor.GUIListItem.ReadListContent(0);
+            }),
+            new("main", "invitations", () =>
+            {
+                CloseAll();
+                gor.GUIListItem.ReadListContent(1);
+            }),
+            new("main", "colonies", () =>
+            {
+                CloseAll();
+                gor.GUIColony.Open();
+            }),
+            new("main", "statistics", () =>
+            {
+                CloseAll();
+                scene.Statistics.Open();
+            }),
+            new("main", "event", () =>
+            {
+                CloseAll();
+                ShowEvent(gor);
+            }),
             new("main", "message", () =>
             {
                 CloseAll();
@@ -171,6 +203,29 @@ public static class PanelTour
                 gor.GUIHeritage.ShowData("heritage", heritage);
             }));
         return stops;
+    }
+
+    /// <summary>The campaign's event page with the longest text of the language shown, or a page of the war report's texts where the game has no events.</summary>
+    private static void ShowEvent(GOR gor)
+    {
+        var ise = gor.ISE;
+        var panel = gor.HistoryMain.obj_EventPanel;
+        int image = 0;
+        string text = "";
+        ise.DBCS("SELECT count(*) FROM sqlite_master WHERE type='table' AND name='EventMain0001'");
+        if (SqlValue.ToInt32(ise.sqlObj) > 0)
+        {
+            ise.DBCR("SELECT Image, TextT" + SqlText.Num(gor.iL) + " as T FROM EventMain0001 ORDER BY length(T) DESC limit 1");
+            var r = ise.dbReader!;
+            if (r.Read()) (image, text) = (r.Int32("Image"), r.Text("T"));
+            r.Dispose();
+        }
+        if (text.Length == 0) text = string.Join(" ", Enumerable.Repeat(gor.LangSystem.Text(gor.LangSystem.LostSea, gor.UiL), 6));
+        panel.Year = 1914;
+        panel.ShowPage(image, SYS.GetReversal(gor.iL, text));
+        panel.NextPage.Visible = true;
+        gor.goColFullScreen.Visible = true;
+        panel.Open();
     }
 
     /// <summary>Three entries of the war report, the first an attack on the player.</summary>

@@ -64,19 +64,28 @@ public class StatisticsPanelTests
     public void Axis_values_stay_short(double value, string text) => Assert.Equal(text, LineChart.Compact(value));
 }
 
-public class StatisticsButtonTests
+public class MenuBarFitTests
 {
     [Theory]
-    [InlineData(1024, 600, false)]
-    [InlineData(1920, 1080, true)]
-    public void The_menu_bars_statistics_button_shows_whole_or_not_at_all(int width, int height, bool shown)
+    [InlineData(1024, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_button_of_the_menu_bar_shows_whole_and_takes_its_click_with_the_colony_button_shown(int width, int height)
     {
         using var j = new Journey(["--mode", "1", "--country", "3"]);
+        j.Scene.GOR.IniMain.goColonialManage.Visible = true;
         j.Ui.Resize(width, height);
         for (int i = 0; i < 3; i++) j.Frame();
-        var button = j.Scene.btn_statistics;
-        Assert.Equal(shown, button.Visible);
-        if (shown) Assert.True(button.Bounds.Right <= button.Parent!.ContentBounds.Right + 0.5f, button.Bounds + " in " + button.Parent.ContentBounds);
+        var row = j.Scene.btn_statistics.Parent!;
+        var shown = row.Children.Where(c => c.Visible).ToList();
+        Assert.Contains(j.Scene.btn_statistics, shown);
+        Assert.Contains(j.Scene.GOR.IniMain.goColonialManage, shown);
+        foreach (var c in shown)
+        {
+            Assert.True(c.Bounds.Right <= row.ContentBounds.Right + 0.5f, c.Name + " " + c.Bounds + " in " + row.ContentBounds);
+            var hit = j.Ui.HitTest(c.Bounds.CenterX, c.Bounds.CenterY);
+            Assert.True(hit == c || hit?.Parent == c, c.Name + " takes no click, " + hit?.Name + " does");
+        }
         Assert.True(j.Scene.btn_victory.VisibleInTree);
     }
 }

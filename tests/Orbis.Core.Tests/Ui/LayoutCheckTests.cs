@@ -36,6 +36,8 @@ public sealed class LayoutCheckTests
             foreach (var f in GameSchema.Families) ise.SqlCopy(f.Mode(1), f.Source);
             ise.DBCN("UPDATE System SET Date=date('0001-01-01'), PlayerCountryID=2 where ID = 1");
             ise.DBCN("UPDATE Map_Mode1 SET Army=900, Armor=300, Fighter=200 WHERE CountryID=2");
+            // A dominion shows the colony button on the menu bar and fills the colony panel.
+            ise.DBCN("UPDATE Country_Mode1 SET Dominions=2 WHERE CountryID=(SELECT CountryID FROM Country_Mode1 WHERE CountryID!=2 ORDER BY CountryID limit 1)");
         }
         preferences.SetInt("GameMode", 1);
         preferences.SetInt("PlayerCountryID0", 2);
