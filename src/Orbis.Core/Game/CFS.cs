@@ -5,17 +5,20 @@ namespace Orbis.Core.Game;
 
 /// <summary>
 /// The hidden developer keypad of the main scene: a typed code copies the game into the observer
-/// slot or back, or unlocks the colony management button. The codes are settings
-/// ("DeveloperCode1", "DeveloperCode2", "DeveloperCode3"), never built into the game; a code
+/// slot or back, unlocks the colony management button, or opens the scenario editor. The codes are settings
+/// ("DeveloperCode1" … "DeveloperCode4"), never built into the game; a code
 /// that is not set does nothing.
 /// </summary>
 public sealed class CFS
 {
     private readonly GOR GOR;
 
-    public CFS(GOR gor)
+    private readonly EditGameCity editor;
+
+    public CFS(GOR gor, EditGameCity editor)
     {
         GOR = gor;
+        this.editor = editor;
         btnPassWord.Padding = new Thickness(10);
         // A title says what the keypad is, and its own close button puts it away again.
         btnPassWord.Add(text_passTitle).At(0, 0, 184, 26);
@@ -78,6 +81,11 @@ public sealed class CFS
         {
             GOR.Preferences.SetInt("FColonialManage", 1);
             Leave();
+        }
+        else if (Matches(typed, "DeveloperCode4"))
+        {
+            ShowPassBtn();
+            editor.Open();
         }
     }
 

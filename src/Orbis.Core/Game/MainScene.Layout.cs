@@ -93,6 +93,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIHeritage.ui_Heritage);
         ui.Add(Statistics.ui_statistics);
         BuildHotSeat(ui);
+        ui.Add(Editor.ui_editor).Place(Anchor.TopRight, -EditGameCity.Width - 8, 60, EditGameCity.Width, EditGameCity.Height);
         ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 166, 66, 244, 284);
         BuildEndPanels(ui);
         var loading = ui.Add(GOR.goUILoading);
@@ -211,6 +212,7 @@ public sealed partial class MainScene
         GOR.ui_situation.BindTexts(texts);
         GOR.HistoryMain.obj_EventPanel.BindTexts(texts);
         Statistics.BindTexts(texts);
+        Editor.BindTexts(texts);
     }
 
     private static void Style(Label l, float size, UiColor colour)

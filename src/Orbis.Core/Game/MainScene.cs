@@ -42,7 +42,8 @@ public sealed partial class MainScene : IGameScene
             PictureExists = services.Assets.Exists,
         });
         GOR.AIOperation.CalendarEnded += () => GOR.ShowMsg(services.Strings["calendar.end"]);
-        CFS = new CFS(GOR);
+        Editor = new EditGameCity(GOR);
+        CFS = new CFS(GOR, Editor);
         BuildBonus();
         // The territory colours are on unless the player switched them off last time.
         if (services.Preferences.GetInt(TerritoriesSetting, 1) == 1)
@@ -98,6 +99,9 @@ public sealed partial class MainScene : IGameScene
 
     /// <summary>The developer keypad.</summary>
     public CFS CFS { get; }
+
+    /// <summary>The scenario editor, opened from the keypad.</summary>
+    public EditGameCity Editor { get; }
 
     /// <summary>The map's input surface, under every other widget.</summary>
     public MapSurface Surface { get; }
@@ -201,11 +205,26 @@ public sealed partial class MainScene : IGameScene
                 case MapIconKind.Heritage: GOR.EvenHeritage.OnHeritageReleased(icon); break;
             }
         };
-        Surface.MapDoubleClicked += world => GOR.EvenDblclickMove.OnMapDoubleClick(world);
+        Surface.MapDoubleClicked += world =>
+        {
+            if (Editor.ui_editor.Visible) Editor.OnMapDoubleClick(world);
+            else GOR.EvenDblclickMove.OnMapDoubleClick(world);
+        };
+        // The editor marks any point, a city or its own marker under the pointer included.
+        Surface.IconDoubleClicked += _ =>
+        {
+            var (x, y) = Ui.Pointer;
+            if (Editor.ui_editor.Visible) Editor.OnMapDoubleClick(Surface.WorldAt(x, y));
+        };
     }
 
     private void OnKey(Key key, KeyModifiers modifiers)
     {
+        if (key == Key.Escape && Editor.ui_editor.Visible && Ui.ModalScope is null)
+        {
+            Editor.Close();
+            return;
+        }
         if (key == Key.Escape && GOR.GUIPolicy.ui_policy.Visible)
         {
             GOR.GUIPolicy.Close();

@@ -61,7 +61,7 @@ public static class PanelTour
             gor.GUIHeritage.ui_Heritage, gor.ui_situation, gor.ui_msg, gor.ui_msgSelect, scene.CFS.btnPassWord, gor.goHotSeatPlayerInfo,
             gor.ui_gameWin, gor.ui_gameOver, gor.ui_gameEnd, gor.goUILoading, gor.ui_msgPolicyInfo, gor.goColFullScreen,
             gor.GUIAlliance.ui_alliance, gor.GUIListItem.ui_goCountryList, gor.GUIListItem.goCountryListAI, gor.GUIColony.ui_colony,
-            scene.Statistics.ui_statistics, gor.HistoryMain.obj_EventPanel,
+            scene.Statistics.ui_statistics, gor.HistoryMain.obj_EventPanel, scene.Editor.ui_editor,
         ];
         void CloseAll()
         {
@@ -173,6 +173,11 @@ public static class PanelTour
             {
                 CloseAll();
                 scene.CFS.ShowPassBtn();
+            }),
+            new("main", "editor", () =>
+            {
+                CloseAll();
+                scene.Editor.Open();
             }),
             new("main", "turn", () =>
             {
