@@ -25,6 +25,7 @@ public sealed class EditGameCity
     public readonly Label text_editorTitle = new("text_editorTitle") { Font = FontRole.Bold, FontSize = 17, Color = Theme.Cream, Wrap = false };
     public readonly Button btn_editorClose = new("btn_editorClose", "×") { FontSize = 18 };
     public readonly Label Bld_Pos = new("Bld_Pos") { Color = Theme.Gold, FontSize = 14, Wrap = false };
+    public readonly Label text_editorPoint = new("text_editorPoint") { Color = Theme.Cream, FontSize = 14, Wrap = false };
     public readonly TextInput CityName0 = Input("CityName0"), CityName1 = Input("CityName1"), CityName2 = Input("CityName2");
     public readonly Dropdown CountryID = List("CountryID"), BuildType = List("BuildType"), Capital = List("Capital"), Place = List("Place");
     public readonly TextInput Livelihood = Input("Livelihood"), Agriculture = Input("Agriculture"), Industry = Input("Industry"),
@@ -52,6 +53,8 @@ public sealed class EditGameCity
         ui_editor.Add(btn_editorClose).Place(Anchor.TopRight, -34, 0, 34, 28);
         btn_editorClose.Clicked += Close;
         ui_editor.Add(Bld_Pos).At(0, 28, 640, 22);
+        // Until a point is marked, its place says how to mark one.
+        ui_editor.Add(text_editorPoint).At(0, 28, 640, 22);
         float y = 54;
         foreach (var w in new Widget[] { CityName0, CityName1, CityName2, CountryID, BuildType, Capital, Place, Livelihood, Agriculture, Industry, Business, Army, Fighter, Warship, Recruit })
             Field(w, 0, ref y);
@@ -105,7 +108,7 @@ public sealed class EditGameCity
         {
             notWhole = s["editor.notwhole"];
             foreach (var label in refusals.Values) label.Text = notWhole;
-            if (Bld_Pos.Text.Length == 0 || goNewCity is null) Bld_Pos.Tooltip = s["editor.point"];
+            text_editorPoint.Text = s["editor.point"];
         });
     }
 
@@ -160,6 +163,7 @@ public sealed class EditGameCity
         mux = x;
         muy = y;
         Bld_Pos.Text = SqlText.Num(x) + "," + SqlText.Num(y);
+        text_editorPoint.Visible = false;
     }
 
     /// <summary>A world x brought once into 0..16384.</summary>

@@ -111,6 +111,7 @@ public sealed class EditGameCityTests : IDisposable
         Assert.InRange(editor.mux, 29f, 31f);
         Assert.Equal(SqlText.Num(editor.mux) + "," + SqlText.Num(editor.muy), editor.Bld_Pos.Text);
         Assert.NotNull(editor.goNewCity);
+        Assert.False(editor.text_editorPoint.Visible);
         Assert.Equal(EvenBuild.NewCityName, editor.goNewCity!.Name);
         var first = editor.goNewCity;
         DoubleClickAt(scene, px, py);
