@@ -8,7 +8,7 @@ set -eu
 repo="$(cd "$(dirname "$0")/.." && pwd)"
 work="${TMPDIR:-/tmp}/orbis-scenario-check-$(id -u)"
 mkdir -p "$work"
-(cd "$repo" && git archive HEAD src tools Directory.Build.props Orbis.sln) | tar -x -C "$work"
+(cd "$repo" && git archive HEAD src tools .editorconfig global.json Directory.Build.props Orbis.sln) | tar -x -C "$work"
 rm -rf "$work/data" && ln -s "$repo/data" "$work/data"
 cd "$work"
 dotnet build tools/Orbis.ScenarioBuilder -v q -nologo >/dev/null
