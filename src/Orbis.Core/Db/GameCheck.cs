@@ -6,7 +6,7 @@ namespace Orbis.Core.Db;
 /// </summary>
 public static class GameCheck
 {
-    /// <summary>The year-end caps of the garrison columns.</summary>
+    /// <summary>The year-end caps of the garrison columns, in the services' order: the year end clamps to them and the check holds them.</summary>
     public static readonly (string Column, long Cap)[] GarrisonCaps =
     [
         ("Army", 100000000), ("Armor", 10000000), ("Fighter", 10000000),

@@ -79,7 +79,6 @@ public sealed class AIComplete
         ise.DBCN("UPDATE Country_update SET RArmamentID=10 where CountryID=217 or CountryID=10390");
     }
 
-    private static readonly long[] Caps = [100000000, 10000000, 10000000, 1000000, 1000000, 100000];
     private static readonly (string Keep, string Owners)[] Reductions = [("0.8", "CountryID<10000"), ("0.95", "CountryID>10000")];
 
     /// <summary>
@@ -112,16 +111,16 @@ public sealed class AIComplete
         if (ise.Literal)
         {
             foreach (var s in CFR.ServiceNames) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
-            for (int j = 0; j < CFR.ServiceNames.Length; j++)
-                ise.DBCN("UPDATE Map_update SET " + CFR.ServiceNames[j] + "=" + SqlText.Num(Caps[j]) + " where " + CFR.ServiceNames[j] + ">" + SqlText.Num(Caps[j]));
+            foreach (var (t, c) in GameCheck.GarrisonCaps)
+                ise.DBCN("UPDATE Map_update SET " + t + "=" + SqlText.Num(c) + " where " + t + ">" + SqlText.Num(c));
             foreach (var s in CFR.Sectors) ise.DBCN("UPDATE Map_update SET " + s + "=0 where " + s + "<0");
             return;
         }
         var sets = new List<string>();
         var any = new List<string>();
-        for (int j = 0; j < CFR.ServiceNames.Length; j++)
+        foreach (var (t, c) in GameCheck.GarrisonCaps)
         {
-            string t = CFR.ServiceNames[j], cap = SqlText.Num(Caps[j]);
+            string cap = SqlText.Num(c);
             sets.Add(t + "=CASE WHEN " + t + "<0 THEN 0 WHEN " + t + ">" + cap + " THEN " + cap + " ELSE " + t + " END");
             any.Add(t + "<0 or " + t + ">" + cap);
         }
