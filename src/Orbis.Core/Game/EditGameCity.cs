@@ -4,6 +4,7 @@ using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Map;
 using Orbis.Core.Military;
+using Orbis.Core.Rules;
 using Orbis.Core.Scene;
 using Orbis.Core.Ui;
 
@@ -149,7 +150,7 @@ public sealed class EditGameCity
     {
         goNewCity?.Parent?.Remove(goNewCity);
         goNewCity = null;
-        float x = Wrap(world.X), y = world.Y;
+        float x = WorldGeometry.WrapOnce(world.X), y = world.Y;
         int unit = Math.Min(MapView.Columns - 1, (int)(x / MapView.UnitSize)) + (int)(y / MapView.UnitSize) * MapView.Columns;
         int slot = Array.IndexOf(GOR.MAP.iMapUnit, unit);
         if (slot < 0) return;
@@ -165,9 +166,6 @@ public sealed class EditGameCity
         Bld_Pos.Text = SqlText.Num(x) + "," + SqlText.Num(y);
         text_editorPoint.Visible = false;
     }
-
-    /// <summary>A world x brought once into 0..16384.</summary>
-    public static float Wrap(float x) => x < 0 ? x + MapView.WorldWidth : x > MapView.WorldWidth ? x - MapView.WorldWidth : x;
 
     /// <summary>Adds the city at the marked point to the source table and to the running game's slot.</summary>
     public void DataBuildAdd()

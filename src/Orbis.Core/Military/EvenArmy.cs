@@ -193,9 +193,7 @@ public sealed partial class EvenArmy
     {
         EnsureRing(circle);
         if (circle.Parent != MAP.goMap) MAP.goMap.Add(circle);
-        float dx = world.X - MAP.fMapX;
-        if (dx > MapView.WorldWidth / 2) dx -= MapView.WorldWidth;
-        else if (dx < -MapView.WorldWidth / 2) dx += MapView.WorldWidth;
+        float dx = WorldGeometry.ShortWay(world.X - MAP.fMapX);
         circle.Position = new Vector2(dx / 100, (world.Y - MAP.fMapY) / 100);
         circle.Order = 5;
         circle.Visible = true;

@@ -55,8 +55,7 @@ public sealed class EvenDblclickMove
             GOR.ShowMsg(Msg(GOR.LangSystem.ArmyMNoWay));
             return;
         }
-        if (x < 0) x += MapView.WorldWidth;
-        else if (x > MapView.WorldWidth) x -= MapView.WorldWidth;
+        x = WorldGeometry.WrapOnce(x);
         // The map draws no icon exactly on the line between two units; a placed army steps off it.
         if (x % MapView.UnitSize == 0) x += 0.01f;
         if (y % MapView.UnitSize == 0) y += 0.01f;

@@ -236,9 +236,7 @@ public sealed partial class GUIArmyAct
     {
         _ = z;
         var a = GOR.vSelectArmy;
-        float dx = x - a.X;
-        if (dx > MapView.WorldWidth / 2) dx -= MapView.WorldWidth;
-        else if (dx < -MapView.WorldWidth / 2) dx += MapView.WorldWidth;
+        float dx = WorldGeometry.ShortWay(x - a.X);
         var m = new Vector2(a.X + dx * 0.5f, a.Y + (y - a.Y) * 0.5f);
         var fx = GOR.goPtc_explode_01;
         if (fx.Children.Count == 0) fx.Add(new Sprite("flash", "ui/explode.png") { Size = new Vector2(1.2f, 1.2f) });

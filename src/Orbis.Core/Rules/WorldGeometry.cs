@@ -31,6 +31,12 @@ public static class WorldGeometry
         return MathF.Sqrt(s);
     }
 
+    /// <summary>An east-west offset taken the short way round the world, within half a width either side.</summary>
+    public static float ShortWay(float dx) => dx > Width / 2 ? dx - Width : dx < -Width / 2 ? dx + Width : dx;
+
+    /// <summary>An x at most one world width outside the world, brought back into 0..<see cref="Width"/>.</summary>
+    public static float WrapOnce(float x) => x < 0 ? x + Width : x > Width ? x - Width : x;
+
     /// <summary>The plain distance, without the wrap: armies march and strike in plain coordinates.</summary>
     public static float Distance(float ax, float ay, float bx, float by)
     {
