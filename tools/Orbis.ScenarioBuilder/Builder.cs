@@ -140,6 +140,7 @@ public static class Builder
         CoastWriter.Write(land, Path.Combine(paths.Map, "coast.bin"));
         using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
         using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
+        DomainOutlines.Write(DomainOutlines.Trace(bigOwner, domainMask.Width, domainMask.Height, domainMask.Scale), Path.Combine(paths.Map, "territories.bin"));
         // These folders hold the builder's pictures only: clearing them first leaves no flag of a removed country behind.
         foreach (var folder in new[] { paths.Flags, paths.Alliances, paths.Armaments, paths.Events })
             if (Directory.Exists(folder))
