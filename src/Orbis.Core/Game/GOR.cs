@@ -58,6 +58,7 @@ public sealed partial class GOR
         GUIListItem = new GUIListItem(this);
         GUIAlliance.InvitationRequested += GUIListItem.OpenInvitations;
         GUIColony = new GUIColony(this);
+        GUIGlobalMap = new GUIGlobalMap(this);
 
         GUIMapBuild = new GUIMapBuild(this);
         GUIMilCommand = new GUIMilCommand(this);

@@ -68,6 +68,7 @@ public sealed partial class MainScene
         blocker.Add(new Panel("goColFullScreenDim", PanelStyle.Flat) { Color = Theme.ShieldDim.WithAlpha(90) }).Stretch();
         ui.Add(observe.ui_btnBottomOBSStop).Place(new Anchor(0.5f, 1), -90, -130, 180, 52);
         texts.Bind(observe.ui_btnBottomOBSStop, "main.stop");
+        BuildObserverGlobalMap(ui);
 
         var progress = ui.Add(GOR.ui_msgPolicyInfo);
         progress.Centered(560, 70);
@@ -89,6 +90,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIListItem.ui_goCountryList);
         ui.Add(GOR.GUIListItem.goCountryListAI);
         ui.Add(GOR.GUIColony.ui_colony);
+        ui.Add(GOR.GUIGlobalMap.goGlobalDomain);
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
         ui.Add(Statistics.ui_statistics);
@@ -101,7 +103,7 @@ public sealed partial class MainScene
         loading.Add(new Panel("goUILoadingSheet", PanelStyle.Plate)).Stretch()
             .Add(texts.Bind(new Label("text_loading") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
         // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
-        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament, GOR.GUIAlliance.ui_alliance, GOR.GUIListItem.ui_goCountryList, GOR.GUIColony.ui_colony]);
+        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament, GOR.GUIAlliance.ui_alliance, GOR.GUIListItem.ui_goCountryList, GOR.GUIColony.ui_colony, GOR.GUIGlobalMap.goGlobalDomain]);
         BuildBonusPanels(ui);
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
@@ -188,7 +190,7 @@ public sealed partial class MainScene
         (Button Button, string Text, string? Tip)[] buttons =
         [
             (btn_policy, "main.economy", "main.tip.economy"), (btn_armament, "main.armament", "main.tip.armament"),
-            (btn_alliance, "main.alliances", "main.tip.alliances"), (btn_countries, "main.countries", "main.tip.countries"), (btn_globalMap, "main.world", null),
+            (btn_alliance, "main.alliances", "main.tip.alliances"), (btn_countries, "main.countries", "main.tip.countries"), (btn_globalMap, "main.world", "main.tip.world"),
             (btn_territories, "main.territories", "main.tip.territories"), (btn_capital, "main.capital", "main.tip.capital"),
             (btn_nextCity, "main.nextcity", "main.tip.nextcity"), (btn_menu, "main.menu", "main.tip.menu"),
             (btn_hotSeatStart, "main.play", null),
@@ -208,6 +210,7 @@ public sealed partial class MainScene
         GOR.GUIAlliance.BindTexts(texts);
         GOR.GUIListItem.BindTexts(texts);
         GOR.GUIColony.BindTexts(texts);
+        GOR.GUIGlobalMap.BindTexts(texts);
         GOR.EvenPublicAnim.BindTexts(texts);
         GOR.ui_situation.BindTexts(texts);
         GOR.HistoryMain.obj_EventPanel.BindTexts(texts);
@@ -262,11 +265,7 @@ public sealed partial class MainScene
         btn_armament.Clicked += GOR.GUIArmament.Open;
         btn_alliance.Clicked += GOR.GUIAlliance.BanAlliance;
         btn_countries.Clicked += GOR.GUIListItem.Open;
-        foreach (var b in new[] { btn_globalMap })
-        {
-            b.Interactable = false;
-            texts.BindTooltip(b, "main.tip.notyet");
-        }
+        btn_globalMap.Clicked += GOR.GUIGlobalMap.ShowGlobalDomain;
         var colonies = row.Add(GOR.IniMain.goColonialManage);
         colonies.At(0, 0, 112, 48);
         texts.Bind(colonies, "main.colonies");

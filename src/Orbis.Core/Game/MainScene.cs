@@ -56,12 +56,15 @@ public sealed partial class MainScene : IGameScene
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
         Statistics = new GUIStatistics(ISE, GOR);
+        GOR.GUIGlobalMap.SetShapes(TerritoryShapes.Load(services.Assets));
+        GOR.GUIGlobalMap.ObserverState = () => (GOR.AIComplete.iObserveStop, GOR.AIComplete.iMapShowType);
         BuildLayout();
         WireMap();
         SyncScreen();
         try
         {
             GOR.IniMain.Start();
+            ShowObserverGlobalMap();
         }
         catch (GameDatabaseException e)
         {

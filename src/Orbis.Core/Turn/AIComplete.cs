@@ -275,7 +275,8 @@ public sealed class AIComplete
         {
             iMapShowType = 0;
             o.img_btnGlobalMap.Tint = Ui.UiColor.FromUnit(1, 1, 1, 0.41f);
-            SYS.GSetFalse(o.ui_Menu);
+            // The menu goes only while the turns run: a stopped observer keeps Watch and Menu.
+            if (iObserveStop != 1) SYS.GSetFalse(o.ui_Menu);
             for (int i = 1; i <= 5; i++) SYS.GSetTrue(g[i]);
             SYS.GSetFalse(g[0]);
             SYS.GSetTrue(o.ui_GlobalMapFlag);
@@ -298,5 +299,6 @@ public sealed class AIComplete
             SYS.GSetTrue(g[0]);
             SYS.GSetFalse(o.ui_GlobalMapFlag);
         }
+        GOR.View.ShowObserverGlobalMap(iMapShowType == 1);
     }
 }

@@ -121,7 +121,7 @@ public class UiRoot : Widget
         {
             Widget? scope = null;
             foreach (var w in VisibleDescendants(this))
-                if (w is Shield) scope = w;
+                if (w is Shield { Modal: true }) scope = w;
             return scope;
         }
     }
