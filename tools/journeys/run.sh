@@ -58,7 +58,7 @@ for journey in "$@"; do
     freewar)
       orbis new --mode 1 --country 3 --data "$data"
       sql "$data" "UPDATE Country_Mode1 SET Policy=5 where CountryID in (2,10,12)" ;;
-    observer) orbis new --mode 2 --data "$data" ;;
+    observer|observer-globalmap) orbis new --mode 2 --data "$data" ;;
     hotseat) orbis new --mode 3 --seats 3,2,234 --data "$data" ;;
     *) orbis new --mode 1 --country 3 --data "$data" ;;
   esac

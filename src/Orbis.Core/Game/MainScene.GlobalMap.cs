@@ -30,12 +30,15 @@ public sealed partial class MainScene
 
     private const int GUIGlobalMapRows = Panels.GUIGlobalMap.RankRows;
 
-    /// <summary>Once the mode is known: only the observer has the switch and the rows.</summary>
+    /// <summary>Once the mode is known: only the observer has the rows.</summary>
     private void ShowObserverGlobalMap()
     {
         bool watching = GOR.iGameMode == 2;
-        btn_observeGlobalMap.Visible = watching;
         GOR.GUIGlobalMap.ui_observeRanking.Visible = watching;
         if (watching) GOR.GUIGlobalMap.RankObserver();
     }
+
+    /// <summary>The switch stands beside Stop while the turns run; a stopped observer opens the map with World in the bar.</summary>
+    private void FollowObserver() =>
+        btn_observeGlobalMap.Visible = GOR.iGameMode == 2 && (GOR.Observe.ui_btnBottomOBSStop.Visible || GOR.AIComplete.iMapShowType == 1);
 }

@@ -123,6 +123,7 @@ public sealed partial class MainScene : IGameScene
         SyncScreen();
         TakeTerritoryIndex(wait: false);
         scheduler.Update();
+        FollowObserver();
         // Panels open and close from handlers; placing every widget again each frame is cheap and never stale.
         Ui.Layout();
         FitMenuRow();

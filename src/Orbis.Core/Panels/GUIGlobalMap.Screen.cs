@@ -42,7 +42,8 @@ public sealed partial class GUIGlobalMap
     public readonly Button btn_rankPrev = new("btn_rankPrev", "<"), btn_rankNext = new("btn_rankNext", ">");
     public readonly Label text_rankPage = new("text_rankPage") { Align = TextAlign.Center, VAlign = VerticalAlign.Middle, Wrap = false, FontSize = 16 };
 
-    private string citiesText = "{0} cities", membersText = "{0} countries", sharedText = "Shared", noAllianceText = "None";
+    private Func<int, string> citiesText = n => n + " cities", membersText = n => n + " countries";
+    private string sharedText = "Shared", noAllianceText = "None";
     private string topCountriesText = "", alliancesText = "";
 
     private void BuildScreen()
@@ -138,8 +139,8 @@ public sealed partial class GUIGlobalMap
         texts.BindTooltip(ui_observeRanking, "world.top");
         texts.Add(s =>
         {
-            citiesText = s["world.cities"];
-            membersText = s["world.members"];
+            citiesText = n => s.Format("world.cities", n);
+            membersText = n => s.Format("world.members", n);
             sharedText = s["world.shared"];
             noAllianceText = s["alliance.none"];
             topCountriesText = s["world.top"];

@@ -227,7 +227,7 @@ public sealed partial class GUIGlobalMap
             {
                 int a = shown[j];
                 GOR.ISE.DBCS("SELECT Name" + SqlText.Num(GOR.iL) + " FROM Alliance where ID=" + SqlText.Num(a));
-                SetRow(j, SYS.GetReversal(GOR.iL, GOR.ISE.ObjText), GOR.AllianceFlagPath(a), AllianceColour(a), string.Format(SqlText.Culture, membersText, members.GetValueOrDefault(a)));
+                SetRow(j, SYS.GetReversal(GOR.iL, GOR.ISE.ObjText), GOR.AllianceFlagPath(a), AllianceColour(a), membersText(members.GetValueOrDefault(a)));
             }
             else
             {
@@ -250,7 +250,7 @@ public sealed partial class GUIGlobalMap
         {
             var (id, n, colour, cities) = j < rows.Count ? rows[j] : (0, "", UiColor.Transparent, 0);
             string shown = id == 0 ? "" : SYS.GetReversal(GOR.iL, id > 10000 ? n + SqlText.Num(id) : n);
-            string count = id == 0 ? "" : string.Format(SqlText.Culture, citiesText, cities);
+            string count = id == 0 ? "" : citiesText(cities);
             if (observerRows) SetObserverRow(j, shown, id == 0 ? "" : GOR.FlagPath(id), colour);
             else SetRow(j, shown, id == 0 ? "" : GOR.FlagPath(id), colour, count);
         }

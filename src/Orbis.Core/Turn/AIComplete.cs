@@ -291,7 +291,8 @@ public sealed class AIComplete
         {
             iMapShowType = 1;
             o.img_btnGlobalMap.Tint = Ui.UiColor.FromUnit(0, 1, 0, 0.41f);
-            SYS.GSetTrue(o.ui_Menu);
+            // Watch and Menu come back only once the turns have stopped; while they run they could not be used.
+            if (iObserveStop == 1) SYS.GSetTrue(o.ui_Menu);
             for (int i = 1; i <= 7; i++) SYS.GSetFalse(g[i]);
             SYS.GSetTrue(g[8]);
             SYS.GSetFalse(g[9]);

@@ -48,10 +48,8 @@ public sealed class ObserverGlobalMapTests
         for (int frame = 0; frame < 10_000 && !j.Clickable("btn_endTurn"); frame++) j.Frame(0.25);
         Assert.True(j.Clickable("btn_endTurn"));
 
-        // Stopped, the switch there and back keeps Watch and Menu.
-        j.Step("switch while stopped", () => j.Ui.Click("btn_observeGlobalMap"));
-        j.Step("switch back", () => j.Ui.Click("btn_observeGlobalMap"));
-        Assert.True(j.Clickable("btn_endTurn"));
+        // Stopped, the switch goes; World in the bar opens the map as for a player.
+        Assert.False(j.Scene.btn_observeGlobalMap.Visible);
         j.Step("World from the bottom bar", () => j.Ui.Click("btn_globalMap"));
         Assert.True(map.goGlobalDomain.Visible);
         j.Step("close", () => j.Ui.KeyDown(Key.Escape));

@@ -21,6 +21,7 @@ public sealed class GlobalMapTests : IDisposable
     private static readonly Dictionary<int, IReadOnlyList<float[]>> Shapes = new()
     {
         [1] = [Square(1000, 5000, 1000)],
+        [2] = [Square(2500, 5000, 1000)],
         [3] = [Square(4000, 5000, 1000)],
         // An L: the notch at its top right belongs to no territory.
         [150] = [[7000, 5000, 9000, 5000, 9000, 6000, 8000, 6000, 8000, 7000, 7000, 7000]],
@@ -86,6 +87,36 @@ public sealed class GlobalMapTests : IDisposable
         game.Ise.DBCN("UPDATE Map_Mode1 SET Alliance=0 WHERE CountryID=" + Kushan);
         ui.Click("btn_globalByAlliance");
         Assert.Equal(Pale, Fill(map, 150));
+    }
+
+    [Fact]
+    public void Leaving_the_alliance_in_its_panel_recolours_the_territories_at_the_next_look()
+    {
+        var map = Open(1, Rome);
+        var gor = game!.GOR;
+        game.Ise.DBCN("UPDATE System SET PlayerAllianceCredit=3 where ID=1");
+        gor.iPlayerCredit[0] = 3;
+        ui.Add(gor.GUIAlliance.ui_alliance);
+        ui.Add(gor.ui_msgSelect);
+        ui.Add(gor.ui_msg);
+        gor.GUIAlliance.BindTexts(texts);
+        texts.Apply();
+        ui.Click("btn_globalByAlliance");
+        // Athenae (Rome, alliance 2) and Ctesiphon (Parthia, none) share territory 2.
+        Assert.Equal(Pale, Fill(map, 2));
+        Assert.Equal([1, 2, 3], map.ExistingAlliances());
+        ui.KeyDown(Key.Escape);
+
+        gor.GUIAlliance.BanAlliance();
+        ui.Click("btn_allianceOut");
+        ui.Click("ui_msgSelect_btn0");
+        ui.Click("ui_msg_btn0");
+        ui.KeyDown(Key.Escape);
+
+        map.ShowGlobalDomain();
+        ((Scheduler)gor.Scheduler).RunUntilIdle();
+        Assert.Equal(map.colorAlliance[0], Fill(map, 2));
+        Assert.Equal([1, 3], map.ExistingAlliances());
     }
 
     [Fact]
