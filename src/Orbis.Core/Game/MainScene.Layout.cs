@@ -343,8 +343,17 @@ public sealed partial class MainScene
             sheet.Stretch();
             sheet.Add(texts.Bind(new Label(panel.Name + "Text") { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center }, text)).Stretch(0, 0, 0, 70);
             var back = sheet.Add(texts.Bind(new Button(panel.Name + "Menu") { Style = ButtonStyle.Primary }, "menu.back"));
-            back.Place(new Anchor(0.5f, 1), -120, -56, 240, 52);
+            back.Place(new Anchor(0.5f, 1), 6, -56, 220, 52);
             back.Clicked += () => GOR.SYS.LoadMenu(1);
+            // The game's borders, year by year, before leaving it.
+            var replay = sheet.Add(texts.Bind(new Button(panel.Name + "Replay"), "world.replay"));
+            replay.Place(new Anchor(0.5f, 1), -226, -56, 220, 52);
+            texts.BindTooltip(replay, "world.tip.play");
+            replay.Clicked += () =>
+            {
+                GOR.GUIGlobalMap.ShowGlobalDomain();
+                GOR.GUIGlobalMap.PlayWhenShown = true;
+            };
         }
     }
 }

@@ -83,6 +83,7 @@ public sealed partial class GUIGlobalMap
         ui_rankPaging.Add(btn_rankPrev).At(0, 0, 44, 38);
         ui_rankPaging.Add(text_rankPage).At(48, 0, 64, 38);
         ui_rankPaging.Add(btn_rankNext).At(116, 0, 44, 38);
+        BuildReplay(rank);
         btn_rankPrev.Clicked += () => RankPageChange(1);
         btn_rankNext.Clicked += () => RankPageChange(2);
 
@@ -137,6 +138,8 @@ public sealed partial class GUIGlobalMap
         texts.BindTooltip(text_rankPage, "TipPage");
         texts.BindTooltip(goGlobalGMap, "world.hint");
         texts.BindTooltip(ui_observeRanking, "world.top");
+        texts.BindTooltip(btn_replayPlay, "world.tip.play");
+        texts.BindTooltip(slider_replayYear, "world.tip.year");
         texts.Add(s =>
         {
             citiesText = n => s.Format("world.cities", n);
@@ -145,8 +148,12 @@ public sealed partial class GUIGlobalMap
             noAllianceText = s["alliance.none"];
             topCountriesText = s["world.top"];
             alliancesText = s["main.alliances"];
+            playText = s["world.play"];
+            pauseText = s["world.pause"];
+            nowText = s["world.now"];
+            if (!Playing) btn_replayPlay.Text = playText;
             ShowTypeButtons();
-            if (goGlobalDomain.Visible && !GOR.goUILoading.Visible) ToShow();
+            if (goGlobalDomain.Visible && !GOR.goUILoading.Visible && ReplayYear is null) ToShow();
         });
     }
 }

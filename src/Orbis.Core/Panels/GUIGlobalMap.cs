@@ -137,6 +137,7 @@ public sealed partial class GUIGlobalMap
 
     public void Close()
     {
+        StopReplay();
         if (ShownForObserver)
         {
             ObserverClosed?.Invoke();
@@ -149,7 +150,8 @@ public sealed partial class GUIGlobalMap
         ShowMapColor();
         // While the observer's turns run the blocker stays: only the stop control may be used.
         bool watching = GOR.iGameMode == 2 && ObserverState().ObserveStop != 1;
-        if (!GOR.AnyPanelOpen && !watching) GOR.goColFullScreen.Visible = false;
+        bool ended = GOR.ui_gameWin.Visible || GOR.ui_gameOver.Visible || GOR.ui_gameEnd.Visible;
+        if (!GOR.AnyPanelOpen && !watching && !ended) GOR.goColFullScreen.Visible = false;
     }
 
     /// <summary>Colours by country (0) or by alliance (any other value), and shows the matching ranking.</summary>
@@ -158,6 +160,13 @@ public sealed partial class GUIGlobalMap
         iDomainType = t;
         iRankPage = 1;
         ShowTypeButtons();
+        // A replay under way keeps its year and shows it the other way.
+        if (ReplayYear is { } year)
+        {
+            ShowYear(year);
+            if (iDomainType != 0) text_rankTitle.Text = topCountriesText;
+            return;
+        }
         ToShow();
     }
 
@@ -169,10 +178,21 @@ public sealed partial class GUIGlobalMap
         ToShow();
     }
 
-    /// <summary>Fills the ranking and the label, and colours the map where it is shown.</summary>
+    /// <summary>Fills the ranking and the label, and colours the map where it is shown; the replay goes back to the present.</summary>
     public void ToShow()
     {
         pendingShow = null;
+        ReplayIni();
+        ToShowNow();
+        if (PlayWhenShown)
+        {
+            PlayWhenShown = false;
+            ReplayPlay();
+        }
+    }
+
+    private void ToShowNow()
+    {
         var (stop, showType) = ObserverState();
         bool observerOnMap = GOR.iGameMode == 2 && stop != 1 && showType != 1;
         if (!observerOnMap)
@@ -239,7 +259,7 @@ public sealed partial class GUIGlobalMap
 
     private void RankCountries(bool observerRows)
     {
-        ui_rankPaging.Visible = false;
+        if (!observerRows) ui_rankPaging.Visible = false;
         var rows = new List<(int Id, string Name, UiColor Colour, int Cities)>();
         string name = "CountryN" + SqlText.Num(GOR.iL);
         GOR.ISE.DBCR("SELECT CountryID," + name + ",ColorR,ColorG,ColorB,CityNum FROM Country_Mode" + Mode + " order by CityNum DESC, CountryID limit " + SqlText.Num(RankRows));

@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Localisation;
 using Orbis.Core.Panels;
+using Orbis.Core.Stats;
 using Orbis.Core.Tests.Fixtures;
 using Orbis.Core.Timing;
 using Orbis.Core.Ui;
@@ -31,10 +32,13 @@ public sealed class GlobalMapTests : IDisposable
 
     private static float[] Square(float x, float y, float side) => [x, y, x + side, y, x + side, y + side, x, y + side];
 
-    private GUIGlobalMap Open(int mode, int player, params string[] setup)
+    private GUIGlobalMap Open(int mode, int player, params string[] setup) =>
+        Open(mode, player, ise => { foreach (var sql in setup) ise.DBCN(sql); });
+
+    private GUIGlobalMap Open(int mode, int player, Action<ISE> prepare)
     {
         game = new TestGame(mode, player);
-        foreach (var sql in setup) game.Ise.DBCN(sql);
+        prepare(game.Ise);
         ui.Resize(1280, 720);
         ui.Add(game.GOR.goColFullScreen).Stretch();
         var map = game.GOR.GUIGlobalMap;
@@ -206,5 +210,51 @@ public sealed class GlobalMapTests : IDisposable
         Assert.False(map.btn_rankNext.Interactable);
         ui.Click("btn_rankPrev");
         Assert.Equal("League 2", map.text_countryName[0].Text);
+    }
+
+    [Fact]
+    public void The_replay_shows_each_recorded_year_with_its_ranking_and_plays_on_to_the_present()
+    {
+        var map = Open(1, Rome, ise =>
+        {
+            // Year 1 as the game began; in year 2 Rome took Longcheng (territory 3) and Ctesiphon.
+            ise.DBCN("UPDATE Country_Mode1 SET ColorR=20, ColorG=60, ColorB=200 WHERE CountryID=" + Rome);
+            HistoryWriter.Record(ise, 1, 1);
+            ise.DBCN("UPDATE Map_Mode1 SET CountryID=3 WHERE CityID in (5, 6)");
+            HistoryWriter.Record(ise, 1, 2);
+        });
+        Assert.True(map.ui_replay.InteractableInTree);
+        Assert.Equal(2, map.slider_replayYear.Max);
+        Assert.Equal("Now", map.text_replayYear.Text);
+        var rome = new UiColor(20, 60, 200, 105);
+        Assert.Equal(rome, Fill(map, 3));
+
+        map.slider_replayYear.Choose(0);
+        Assert.Equal("1", map.text_replayYear.Text);
+        Assert.Equal(new UiColor(200, 100, 50, 105), Fill(map, 3));
+        Assert.Equal("Han", map.text_countryName[0].Text);
+        map.slider_replayYear.Choose(1);
+        Assert.Equal("2", map.text_replayYear.Text);
+        Assert.Equal(rome, Fill(map, 3));
+        Assert.Equal(("Rome", "4 cities"), (map.text_countryName[0].Text, map.text_countryCount[0].Text));
+
+        // Play from the first year: a few years a second, ending on the present.
+        map.slider_replayYear.Choose(0);
+        ui.Click("btn_replayPlay");
+        Assert.True(map.Playing);
+        Assert.Equal("Pause", map.btn_replayPlay.Text);
+        ((Scheduler)game!.GOR.Scheduler).RunUntilIdle();
+        Assert.False(map.Playing);
+        Assert.Null(map.ReplayYear);
+        Assert.Equal(("Now", "Play"), (map.text_replayYear.Text, map.btn_replayPlay.Text));
+        Assert.Equal(rome, Fill(map, 3));
+    }
+
+    [Fact]
+    public void Before_the_first_turn_there_is_nothing_to_replay()
+    {
+        var map = Open(1, Rome);
+        Assert.False(map.ui_replay.InteractableInTree);
+        Assert.False(ui.IsClickable("btn_replayPlay"));
     }
 }
