@@ -229,6 +229,12 @@ public sealed partial class MainScene : IGameScene
             Editor.Close();
             return;
         }
+        // The observer's global map stands beside the running turns, so no cover takes Escape for it.
+        if (key == Key.Escape && GOR.GUIGlobalMap.ShownForObserver && Ui.ModalScope is null)
+        {
+            GOR.GUIGlobalMap.Close();
+            return;
+        }
         if (key == Key.Escape && GOR.GUIPolicy.ui_policy.Visible)
         {
             GOR.GUIPolicy.Close();

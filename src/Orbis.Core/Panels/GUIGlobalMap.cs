@@ -46,9 +46,6 @@ public sealed partial class GUIGlobalMap
 
     private ScheduledCall? pendingShow;
 
-    /// <summary>True once the territory outlines are in place.</summary>
-    public bool HasShapes => goGlobalGMap.Children.Count > 0;
-
     public GUIGlobalMap(GOR gor)
     {
         GOR = gor;

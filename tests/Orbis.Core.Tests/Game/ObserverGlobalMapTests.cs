@@ -34,6 +34,12 @@ public sealed class ObserverGlobalMapTests
         Assert.Contains(map.goGlobalGMap.Shapes, s => s.Fill.A > 0);
         Assert.True(map.goGlobalDomain.Visible);
 
+        // Escape gives the ordinary map back as the switch does; the switch brings the global map again.
+        j.Step("Escape", () => j.Ui.KeyDown(Key.Escape));
+        Assert.Equal(0, j.GOR.AIComplete.iMapShowType);
+        Assert.False(map.goGlobalDomain.Visible);
+        j.Step("to the global map once more", () => j.Ui.Click("btn_observeGlobalMap"));
+        Assert.True(map.goGlobalDomain.Visible);
         j.Step("back to the map", () => j.Ui.Click("btn_observeGlobalMap"));
         Assert.Equal(0, j.GOR.AIComplete.iMapShowType);
         Assert.False(map.goGlobalDomain.Visible);
