@@ -34,6 +34,7 @@ public sealed partial class GUIGlobalMap
     public readonly Label[] text_countryNameVM = new Label[RankRows];
 
     public readonly Label text_countryTotal = new("text_countryTotal") { FontSize = 13, Color = Theme.InkMuted, Wrap = false, VAlign = VerticalAlign.Middle };
+    public readonly Label text_globalLoading = new("text_globalLoading") { Font = FontRole.Bold, FontSize = 20, Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle, Wrap = false, Visible = false };
     public readonly Label text_territory = new("text_globalTerritory") { FontSize = 16, Color = Theme.Ink, Wrap = false, VAlign = VerticalAlign.Middle };
     public readonly Label text_rankTitle = new("text_rankTitle") { Font = FontRole.Bold, FontSize = 19, Color = Theme.InkMuted, Wrap = false, VAlign = VerticalAlign.Middle };
     public readonly Button btn_byCountry = new("btn_globalByCountry") { FontSize = 16 };
@@ -60,6 +61,7 @@ public sealed partial class GUIGlobalMap
         var frame = sheet.Add(new Panel("ui_globalMapFrame", PanelStyle.Inset) { Padding = new Thickness(4) });
         frame.At(0, 44, 820, 500);
         frame.Add(goGlobalGMap).Stretch();
+        frame.Add(text_globalLoading).Centered(300, 40);
         sheet.Add(text_territory).At(0, 552, 820, 28);
         sheet.Add(text_countryTotal).At(0, 580, 820, 22);
 
@@ -130,6 +132,7 @@ public sealed partial class GUIGlobalMap
     {
         texts.Bind(goGlobalDomain.Sheet.Find<Label>("text_globalTitle"), "main.world");
         texts.Bind(btn_byCountry, "world.bycountry");
+        texts.Bind(text_globalLoading, "loading");
         texts.Bind(btn_byAlliance, "world.byalliance");
         texts.BindTooltip(btn_byCountry, "world.tip.bycountry");
         texts.BindTooltip(btn_byAlliance, "world.tip.byalliance");

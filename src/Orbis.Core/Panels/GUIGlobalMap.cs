@@ -126,8 +126,10 @@ public sealed partial class GUIGlobalMap
             text_countryCount[i].Text = "";
         }
         text_territory.Text = "";
-        SYS.GSetTrue(GOR.goUILoading);
         goGlobalDomain.Open();
+        SYS.GSetTrue(GOR.goUILoading);
+        // The scene's loading sign lies under the panel: the panel shows its own over the empty map.
+        text_globalLoading.Visible = true;
         pendingShow?.Cancel();
         pendingShow = GOR.Scheduler.After(1, ToShow);
     }
@@ -143,6 +145,7 @@ public sealed partial class GUIGlobalMap
         pendingShow?.Cancel();
         pendingShow = null;
         SYS.GSetFalse(GOR.goUILoading);
+        text_globalLoading.Visible = false;
         goGlobalDomain.Visible = false;
         ShowMapColor();
         // While the observer's turns run the blocker stays: only the stop control may be used.
@@ -209,6 +212,7 @@ public sealed partial class GUIGlobalMap
         if (iDomainType != 0) RankAlliances();
         else RankCountries(observerOnMap);
         SYS.GSetFalse(GOR.goUILoading);
+        text_globalLoading.Visible = false;
     }
 
     /// <summary>Every country's city count, recounted from the map in one statement.</summary>
@@ -332,9 +336,10 @@ public sealed partial class GUIGlobalMap
                     ? sharedText + "：" + string.Join(", ", t.Holders.Select(h => countries.TryGetValue(h, out var hc) ? SYS.GetReversal(GOR.iL, hc.Name) : SqlText.Num(h)))
                     : countries.TryGetValue(t.Country, out var own) ? own.Name : "";
             }
-            string text = SYS.GetReversal(GOR.iL, t.Name) + " — " + (t.SharedByCountry && iDomainType == 0 ? holder : SYS.GetReversal(GOR.iL, holder));
-            describe[d] = text;
-            shape.Tooltip = text;
+            string name = SYS.GetReversal(GOR.iL, t.Name), held = t.SharedByCountry && iDomainType == 0 ? holder : SYS.GetReversal(GOR.iL, holder);
+            describe[d] = name + " — " + held;
+            // The tooltip gives the territory and its holder a line each, so no script runs into the other.
+            shape.Tooltip = name + "\n" + held;
         }
     }
 

@@ -129,7 +129,7 @@ public sealed class GlobalMapTests : IDisposable
         var map = Open(1, Rome);
         ui.Click("3");
         Assert.Equal("Longcheng — Xiongnu", map.text_territory.Text);
-        Assert.Equal("Longcheng — Xiongnu", map.goGlobalGMap.Find("3").Tooltip);
+        Assert.Equal("Longcheng\nXiongnu", map.goGlobalGMap.Find("3").Tooltip);
         ui.Click("150");
         Assert.Equal("Purushapura — Shared：Kushan, Goguryeo", map.text_territory.Text);
         ui.KeyDown(Key.Escape);
