@@ -2,9 +2,39 @@ using Orbis.Core.Ui;
 
 namespace Orbis.Core.Tests.Game;
 
-/// <summary>The observer's switch to the global map while the computer turns run, and back.</summary>
-public sealed class ObserverGlobalMapTests
+/// <summary>The global map played through the main scene: the observer's switch while the turns run, the replay from the end panel.</summary>
+public sealed class GlobalMapJourneyTests
 {
+    [Fact]
+    public void The_end_panel_replays_the_borders_and_stays_behind_the_map_when_it_closes()
+    {
+        using var j = new Journey(["--mode", "1", "--country", "3"]);
+        j.EndTurn(withEnter: false);
+        j.DismissAll(1);
+        j.EndTurn(withEnter: false);
+        j.DismissAll(2);
+        j.GOR.ui_gameEnd.Visible = true;
+        j.GOR.goColFullScreen.Visible = true;
+        var map = j.GOR.GUIGlobalMap;
+
+        j.Ui.Click("ui_gameEndReplay");
+        Assert.True(map.goGlobalDomain.Visible);
+        // A second later the map is filled and the replay runs through the two years played.
+        j.Frame(1.05);
+        j.Frame();
+        Assert.True(map.Playing);
+        Assert.Equal(2, map.slider_replayYear.Max);
+        Assert.NotNull(map.ReplayYear);
+        for (int frame = 0; frame < 200 && map.Playing; frame++) j.Frame(0.1);
+        Assert.False(map.Playing);
+        Assert.Null(map.ReplayYear);
+
+        j.Step("close", () => j.Ui.KeyDown(Key.Escape));
+        Assert.False(map.goGlobalDomain.Visible);
+        Assert.True(j.GOR.ui_gameEnd.Visible && j.GOR.goColFullScreen.Visible, "the end panel lost its cover");
+        Assert.True(j.Clickable("ui_gameEndMenu"));
+    }
+
     [Fact]
     public void During_Watch_the_switch_shows_the_global_map_which_follows_the_turns_and_Stop_gives_the_map_back()
     {
