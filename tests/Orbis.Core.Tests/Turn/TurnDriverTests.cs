@@ -164,9 +164,9 @@ public class TurnDriverTests
         try
         {
             // The files on disk at the worst moment, the slot already overwritten by the copy back,
-            // are what a killed process leaves behind.
+            // the events and the history, just before the commit, are what a killed process leaves behind.
             string? during = null;
-            g.AIComplete.TurnCompleted += () =>
+            g.AIComplete.TurnWritten += () =>
             {
                 during = Slot(DbDump.Of(game.Ise, sequences: false), 1);
                 foreach (var suffix in new[] { "", "-wal" })
