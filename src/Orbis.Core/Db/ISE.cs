@@ -173,23 +173,6 @@ public sealed class ISE : IDisposable
         sqlObj = cmd.ExecuteScalar();
     }
 
-    /// <summary>
-    /// Makes <paramref name="name"/>(key) usable in this connection's statements: the value the
-    /// dictionary holds for the key, 0 for any other. A turn plans in memory and lets one pass over a
-    /// table write what it planned per row, instead of joining the table with a list spelled out
-    /// in the statement. The dictionary is read when the statement runs.
-    /// </summary>
-    public void DefineLookup(string name, IReadOnlyDictionary<long, long> values)
-    {
-        // The function is made once per connection and only its dictionary changes after: SQLite
-        // refuses to redefine a function while a statement of the connection is still running.
-        bool known = lookups.ContainsKey(name);
-        lookups[name] = values;
-        if (!known) Connection.CreateFunction<long, long>(name, key => lookups[name].TryGetValue(key, out long v) ? v : 0);
-    }
-
-    private readonly Dictionary<string, IReadOnlyDictionary<long, long>> lookups = [];
-
     /// <summary>The text of <see cref="sqlObj"/>, empty when the last scalar query found nothing.</summary>
     public string ObjText => SqlValue.ToText(sqlObj);
 
@@ -262,7 +245,6 @@ public sealed class ISE : IDisposable
             Rollback();
         }
         Copies.Forget();
-        lookups.Clear();
         CloseReaders();
         foreach (var slot in cache)
         {
