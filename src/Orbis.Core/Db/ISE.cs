@@ -56,6 +56,9 @@ public sealed class ISE : IDisposable
     /// <summary>True when statements run as written, without the command cache or the turn transaction.</summary>
     public bool Literal { get; }
 
+    /// <summary>When set, every statement's time is added to it (orbis observe --profile); null costs nothing.</summary>
+    public StatementProfile? Profile { get; set; }
+
     /// <summary>How many statements ran since the connection opened (for the observer's figures).</summary>
     public long StatementCount { get; private set; }
 
@@ -136,14 +139,20 @@ public sealed class ISE : IDisposable
     public void DBCS(string sql)
     {
         var cmd = Prepare(0, ref dbCmd0, sql);
+        if (Profile is null) { sqlObj = cmd.ExecuteScalar(); return; }
+        long started = StatementProfile.Start();
         sqlObj = cmd.ExecuteScalar();
+        Profile.Ran(sql, started);
     }
 
     /// <summary>Runs a statement without result.</summary>
     public void DBCN(string sql)
     {
         var cmd = Prepare(0, ref dbCmd0, sql);
+        if (Profile is null) { cmd.ExecuteNonQuery(); return; }
+        long started = StatementProfile.Start();
         cmd.ExecuteNonQuery();
+        Profile.Ran(sql, started);
     }
 
     /// <summary>
@@ -265,7 +274,12 @@ public sealed class ISE : IDisposable
     private SqliteDataReader Query(int slot, ref SqliteCommand? slotCmd, SqliteDataReader? open, string sql)
     {
         open?.Dispose();
-        return Prepare(slot, ref slotCmd, sql).ExecuteReader();
+        var cmd = Prepare(slot, ref slotCmd, sql);
+        if (Profile is null) return cmd.ExecuteReader();
+        long started = StatementProfile.Start();
+        var reader = cmd.ExecuteReader();
+        Profile.Ran(sql, started);
+        return reader;
     }
 
     private SqliteCommand Prepare(int slot, ref SqliteCommand? slotCmd, string sql)
