@@ -159,6 +159,12 @@ public sealed partial class GOR
     public Label text_playerDate = new("text_playerDate");
     public Label text_playerDateShow = new("text_playerDateShow");
 
+    /// <summary>The campaign's last year: the turn that passes it shows the campaign's end.</summary>
+    public const int CampaignLastYear = 394;
+
+    /// <summary>The year the top bar shows, as of the last <see cref="ShowDate"/>.</summary>
+    public int iShownYear;
+
     /// <summary>The offer of the rewarded money bonus, shown after some turns.</summary>
     public Button goRewardedADBtn = new("goRewardedADBtn") { Visible = false, Style = ButtonStyle.Primary };
 
@@ -177,7 +183,7 @@ public sealed partial class GOR
 
     /// <summary>
     /// Shows the slot's date as "0002 - 01" and its year as "2"; past the campaign's last year 394
-    /// the year reads "394+1", "394+2" and so on.
+    /// the year counts on from it: "394+1", "394+2" and so on.
     /// </summary>
     public void ShowDate()
     {
@@ -185,7 +191,8 @@ public sealed partial class GOR
         text_playerDate.Text = ISE.ObjText;
         ISE.DBCS("SELECT strftime('%Y',Date) as DD FROM System where ID =" + Mode);
         int year = SqlValue.ToInt32(ISE.sqlObj);
-        text_playerDateShow.Text = year <= 394 ? SqlText.Num(year) : "394+" + SqlText.Num(year - 394);
+        iShownYear = year;
+        text_playerDateShow.Text = year <= CampaignLastYear ? SqlText.Num(year) : SqlText.Num(CampaignLastYear) + "+" + SqlText.Num(year - CampaignLastYear);
     }
 
     /// <summary>The flag picture of a country; tribes share flag 0.</summary>
