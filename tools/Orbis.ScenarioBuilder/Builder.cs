@@ -53,6 +53,9 @@ public sealed record BuildOptions
 public sealed record BuildResult(IReadOnlyList<SourceError> Errors, Scenario? Scenario, TimeSpan Elapsed)
 {
     public bool Ok => Errors.Count == 0;
+
+    /// <summary>Gaps that do not stop the build, each a line for the builder's user.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 }
 
 /// <summary>The builder: sources and geodata in, <c>Data14.db</c> and the map pictures out.</summary>
@@ -79,13 +82,14 @@ public static class Builder
         if (!File.Exists(geodata))
         {
             diagnostics.Add(Path.Combine("data", "geo", "land-50m.json"), 1, 1, "missing geodata: run tools/fetch-geodata.sh");
-            return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+            return Result(diagnostics.Errors);
         }
         var land = TopoJson.ReadPolygons(geodata, "land");
         var terrainMask = LandMask.Rasterise(land, TerrainScale);
         ScenarioRules.Check(scenario, terrainMask, diagnostics);
         FlagRules.Check(scenario, diagnostics);
-        if (diagnostics.HasErrors) return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+        CampIntroductions.Check(scenario, diagnostics);
+        if (diagnostics.HasErrors) return Result(diagnostics.Errors);
 
         var domainMask = LandMask.Rasterise(land, DomainScale).WithLand(scenario.Cities.Select(ScenarioRules.Position));
         var seeds = scenario.Cities.Select(c =>
@@ -98,7 +102,7 @@ public static class Builder
         var domains = DomainMap.Grow(domainMask, seeds);
         ColourRules.Check(scenario, domains, diagnostics);
         if (diagnostics.HasErrors || options.CheckOnly)
-            return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+            return Result(diagnostics.Errors);
         var groups = DomainGroups.Build(scenario, domains);
         log.WriteLine($"sources read and checked, territories grown ({clock.Elapsed.TotalSeconds:0.0} s)");
 
@@ -120,7 +124,9 @@ public static class Builder
             Save(picture, preview);
             log.WriteLine($"preview: {preview}");
         }
-        return new BuildResult([], scenario, clock.Elapsed);
+        return Result([]);
+
+        BuildResult Result(IReadOnlyList<SourceError> errors) => new(errors, scenario, clock.Elapsed) { Warnings = diagnostics.Warnings };
     }
 
     /// <summary>Every picture of the game: terrain, background, territories, flags, armament, events and the small ones.</summary>
