@@ -75,10 +75,18 @@ public sealed class DomainOutlineTests(BuiltMiniScenario built) : IClassFixture<
     }
 
     [Fact]
-    public void The_built_outlines_agree_with_the_territory_picture()
+    public void The_built_outlines_agree_with_the_territory_picture() =>
+        AssertOutlinesMatchPicture(Path.GetDirectoryName(built.World.Paths.Map)!);
+
+    /// <summary>The committed outlines are those of the committed picture: a rebuild that changed one changed the other.</summary>
+    [Fact]
+    public void The_shipped_outlines_agree_with_the_shipped_territory_picture() =>
+        AssertOutlinesMatchPicture(Repo.File("assets"));
+
+    private static void AssertOutlinesMatchPicture(string assets)
     {
-        var shapes = TerritoryShapes.Load(new DirectoryAssets(Path.GetDirectoryName(built.World.Paths.Map)!));
-        var index = new Picture(built.Map("mapDomainBig.png"));
+        var shapes = TerritoryShapes.Load(new DirectoryAssets(assets));
+        var index = new Picture(Path.Combine(assets, "map", "mapDomainBig.png"));
         int w = index.Width, h = index.Height;
         var owner = new int[w * h];
         for (int r = 0; r < h; r++)
