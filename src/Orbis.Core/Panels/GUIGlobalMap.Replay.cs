@@ -51,8 +51,9 @@ public sealed partial class GUIGlobalMap
         while (GOR.ISE.dbReader!.Read()) replayYears.Add(GOR.ISE.dbReader.GetInt32(0));
         ReplayYear = null;
         slider_replayYear.Min = 0;
-        slider_replayYear.Max = replayYears.Count;
-        slider_replayYear.Value = replayYears.Count;
+        // Without a year played the knob still stands on "now", at the right end.
+        slider_replayYear.Max = Math.Max(1, replayYears.Count);
+        slider_replayYear.Value = slider_replayYear.Max;
         ui_replay.Interactable = replayYears.Count > 0;
         text_replayYear.Text = nowText;
     }
