@@ -134,6 +134,11 @@ internal static class ObserveCommand
                 var costs = gor.Autosaves.Costs.Order().ToList();
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autosaves: {costs.Count}, median {Median(costs):0.0} ms, slowest {costs[^1]:0.0} ms"));
             }
+            if (ise.Checkpoints.Costs.Count > 0)
+            {
+                var costs = ise.Checkpoints.Costs.Order().ToList();
+                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"log copied into the file between turns: {costs.Count} times, median {Median(costs):0.0} ms, slowest {costs[^1]:0.0} ms"));
+            }
             if (ise.Profile is { } p)
             {
                 ise.Profile = null;

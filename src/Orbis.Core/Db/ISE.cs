@@ -53,6 +53,17 @@ public sealed class ISE : IDisposable
     /// <summary>The carries between a slot and the working tables of the computer turn.</summary>
     public WorkingCopies Copies { get; }
 
+    /// <summary>When the turns' log is copied into the file.</summary>
+    public LogCheckpoints Checkpoints { get; } = new();
+
+    /// <summary>Copies the log into the file if it is due; between turns, with no transaction open.</summary>
+    public bool CheckpointIfDue()
+    {
+        if (Literal || transactionDepth > 0) return false;
+        CloseReaders();
+        return Checkpoints.CopyIfDue(Connection);
+    }
+
     /// <summary>True when statements run as written, without the command cache or the turn transaction.</summary>
     public bool Literal { get; }
 
@@ -101,7 +112,9 @@ public sealed class ISE : IDisposable
             // Checkpointing after 4000 pages writes a page rewritten by several turns once: at ten
             // times the shipped world the hand-back fell from about 50 to 10 ms a turn.
             Pragma(conn, "PRAGMA cache_size=-65536");
-            Pragma(conn, "PRAGMA wal_autocheckpoint=4000");
+            // Played as written, SQLite copies the log as its own limit says; otherwise between turns.
+            if (Literal) Pragma(conn, "PRAGMA wal_autocheckpoint=" + LogCheckpoints.PagesBetweenCopies.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            else LogCheckpoints.TakeOver(conn);
             foreach (string sql in GameSchema.AddMissingSql()) Pragma(conn, sql);
         }
         catch (SqliteException e)

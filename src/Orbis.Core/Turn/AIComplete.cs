@@ -89,6 +89,8 @@ public sealed class AIComplete
         timings.Finish();
         // The turn is committed by now: the copy is taken outside its transaction and its timed phases.
         GOR.Autosaves?.Save(ise, GOR.iGameMode);
+        // The log is copied into the file between turns, never inside a turn's commit.
+        ise.CheckpointIfDue();
         TurnHandedBack?.Invoke();
     }
 
