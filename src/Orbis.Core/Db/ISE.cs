@@ -195,6 +195,21 @@ public sealed class ISE : IDisposable
         sqlObj = cmd.ExecuteScalar();
     }
 
+    private readonly Dictionary<string, RowWalk> walks = [];
+
+    /// <summary>
+    /// The rows of a query read by position through SQLite's own calls (see <see cref="RowWalk"/>);
+    /// dispose the walk when done. For queries of the game's own text only.
+    /// </summary>
+    public RowWalk Walk(string sql)
+    {
+        var conn = Connection;
+        StatementCount++;
+        Copies.Saw(sql);
+        if (!walks.TryGetValue(sql, out var walk)) walks[sql] = walk = new RowWalk(this, conn.Handle ?? throw new InvalidOperationException("The game database is not open."), sql);
+        return walk.Begin();
+    }
+
     /// <summary>The text of <see cref="sqlObj"/>, empty when the last scalar query found nothing.</summary>
     public string ObjText => SqlValue.ToText(sqlObj);
 
@@ -268,6 +283,8 @@ public sealed class ISE : IDisposable
         }
         Copies.Forget();
         CloseReaders();
+        foreach (var walk in walks.Values) walk.Finish();
+        walks.Clear();
         foreach (var slot in cache)
         {
             foreach (var cmd in slot.Values) cmd.Dispose();

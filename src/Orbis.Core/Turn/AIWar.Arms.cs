@@ -109,15 +109,14 @@ public sealed partial class AIWar
     {
         var ise = GOR.ISE;
         var rows = new List<ArmsRow>();
-        ise.DBCR("SELECT ((CountryID+32768)|((LGDP+32768)<<16)|((AGDP+32768)<<32)|((IGDP+32768)<<48)),"
+        using var r = ise.Walk("SELECT ((CountryID+32768)|((LGDP+32768)<<16)|((AGDP+32768)<<32)|((IGDP+32768)<<48)),"
             + "((BGDP+32768)|((AArmamentID+32768)<<16)|((RArmamentID+32768)<<32)|((FArmamentID+32768)<<48)),"
             + "((NArmamentID+32768)|((SArmamentID+32768)<<16)|((CArmamentID+32768)<<32)),Money FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID);
-        var r = ise.dbReader!;
         while (r.Read())
         {
-            long a = r.GetInt64(0), b = r.GetInt64(1), c = r.GetInt64(2);
+            long a = r.Int64(0), b = r.Int64(1), c = r.Int64(2);
             int[] models = [WarData.Unpack(b, 1), WarData.Unpack(b, 2), WarData.Unpack(b, 3), WarData.Unpack(c, 0), WarData.Unpack(c, 1), WarData.Unpack(c, 2)];
-            rows.Add(new ArmsRow(WarData.Unpack(a, 0), r.GetInt64(3), models, WarData.Unpack(a, 1), WarData.Unpack(a, 2), WarData.Unpack(a, 3), WarData.Unpack(b, 0)));
+            rows.Add(new ArmsRow(WarData.Unpack(a, 0), r.Int64(3), models, WarData.Unpack(a, 1), WarData.Unpack(a, 2), WarData.Unpack(a, 3), WarData.Unpack(b, 0)));
         }
         return rows;
     }
@@ -165,13 +164,12 @@ public sealed partial class AIWar
         var census = new Dictionary<int, Census>();
         var cities = new List<WarCity>();
         // The three sectors ride in the free fields of the snapshot's two packed values.
-        ise.DBCR("SELECT ((CityID+32768)|((CountryID+32768)<<16)|((Alliance+32768)<<32)|((Industry+32768)<<48)),"
-            + "((Place+32768)|((Area+32768)<<16)|((Agriculture+32768)<<32)|((Business+32768)<<48)),x_axis,y_axis FROM Map_update ORDER BY CityID");
-        var r = ise.dbReader!;
+        using (var r = ise.Walk("SELECT ((CityID+32768)|((CountryID+32768)<<16)|((Alliance+32768)<<32)|((Industry+32768)<<48)),"
+            + "((Place+32768)|((Area+32768)<<16)|((Agriculture+32768)<<32)|((Business+32768)<<48)),x_axis,y_axis FROM Map_update ORDER BY CityID"))
         while (r.Read())
         {
-            long ids = r.GetInt64(0), place = r.GetInt64(1);
-            var city = WarData.CityFromRow(ids, place, r.GetDouble(2), r.GetDouble(3));
+            long ids = r.Int64(0), place = r.Int64(1);
+            var city = WarData.CityFromRow(ids, place, r.Double(2), r.Double(3));
             cities.Add(city);
             ref var c = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(census, city.CountryID, out _);
             c = new Census(c.Cities + 1, c.Industry + WarData.Unpack(ids, 3),

@@ -47,7 +47,7 @@ internal sealed class WarData
     }
 
     /// <summary>
-    /// The columns a snapshot city is read from, in <see cref="ReadCityRow"/>'s order; others may
+    /// The columns a snapshot city is read from, in <see cref="CityFromRow"/>'s order; others may
     /// follow them. PERF: the small whole numbers travel packed, 16 bits each, in two values
     /// instead of five, because every value read costs more than SQLite's own work for the row.
     /// </summary>
@@ -56,10 +56,6 @@ internal sealed class WarData
 
     /// <summary>Field <paramref name="i"/> (0..3) of 16-bit numbers packed by SQL as above.</summary>
     public static int Unpack(long packed, int i) => (int)((packed >> (16 * i)) & 0xFFFF) - 32768;
-
-    /// <summary>A city of the snapshot from a row that starts with <see cref="CityColumns"/>.</summary>
-    public static WarCity ReadCityRow(Microsoft.Data.Sqlite.SqliteDataReader r) =>
-        CityFromRow(r.GetInt64(0), r.GetInt64(1), r.GetDouble(2), r.GetDouble(3));
 
     /// <summary>
     /// A city of the snapshot from the four values of <see cref="CityColumns"/>; the fourth field of
@@ -86,24 +82,22 @@ internal sealed class WarData
         // search needs; a garrison, a name or a country's models are read when a battle or an
         // expedition first needs them, and kept in step with the writes from then on.
         var ise = GOR.ISE;
-        ise.DBCR2("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)),Enemy1 FROM Country_update");
-        var r = ise.dbReader2!;
-        while (r.Read())
+        using (var w = ise.Walk("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)),Enemy1 FROM Country_update"))
+        while (w.Read())
         {
-            long v = r.GetInt64(0);
+            long v = w.Int64(0);
             var c = new WarCountry
             {
                 CountryID = Unpack(v, 0), Policy = Unpack(v, 1), Alliance = Unpack(v, 2), Dominions = Unpack(v, 3),
-                Enemy1 = r.IsDBNull(1) ? 0 : checked((short)r.GetInt64(1)),
+                Enemy1 = w.IsNull(1) ? 0 : checked((short)w.Int64(1)),
             };
             countries[c.CountryID] = c;
         }
         if (known is null)
         {
             known = [];
-            ise.DBCR2("SELECT " + CityColumns + " FROM Map_update ORDER BY CityID");
-            r = ise.dbReader2!;
-            while (r.Read()) known.Add(ReadCityRow(r));
+            using var w = ise.Walk("SELECT " + CityColumns + " FROM Map_update ORDER BY CityID");
+            while (w.Read()) known.Add(CityFromRow(w.Int64(0), w.Int64(1), w.Double(2), w.Double(3)));
         }
         foreach (var c in known)
         {
@@ -114,7 +108,7 @@ internal sealed class WarData
         // A country's armies change only by its own dispatch, or vanish with the country, so one read
         // serves every country's armies' step of the turn.
         ise.DBCR2("SELECT ID,Number,ArmamentID,TID0,x_axis,y_axis,CountryID FROM MapArmy_update ORDER BY ID");
-        r = ise.dbReader2!;
+        var r = ise.dbReader2!;
         while (r.Read())
         {
             int owner = checked((int)r.GetInt64(6));
