@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Map;
@@ -70,6 +71,7 @@ public sealed class MapTileRenderer
     /// The tile's pixels, RGBA, row 0 at the top (north), <see cref="Side"/> × <see cref="Side"/>, opaque;
     /// written into <paramref name="into"/> when given (at least Side² × 4 long), else into a new array.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] Render(MapTileKey key, TerritoryField? field, byte[]? into = null)
     {
         int n = Side;
@@ -115,6 +117,15 @@ public sealed class MapTileRenderer
                 if (land > 0 && detail > 0) MapDetail.Apply(wx, wy, detail * land, ref r, ref g, ref b);
                 if (field is not null && land > 0)
                     Territory(field, wx, wy, u, land, ref r, ref g, ref b, classes, weights, wx4, wy4);
+                // The relief over the territory colours too, so that close up a country's land still
+                // shows its hills instead of one even wash.
+                if (land > 0 && detail > 0)
+                {
+                    float k = 1 + (MapDetail.Relief(wx, wy, detail) - 1) * land;
+                    r *= k;
+                    g *= k;
+                    b *= k;
+                }
                 // Rivers over the territory colours, as on a political map, so they stay blue.
                 float river = riverCover[j * n + i] * land;
                 if (river > 0)
@@ -158,6 +169,7 @@ public sealed class MapTileRenderer
     }
 
     /// <summary>Land and sea colours of the world picture, parted by the land share with a fine dark shore line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (float R, float G, float B) Base(double wx, double wy, float land)
     {
         var (p00, w00, p10, w10, p01, w01, p11, w11, xa, ya) = Around(wx, wy);
@@ -171,6 +183,7 @@ public sealed class MapTileRenderer
     }
 
     /// <summary>Lays the territory colour and any border over the texel's land share.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Territory(TerritoryField field, double wx, double wy, float u, float land, ref float r, ref float g, ref float b,
         Span<short> classes, Span<float> weights, Span<float> wx4, Span<float> wy4)
     {
@@ -178,12 +191,26 @@ public sealed class MapTileRenderer
         float unit = MapView.WorldWidth / fw;
         float fx = (float)(wx / unit - 0.5), fy = (float)(fh - wy / unit - 0.5);
         int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
+        var cls = field.Classes;
+        // PERF: inside a territory the sixteen index pixels around the texel are all of one class,
+        // and the vote cannot but give it; most texels are so.
+        if (Uniform(cls, fw, fh, ix, iy) is short only)
+        {
+            if (only > 0)
+            {
+                var c = field.Colours[only];
+                float a = c.A / 255f * land;
+                r += (c.R - r) * a;
+                g += (c.G - g) * a;
+                b += (c.B - b) * a;
+            }
+            return;
+        }
         Spline(fx - ix, wx4);
         Spline(fy - iy, wy4);
         // The vote of the sixteen index pixels around the texel, by class; the sea has no vote.
         int count = 0;
         float total = 0;
-        var cls = field.Classes;
         for (int dy = 0; dy < 4; dy++)
         {
             int row = Math.Clamp(iy - 1 + dy, 0, fh - 1) * fw;
@@ -235,6 +262,27 @@ public sealed class MapTileRenderer
         r += (owner.R * 0.42f - r) * la;
         g += (owner.G * 0.42f - g) * la;
         b += (owner.B * 0.42f - b) * la;
+    }
+
+    /// <summary>The one class of the four by four index pixels from (ix − 1, iy − 1), or null when they differ.</summary>
+    private static short? Uniform(short[] cls, int fw, int fh, int ix, int iy)
+    {
+        if (iy < 1 || iy + 2 >= fh) return null;
+        int x0 = ix - 1;
+        bool inside = x0 >= 0 && x0 + 3 < fw;
+        short first = cls[(iy - 1) * fw + Wrap(x0, fw)];
+        for (int dy = 0; dy < 4; dy++)
+        {
+            int row = (iy - 1 + dy) * fw;
+            if (inside)
+            {
+                if (cls[row + x0] != first || cls[row + x0 + 1] != first || cls[row + x0 + 2] != first || cls[row + x0 + 3] != first) return null;
+            }
+            else
+                for (int dx = 0; dx < 4; dx++)
+                    if (cls[row + Wrap(x0 + dx, fw)] != first) return null;
+        }
+        return first;
     }
 
     /// <summary>The cubic B-spline weights of four samples around a point at <paramref name="t"/> past the second.</summary>

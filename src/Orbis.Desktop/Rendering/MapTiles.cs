@@ -23,7 +23,7 @@ internal sealed class MapTiles : IDisposable
     /// on the same processors, and a zoom that asked for fifty tiles at once held it back.
     /// </summary>
     private static readonly TaskFactory Workers = new(new ConcurrentExclusiveSchedulerPair(
-        TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 4)).ConcurrentScheduler);
+        TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 5)).ConcurrentScheduler);
 
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
     private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 24);
@@ -33,7 +33,7 @@ internal sealed class MapTiles : IDisposable
 
     private readonly Dictionary<MapTileKey, (Texture2D Texture, int Version, long Used)> tiles = [];
     private readonly Dictionary<MapTileKey, (Task<byte[]> Work, int Version, long Asked)> pending = [];
-    private Task<(MapTileRenderer Renderer, CoastOutline? Coast)?>? loading;
+    private Task<MapTileRenderer?>? loading;
     private MapTileRenderer? renderer;
     private Task<CoastOutline?>? coastLoading;
     private bool colourWanted;
@@ -44,32 +44,11 @@ internal sealed class MapTiles : IDisposable
     private long frame;
     private int uploads;
 
-    /// <summary>Starts reading the map's world picture and the coasts in the background.</summary>
+    /// <summary>Takes the map's world picture and coasts, read in the background (see <see cref="MapWorldLoad"/>).</summary>
     public void Start(IMapDrawing map)
     {
-        var assets = map.Assets;
-        string picture = map.WorldPicture;
         if (loading is not null) return;
-        // The coasts come first: the territory field needs only them and can be worked out while the world picture is read.
-        var coastTask = coastLoading = Task.Run(() => CoastOutline.Load(assets));
-        loading = Task.Run(() =>
-        {
-            try
-            {
-                if (!assets.Exists(picture)) return ((MapTileRenderer, CoastOutline?)?)null;
-                var world = PngImage.Load(assets, picture);
-                var c = coastTask.Result;
-                var made = new MapTileRenderer(world, c);
-                // The decoding left some 100 MB of buffers behind; they go back to the system now
-                // rather than some time later. In the background, so the frames go on meanwhile.
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-                return (made, c);
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException)
-            {
-                return null;
-            }
-        });
+        (coastLoading, loading) = MapWorldLoad.For(map.Assets, map.WorldPicture);
     }
 
     /// <summary>The tiles can be drawn: the world picture is read.</summary>
@@ -79,7 +58,7 @@ internal sealed class MapTiles : IDisposable
         {
             if (renderer is not null) return true;
             if (loading is not { IsCompleted: true } || loading.Result is not { } done) return false;
-            renderer = done.Renderer;
+            renderer = done;
             return true;
         }
     }
@@ -104,22 +83,20 @@ internal sealed class MapTiles : IDisposable
         colourWanted = wanted != -1;
         if (wanted == -1)
         {
+            if (current is not null) Changes++;
             current = null;
             fieldFor = -1;
             fieldWork = null;
             return;
         }
         if (coastLoading is not { IsCompleted: true }) return;
-        if (coastLoading.Result is { } c && indexSea is null)
-        {
-            int w = overlay!.Width, h = overlay.Height;
-            indexSea = Task.Run(() => (bool[]?)TerritoryField.SeaOf(c, w, h));
-        }
+        if (coastLoading.Result is not null && indexSea is null) indexSea = MapWorldLoad.SeaOf(coastLoading, overlay!.Width, overlay.Height);
         if (indexSea is { IsCompleted: false }) return;
         if (fieldWork is { IsCompleted: true })
         {
             current = fieldWork.Result;
             fieldWork = null;
+            Changes++;
         }
         if (wanted != fieldFor && fieldWork is null)
         {
@@ -134,6 +111,12 @@ internal sealed class MapTiles : IDisposable
     }
 
     private int Version => current?.Version ?? -1;
+
+    /// <summary>Grows whenever a tile's picture or the territory field changes: what was drawn before may differ now.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>No tile is being made or waiting to be uploaded, and the territory colours shown are the wanted ones.</summary>
+    public bool Settled => Ready && pending.Count == 0 && fieldWork is null && (!colourWanted || (current is not null && current.Version == fieldFor));
 
     /// <summary>The tile's picture (with its border: draw <see cref="Inner"/>), possibly of older colours; null while it was never made.</summary>
     public Texture2D? Get(GraphicsDevice device, MapTileKey key)
@@ -160,6 +143,7 @@ internal sealed class MapTiles : IDisposable
         pending.Remove(key);
         var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Color);
         texture.SetData(work.Work.Result, 0, PixelBytes);
+        Changes++;
         Pixels.Return(work.Work.Result);
         if (kept.Texture is null && tiles.Count >= Kept) Evict();
         tiles[key] = (texture, version, frame);

@@ -60,7 +60,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     private FontSystem System(FontRole role)
     {
         if (systems.TryGetValue(role, out var s)) return s;
-        s = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+        // PERF: an atlas of 1024 texels square holds every glyph of a screen of text; the library opens
+        // another when one fills. At 2048 each face's atlas alone held 16 MB, most of it empty.
+        s = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
         switch (role)
         {
             case FontRole.Title:
