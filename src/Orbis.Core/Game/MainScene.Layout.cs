@@ -234,7 +234,7 @@ public sealed partial class MainScene
             btn_region[i] = column.Add(texts.Bind(new Button("btn_region" + SqlText.Num(a)) { FontSize = 15 }, RegionKeys[i]));
             string key = RegionKeys[i];
             var button = btn_region[i];
-            texts.Add(s => button.Tooltip = s.Format("main.tip.region", s[key]));
+            texts.Add(s => button.Tooltip = s.Format("main.tip.region", s.Raw(key)));
             btn_region[i].At(0, 0, 138, 36);
             btn_region[i].Clicked += () => GOR.MAP.PosMapArea(a);
         }
