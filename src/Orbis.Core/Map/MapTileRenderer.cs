@@ -37,7 +37,7 @@ public sealed class MapTileRenderer
 
     private bool IsSea(int p) => rgba[p * 4 + 3] == 0;
 
-    /// <summary>A land pixel under the river the world picture paints; the smooth course drawn over the tiles replaces it.</summary>
+    /// <summary>A land pixel the world picture paints as water (a river, whose smooth course drawn over the tiles replaces it, or a blue stain); its colour is the land's around it.</summary>
     private bool IsPaintedRiver(int p) => rgba[p * 4 + 3] == MapRivers.PaintedAlpha;
 
     /// <summary>Clears the alpha of the world picture's pixels whose centre lies in the sea by the outlines, in bands side by side.</summary>
@@ -52,16 +52,26 @@ public sealed class MapTileRenderer
             int rows = Math.Min(band, h - k * band);
             var cover = new float[w * rows];
             coast.Coverage(0, (h - k * band) * unit, unit, w, rows, cover);
-            for (int i = 0; i < cover.Length; i++) rgba[(k * band * w + i) * 4 + 3] = cover[i] < 0.5f ? (byte)0 : (byte)255;
+            for (int i = 0; i < cover.Length; i++)
+            {
+                int p = (k * band * w + i) * 4;
+                // Land the picture paints as water (its own coast beyond the outlines, a salt pan in a
+                // desert) takes the colour of the land around it, as under a painted river, instead
+                // of showing as a blue blotch under the territory colours.
+                rgba[p + 3] = cover[i] < 0.5f ? (byte)0 : LooksLikeWater(rgba, p) ? MapRivers.PaintedAlpha : (byte)255;
+            }
         });
     }
+
+    /// <summary>The picture's water is blue-dominant; shores, sand and ice never are.</summary>
+    private static bool LooksLikeWater(byte[] rgba, int p) => rgba[p + 2] > rgba[p] + 20 && rgba[p + 2] > rgba[p + 1];
 
     /// <summary>Without outlines: the world picture paints the sea blue, and shores, sand and ice are never blue-dominant.</summary>
     private static void MarkSeaByColour(PngImage world)
     {
         var rgba = world.Rgba;
         for (int i = 0; i < rgba.Length; i += 4)
-            rgba[i + 3] = rgba[i + 2] > rgba[i] + 20 && rgba[i + 2] > rgba[i + 1] ? (byte)0 : (byte)255;
+            rgba[i + 3] = LooksLikeWater(rgba, i) ? (byte)0 : (byte)255;
     }
 
     /// <summary>Texels along a rendered tile's side: the tile and a border of one texel all round.</summary>
