@@ -58,7 +58,13 @@ public sealed class CoastOutline
     /// Work buffers of the map's tiles, a few kept: the shared pool keeps some for every processor,
     /// and the tiles' buffers, half a megabyte each, would hold tens of megabytes there.
     /// </summary>
-    internal static readonly System.Buffers.ArrayPool<float> Buffers = System.Buffers.ArrayPool<float>.Create(1 << 18, 24);
+    internal static readonly System.Buffers.ArrayPool<float> Buffers = System.Buffers.ArrayPool<float>.Create(BufferLength, 16);
+
+    /// <summary>The longest work buffer the pool keeps: a grid of that many texels or fewer takes no memory of its own.</summary>
+    internal const int BufferLength = 1 << 17;
+
+    /// <summary>Rows of a grid <paramref name="width"/> texels wide whose <see cref="Coverage"/> needs no buffer longer than the pool keeps.</summary>
+    internal static int BandRows(int width) => Math.Max(1, (BufferLength - 2) / (width + 2));
 
     /// <summary>Reads the builder's outlines; null when the file is missing or damaged.</summary>
     public static CoastOutline? Load(IAssets assets)

@@ -45,14 +45,16 @@ public sealed class MapTileRenderer
     {
         int w = world.Width, h = world.Height;
         var rgba = world.Rgba;
-        const int band = 128;
+        // PERF: bands small enough for the pooled buffers: bands of 128 rows each took 2 MB of their
+        // own at once on every processor, and the collector kept the room afterwards.
+        int band = CoastOutline.BandRows(w);
         double unit = MapView.WorldWidth / w;
         Parallel.For(0, (h + band - 1) / band, k =>
         {
             int rows = Math.Min(band, h - k * band);
-            var cover = new float[w * rows];
+            var cover = CoastOutline.Buffers.Rent(w * rows);
             coast.Coverage(0, (h - k * band) * unit, unit, w, rows, cover);
-            for (int i = 0; i < cover.Length; i++)
+            for (int i = 0; i < w * rows; i++)
             {
                 int p = (k * band * w + i) * 4;
                 // Land the picture paints as water (its own coast beyond the outlines, a salt pan in a
@@ -60,6 +62,7 @@ public sealed class MapTileRenderer
                 // of showing as a blue blotch under the territory colours.
                 rgba[p + 3] = cover[i] < 0.5f ? (byte)0 : LooksLikeWater(rgba, p) ? MapRivers.PaintedAlpha : (byte)255;
             }
+            CoastOutline.Buffers.Return(cover);
         });
     }
 

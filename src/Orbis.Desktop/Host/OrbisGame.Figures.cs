@@ -74,7 +74,8 @@ internal sealed partial class OrbisGame
         using var self = Process.GetCurrentProcess();
         double seconds = measured.Elapsed.TotalSeconds;
         string fps = measured.IsRunning && seconds > 0 && measuredFrames > 1 ? $"{(measuredFrames - 1) / seconds:F0} fps" : "no frames measured";
-        log.WriteLine($"orbis: {Path.GetFileName(file)}: {fps} over {seconds:F1} s{FrameWork()}, {self.WorkingSet64 >> 20} MB resident ({GC.GetTotalMemory(false) >> 20} MB managed)");
+        var heap = GC.GetGCMemoryInfo();
+        log.WriteLine($"orbis: {Path.GetFileName(file)}: {fps} over {seconds:F1} s{FrameWork()}, {self.WorkingSet64 >> 20} MB resident ({GC.GetTotalMemory(false) >> 20} MB managed, {heap.TotalCommittedBytes >> 20} MB held by the collector)");
     }
 
     /// <summary>", frame work 6.1 ms (slowest tenth 9.8 ms)": the median and the 90th percentile since the script last acted.</summary>

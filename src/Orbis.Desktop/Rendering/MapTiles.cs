@@ -13,8 +13,8 @@ namespace Orbis.Desktop.Rendering;
 /// </summary>
 internal sealed class MapTiles : IDisposable
 {
-    /// <summary>Tiles kept at most (266 kB each): a 1920×1080 view needs about fifty.</summary>
-    private const int Kept = 128;
+    /// <summary>Tiles kept at most (266 kB each): a 1920×1080 view needs about fifty, and the tiles of the level beside it some of the rest.</summary>
+    private const int Kept = 96;
 
     private const int PixelBytes = MapTileRenderer.Side * MapTileRenderer.Side * 4;
 
@@ -26,7 +26,7 @@ internal sealed class MapTiles : IDisposable
         TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 5)).ConcurrentScheduler);
 
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
-    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 24);
+    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 12);
 
     /// <summary>New tiles uploaded per frame at most, so that a zoom never stalls a frame.</summary>
     private const int UploadsPerFrame = 8;

@@ -21,6 +21,15 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     private readonly Dictionary<string, byte[]> bytes = new(StringComparer.Ordinal);
     private readonly Dictionary<FontRole, FontSystem> systems = [];
     private string[] cjkOrder = CjkDefault;
+
+    // PERF: the CJK faces join a role's chain only once a text of that role has a character the
+    // faces before them lack, and then only the first face of the language's order that has it. Each
+    // face a chain holds is a copy of its file in memory: all four in all three roles held some 25 MB
+    // for players who never see a Korean or Japanese letter.
+    private readonly Dictionary<FontRole, HashSet<string>> cjkJoined = [];
+    private readonly Dictionary<FontRole, HashSet<int>> drawable = [];
+    private readonly Dictionary<FontRole, HashSet<string>> checkedTexts = [];
+    private readonly Dictionary<string, FontStashSharp.Interfaces.IFontSource> probes = new(StringComparer.Ordinal);
     private ArabicShaper? arabic;
 
     public FontLibrary(IAssets assets) => this.assets = assets;
@@ -55,7 +64,21 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         cjkOrder = order;
         foreach (var s in systems.Values) s.Dispose();
         systems.Clear();
+        // Another first face: every character is asked again which face of the new order draws it.
+        cjkJoined.Clear();
+        drawable.Clear();
+        checkedTexts.Clear();
     }
+
+    /// <summary>The faces of a role before the CJK ones, in their order.</summary>
+    private static string[] BaseFaces(FontRole role) => role switch
+    {
+        FontRole.Title => ["Cinzel-Bold.ttf", "NotoSerif-Bold.ttf", "NotoSansThai-Regular.ttf"],
+        FontRole.Bold => ["NotoSerif-Bold.ttf", "NotoSansThai-Regular.ttf"],
+        _ => ["NotoSerif-Regular.ttf", "NotoSansThai-Regular.ttf"],
+    };
+
+    private HashSet<string> Joined(FontRole role) => cjkJoined.TryGetValue(role, out var set) ? set : cjkJoined[role] = new(StringComparer.Ordinal);
 
     private FontSystem System(FontRole role)
     {
@@ -63,26 +86,55 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         // PERF: an atlas of 1024 texels square holds every glyph of a screen of text; the library opens
         // another when one fills. At 2048 each face's atlas alone held 16 MB, most of it empty.
         s = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
-        switch (role)
-        {
-            case FontRole.Title:
-                s.AddFont(Bytes("Cinzel-Bold.ttf"));
-                s.AddFont(Bytes("NotoSerif-Bold.ttf"));
-                break;
-            case FontRole.Bold:
-                s.AddFont(Bytes("NotoSerif-Bold.ttf"));
-                break;
-            default:
-                s.AddFont(Bytes("NotoSerif-Regular.ttf"));
-                break;
-        }
-        s.AddFont(Bytes("NotoSansThai-Regular.ttf"));
-        foreach (var f in cjkOrder) s.AddFont(Bytes(f));
+        foreach (var f in BaseFaces(role)) s.AddFont(Bytes(f));
+        var joined = Joined(role);
+        foreach (var f in cjkOrder)
+            if (joined.Contains(f)) s.AddFont(Bytes(f));
         // Last: Arabic-Indic and Persian digits are laid out left to right with the Latin runs,
         // and only the Arabic face has them.
         s.AddFont(Bytes("NotoNaskhArabic-Regular.ttf"));
         systems[role] = s;
         return s;
+    }
+
+    /// <summary>A face loaded on its own, to ask which characters it has.</summary>
+    private FontStashSharp.Interfaces.IFontSource Probe(string face)
+    {
+        if (!probes.TryGetValue(face, out var probe))
+            probes[face] = probe = new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new()).Load(Bytes(face));
+        return probe;
+    }
+
+    private bool Has(string face, int codepoint) => Probe(face).GetGlyphId(codepoint) is int g && g > 0;
+
+    /// <summary>Brings into the role's chain the CJK face each character of the text needs that the chain lacks.</summary>
+    private void Cover(FontRole role, string text)
+    {
+        if (!checkedTexts.TryGetValue(role, out var seen)) checkedTexts[role] = seen = new(StringComparer.Ordinal);
+        if (seen.Contains(text)) return;
+        if (!drawable.TryGetValue(role, out var known)) drawable[role] = known = [];
+        var joined = Joined(role);
+        bool grown = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.ConvertToUtf32(text, i);
+            if (char.IsHighSurrogate(text[i])) i++;
+            // Latin, Greek, Cyrillic, Arabic and Thai all lie below the Hangul letters, in the faces before the CJK ones.
+            if (cp < 0x1100 || known.Contains(cp)) continue;
+            known.Add(cp);
+            if (BaseFaces(role).Any(f => Has(f, cp))) continue;
+            // The first CJK face of the language's order that has the character draws it, as in the whole chain.
+            foreach (var face in cjkOrder)
+            {
+                if (!Has(face, cp)) continue;
+                grown |= joined.Add(face);
+                break;
+            }
+        }
+        if (seen.Count > 4000) seen.Clear();
+        seen.Add(text);
+        if (!grown || !systems.Remove(role, out var old)) return;
+        old.Dispose();
     }
 
     /// <summary>Naskh letters sit small on the em; this brings them to the optical size of the Latin face beside them.</summary>
@@ -128,6 +180,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public (float Width, float Height) Measure(string text, FontRole font, float pixelSize)
     {
         font = Effective(text, font);
+        Cover(font, text);
         float size = Math.Max(4, MathF.Round(pixelSize));
         float width = 0;
         foreach (var run in BidiText.Runs(text))
@@ -149,6 +202,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public void DrawLine(SpriteBatch batch, string line, FontRole role, float pixelSize, Vector2 pos, Color color)
     {
         role = Effective(line, role);
+        Cover(role, line);
         float size = Math.Max(4, MathF.Round(pixelSize));
         float x = pos.X;
         float lineH = LineHeight(role, size);
@@ -187,6 +241,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public void Dispose()
     {
         foreach (var s in systems.Values) s.Dispose();
+        foreach (var p in probes.Values) (p as IDisposable)?.Dispose();
         arabic?.Dispose();
     }
 }
