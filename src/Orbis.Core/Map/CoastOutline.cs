@@ -208,14 +208,16 @@ public sealed class CoastOutline
             float dy = MathF.Min(y + 1, y1p) - MathF.Max(y, y0p);
             float xnext = x + dxdy * dy;
             float d = dy * dir;
-            float xa = MathF.Min(x, xnext), xb = MathF.Max(x, xnext);
+            // The segment lies within 0..w, but stepping along it row by row can stray past an edge
+            // by a rounding error, which would reach outside the row (or the buffer) below x = 0.
+            float xa = Math.Clamp(MathF.Min(x, xnext), 0, stride - 2), xb = Math.Clamp(MathF.Max(x, xnext), 0, stride - 2);
             float xaFloor = MathF.Floor(xa);
             int xai = (int)xaFloor;
             float xbCeil = MathF.Ceiling(xb);
             int xbi = (int)xbCeil;
             if (xbi <= xai + 1)
             {
-                float xmf = 0.5f * (x + xnext) - xaFloor;
+                float xmf = 0.5f * (xa + xb) - xaFloor;
                 a[line + xai] += d - d * xmf;
                 a[line + xai + 1] += d * xmf;
             }

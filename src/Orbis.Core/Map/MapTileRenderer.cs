@@ -13,8 +13,9 @@ namespace Orbis.Core.Map;
 /// </summary>
 public sealed class MapTileRenderer
 {
-    private readonly PngImage world;
-    private readonly byte[] rgba;
+    private readonly int ww, wh;
+    private readonly byte[] rgb;
+    private readonly byte[] kinds;
     private readonly CoastOutline? coast;
     private readonly float worldUnit;
     private readonly List<MapRivers.Course> rivers;
@@ -22,59 +23,94 @@ public sealed class MapTileRenderer
     /// <summary>Half the width of a border between owners, in texels.</summary>
     private const float BorderHalfWidth = 0.8f;
 
+    /// <summary>What a world pixel is, two bits a pixel: sea, land, or land the picture paints as water.</summary>
+    private const int Sea = 0, Land = 1, PaintedWater = 2;
+
     public MapTileRenderer(PngImage world, CoastOutline? coast)
+        : this(world.Width, world.Height, WithoutAlpha(world.Rgba), coast)
     {
-        this.world = world;
-        this.coast = coast;
-        worldUnit = MapView.WorldWidth / world.Width;
-        rgba = world.Rgba;
-        // PERF: which world pixel is sea is kept in the picture's alpha, unused otherwise: 12 MB less than a mask of its own.
-        if (coast is not null) MarkSea(coast, world);
-        else MarkSeaByColour(world);
-        rivers = coast is null ? [] : MapRivers.Smooth(coast.Rivers);
-        if (coast is not null) MapRivers.MarkPainted(coast.Rivers, world);
     }
 
-    private bool IsSea(int p) => rgba[p * 4 + 3] == 0;
+    /// <summary>A renderer over a world picture's colours, three bytes a pixel from the top row (see <see cref="PngImage.LoadRgb"/>).</summary>
+    public MapTileRenderer(int width, int height, byte[] rgb, CoastOutline? coast)
+    {
+        if (rgb.Length != width * height * 3) throw new ArgumentException("The colours do not match the size.", nameof(rgb));
+        ww = width;
+        wh = height;
+        this.rgb = rgb;
+        this.coast = coast;
+        worldUnit = MapView.WorldWidth / width;
+        // PERF: the kind of each pixel in two bits beside the colours, in place of a fourth byte: the
+        // world picture holds 9 MB less than with its alpha.
+        kinds = new byte[(width * height + 3) / 4];
+        if (coast is not null) MarkSea(coast);
+        else MarkSeaByColour();
+        rivers = coast is null ? [] : MapRivers.Smooth(coast.Rivers);
+        if (coast is not null)
+            MapRivers.MarkPainted(coast.Rivers, width, height, p =>
+            {
+                if (Kind(p) != Sea) SetKind(p, PaintedWater);
+            });
+    }
+
+    private static byte[] WithoutAlpha(byte[] rgba)
+    {
+        var rgb = new byte[rgba.Length / 4 * 3];
+        for (int i = 0, o = 0; i < rgba.Length; i += 4, o += 3)
+        {
+            rgb[o] = rgba[i];
+            rgb[o + 1] = rgba[i + 1];
+            rgb[o + 2] = rgba[i + 2];
+        }
+        return rgb;
+    }
+
+    private int Kind(int p) => (kinds[p >> 2] >> ((p & 3) * 2)) & 3;
+
+    private void SetKind(int p, int kind)
+    {
+        int shift = (p & 3) * 2;
+        kinds[p >> 2] = (byte)((kinds[p >> 2] & ~(3 << shift)) | (kind << shift));
+    }
+
+    private bool IsSea(int p) => Kind(p) == Sea;
 
     /// <summary>A land pixel the world picture paints as water (a river, whose smooth course drawn over the tiles replaces it, or a blue stain); its colour is the land's around it.</summary>
-    private bool IsPaintedRiver(int p) => rgba[p * 4 + 3] == MapRivers.PaintedAlpha;
+    private bool IsPaintedRiver(int p) => Kind(p) == PaintedWater;
 
-    /// <summary>Clears the alpha of the world picture's pixels whose centre lies in the sea by the outlines, in bands side by side.</summary>
-    private static void MarkSea(CoastOutline coast, PngImage world)
+    /// <summary>Marks the world picture's pixels whose centre lies in the sea by the outlines, in bands side by side.</summary>
+    private void MarkSea(CoastOutline coast)
     {
-        int w = world.Width, h = world.Height;
-        var rgba = world.Rgba;
+        int w = ww, h = wh;
         // PERF: bands small enough for the pooled buffers: bands of 128 rows each took 2 MB of their
-        // own at once on every processor, and the collector kept the room afterwards.
-        int band = CoastOutline.BandRows(w);
+        // own at once on every processor, and the collector kept the room afterwards. A band is a
+        // whole number of the kinds' bytes (four rows at least), so two bands never write one byte.
+        int band = Math.Max(4, CoastOutline.BandRows(w) / 4 * 4);
         double unit = MapView.WorldWidth / w;
         Parallel.For(0, (h + band - 1) / band, k =>
         {
             int rows = Math.Min(band, h - k * band);
-            var cover = CoastOutline.Buffers.Rent(w * rows);
+            var cover = CoastOutline.Buffers.Rent(Math.Max(w * rows, 1));
             coast.Coverage(0, (h - k * band) * unit, unit, w, rows, cover);
             for (int i = 0; i < w * rows; i++)
             {
-                int p = (k * band * w + i) * 4;
+                int p = k * band * w + i;
                 // Land the picture paints as water (its own coast beyond the outlines, a salt pan in a
                 // desert) takes the colour of the land around it, as under a painted river, instead
                 // of showing as a blue blotch under the territory colours.
-                rgba[p + 3] = cover[i] < 0.5f ? (byte)0 : LooksLikeWater(rgba, p) ? MapRivers.PaintedAlpha : (byte)255;
+                SetKind(p, cover[i] < 0.5f ? Sea : LooksLikeWater(rgb, p * 3) ? PaintedWater : Land);
             }
             CoastOutline.Buffers.Return(cover);
         });
     }
 
     /// <summary>The picture's water is blue-dominant; shores, sand and ice never are.</summary>
-    private static bool LooksLikeWater(byte[] rgba, int p) => rgba[p + 2] > rgba[p] + 20 && rgba[p + 2] > rgba[p + 1];
+    private static bool LooksLikeWater(byte[] rgb, int o) => rgb[o + 2] > rgb[o] + 20 && rgb[o + 2] > rgb[o + 1];
 
     /// <summary>Without outlines: the world picture paints the sea blue, and shores, sand and ice are never blue-dominant.</summary>
-    private static void MarkSeaByColour(PngImage world)
+    private void MarkSeaByColour()
     {
-        var rgba = world.Rgba;
-        for (int i = 0; i < rgba.Length; i += 4)
-            rgba[i + 3] = LooksLikeWater(rgba, i) ? (byte)0 : (byte)255;
+        for (int p = 0; p < ww * wh; p++) SetKind(p, LooksLikeWater(rgb, p * 3) ? Sea : Land);
     }
 
     /// <summary>Texels along a rendered tile's side: the tile and a border of one texel all round.</summary>
@@ -172,7 +208,6 @@ public sealed class MapTileRenderer
     /// <summary>The four world pixels around a point and their bilinear weights.</summary>
     private (int, float, int, float, int, float, int, float, int Xa, int Ya) Around(double wx, double wy)
     {
-        int ww = world.Width, wh = world.Height;
         float fx = (float)(wx / worldUnit - 0.5), fy = (float)(wh - wy / worldUnit - 0.5);
         int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
         float tx = fx - ix, ty = fy - iy;
@@ -186,10 +221,10 @@ public sealed class MapTileRenderer
     private (float R, float G, float B) Base(double wx, double wy, float land)
     {
         var (p00, w00, p10, w10, p01, w01, p11, w11, xa, ya) = Around(wx, wy);
-        if (land <= 0) return Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
-        if (land >= 1) return Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
-        var s = Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
-        var l = Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
+        if (land <= 0) return Mix(rgb, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
+        if (land >= 1) return Mix(rgb, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
+        var s = Mix(rgb, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
+        var l = Mix(rgb, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
         float r = s.R + (l.R - s.R) * land, g = s.G + (l.G - s.G) * land, b = s.B + (l.B - s.B) * land;
         float shore = (1 - MathF.Abs(2 * land - 1)) * 0.45f;
         return (r * (1 - shore * 0.6f), g * (1 - shore * 0.6f), b * (1 - shore * 0.5f));
@@ -312,16 +347,16 @@ public sealed class MapTileRenderer
     /// The weighted colour of the four world pixels of one kind (sea or land). Where none of them is
     /// of that kind, the nearest of that kind in the squares around is taken, and past that a plain shore or sea colour.
     /// </summary>
-    private (float R, float G, float B) Mix(byte[] rgba, int p00, float w00, int p10, float w10, int p01, float w01, int p11, float w11,
+    private (float R, float G, float B) Mix(byte[] rgb, int p00, float w00, int p10, float w10, int p01, float w01, int p11, float w11,
         bool ofSea, int xa, int ya)
     {
         float r = 0, g = 0, b = 0, total = 0;
         void Add(int p, float wt)
         {
             if (IsSea(p) != ofSea || (!ofSea && IsPaintedRiver(p)) || wt <= 0) return;
-            r += rgba[p * 4] * wt;
-            g += rgba[p * 4 + 1] * wt;
-            b += rgba[p * 4 + 2] * wt;
+            r += rgb[p * 3] * wt;
+            g += rgb[p * 3 + 1] * wt;
+            b += rgb[p * 3 + 2] * wt;
             total += wt;
         }
         Add(p00, w00);
@@ -329,7 +364,6 @@ public sealed class MapTileRenderer
         Add(p01, w01);
         Add(p11, w11);
         if (total > 0) return (r / total, g / total, b / total);
-        int ww = world.Width, wh = world.Height;
         // Rings of one and then three pixels around: wide enough to reach over a painted river to its banks.
         for (int reach = 1; reach <= 3; reach += 2)
         {

@@ -44,6 +44,26 @@ public sealed class PngImage : ITerrain
     /// <exception cref="InvalidDataException">The stream is not a PNG picture of a supported kind.</exception>
     public static PngImage Decode(Stream stream)
     {
+        var (width, height, rgba) = Decode(stream, 4);
+        return new PngImage(width, height, rgba);
+    }
+
+    /// <summary>
+    /// A picture's colours only, three bytes a pixel, row-major from the top: for a large opaque
+    /// picture, a quarter less memory than <see cref="Load"/> gives it.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The picture is not a PNG picture of a supported kind.</exception>
+    public static (int Width, int Height, byte[] Rgb) LoadRgb(IAssets assets, string path)
+    {
+        using var s = assets.Open(path);
+        return DecodeRgb(s);
+    }
+
+    /// <inheritdoc cref="LoadRgb"/>
+    public static (int Width, int Height, byte[] Rgb) DecodeRgb(Stream stream) => Decode(stream, 3);
+
+    private static (int Width, int Height, byte[] Pixels) Decode(Stream stream, int outChannels)
+    {
         // PERF: the chunks are read straight from the stream and the picture data is inflated row by
         // row into the pixels: the world picture once took its file, its compressed data and all its
         // inflated rows in memory at the same time, some 50 MB beside the pixels themselves.
@@ -100,7 +120,8 @@ public sealed class PngImage : ITerrain
         int bitsPerPixel = channels * depth;
         int stride = (width * bitsPerPixel + 7) / 8;
         int bpp = Math.Max(1, bitsPerPixel / 8);
-        var rgba = new byte[width * height * 4];
+        var rgba = new byte[width * height * outChannels];
+        byte[]? rgbaRow = null;
         var prev = new byte[stride + 1];
         var line = new byte[stride + 1];
         idat.Position = 0;
@@ -111,10 +132,11 @@ public sealed class PngImage : ITerrain
                 // Each row is its filter's number and then its bytes.
                 if (!TryFill(rows, line)) throw new InvalidDataException("PNG picture data ends early.");
                 Unfilter(line[0], line.AsSpan(1), prev.AsSpan(1), bpp);
-                Expand(line.AsSpan(1), y, width, colorType, depth, palette, paletteAlpha, rgba);
+                if (outChannels == 4) Expand(line.AsSpan(1), y, width, colorType, depth, palette, paletteAlpha, rgba);
+                else ExpandRgb(line.AsSpan(1), y, width, colorType, depth, palette, paletteAlpha, rgba, rgbaRow ??= new byte[width * 4]);
                 (prev, line) = (line, prev);
             }
-        return new PngImage(width, height, rgba);
+        return (width, height, rgba);
     }
 
     private const uint Ihdr = 0x49484452, Plte = 0x504C5445, Trns = 0x74524E53, Idat = 0x49444154, Iend = 0x49454E44;
@@ -170,6 +192,25 @@ public sealed class PngImage : ITerrain
                 return;
             default:
                 throw new InvalidDataException($"Unknown PNG filter {filter}.");
+        }
+    }
+
+    /// <summary>One row's colours without their alpha: RGB rows are copied, any other kind goes through a four-byte row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ExpandRgb(ReadOnlySpan<byte> line, int y, int width, int colorType, int depth, byte[]? palette, byte[]? alpha, byte[] rgb, byte[] row)
+    {
+        var o = rgb.AsSpan(y * width * 3, width * 3);
+        if (colorType == 2)
+        {
+            line[..(width * 3)].CopyTo(o);
+            return;
+        }
+        Expand(line, 0, width, colorType, depth, palette, alpha, row);
+        for (int x = 0; x < width; x++)
+        {
+            o[x * 3] = row[x * 4];
+            o[x * 3 + 1] = row[x * 4 + 1];
+            o[x * 3 + 2] = row[x * 4 + 2];
         }
     }
 

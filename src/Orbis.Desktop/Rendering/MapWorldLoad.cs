@@ -52,8 +52,8 @@ internal static class MapWorldLoad
         try
         {
             if (!assets.Exists(picture)) return null;
-            var world = PngImage.Load(assets, picture);
-            var made = new MapTileRenderer(world, coast.Result);
+            var (width, height, rgb) = PngImage.LoadRgb(assets, picture);
+            var made = new MapTileRenderer(width, height, rgb, coast.Result);
             // The decoding left buffers behind; they go back to the system now rather than some
             // time later. In the background, so the frames go on meanwhile.
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
