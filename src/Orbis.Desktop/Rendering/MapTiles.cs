@@ -13,10 +13,10 @@ namespace Orbis.Desktop.Rendering;
 /// </summary>
 internal sealed class MapTiles : IDisposable
 {
-    /// <summary>Tiles kept at most (266 kB each): a 1920×1080 view needs about fifty, and the tiles of the level beside it some of the rest.</summary>
+    /// <summary>Tiles kept at most (133 kB each): a 1920×1080 view needs about fifty, and the tiles of the level beside it some of the rest.</summary>
     private const int Kept = 96;
 
-    private const int PixelBytes = MapTileRenderer.Side * MapTileRenderer.Side * 4;
+    private const int PixelBytes = MapTileRenderer.Side * MapTileRenderer.Side * 4, Texels = MapTileRenderer.Side * MapTileRenderer.Side;
 
     /// <summary>
     /// Tiles are made a few at a time, not on every processor: a software renderer draws the frames
@@ -26,13 +26,16 @@ internal sealed class MapTiles : IDisposable
         TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 5)).ConcurrentScheduler);
 
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
-    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 12);
+    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 8);
+
+    /// <summary>The tiles' texels packed for upload (see <see cref="TileColours"/>).</summary>
+    private static readonly ArrayPool<ushort> Packed = ArrayPool<ushort>.Create(Texels, 12);
 
     /// <summary>New tiles uploaded per frame at most, so that a zoom never stalls a frame.</summary>
     private const int UploadsPerFrame = 8;
 
     private readonly Dictionary<MapTileKey, (Texture2D Texture, int Version, long Used)> tiles = [];
-    private readonly Dictionary<MapTileKey, (Task<byte[]> Work, int Version, long Asked)> pending = [];
+    private readonly Dictionary<MapTileKey, (Task<ushort[]> Work, int Version, long Asked)> pending = [];
     private Task<MapTileRenderer?>? loading;
     private MapTileRenderer? renderer;
     private Task<CoastOutline?>? coastLoading;
@@ -77,7 +80,7 @@ internal sealed class MapTiles : IDisposable
                 if (work.Work.IsCompleted && frame - work.Asked > 30)
                 {
                     pending.Remove(key);
-                    if (work.Work.IsCompletedSuccessfully) Pixels.Return(work.Work.Result);
+                    if (work.Work.IsCompletedSuccessfully) Packed.Return(work.Work.Result);
                 }
         int wanted = overlay is null || overlay.Width == 0 ? -1 : overlay.Version;
         colourWanted = wanted != -1;
@@ -134,20 +137,30 @@ internal sealed class MapTiles : IDisposable
         {
             var r = renderer!;
             var f = current;
-            pending[key] = (Workers.StartNew(() => r.Render(key, f, Pixels.Rent(PixelBytes))), version, frame);
+            pending[key] = (Workers.StartNew(() => Make(r, key, f)), version, frame);
             return kept.Texture;
         }
         pending[key] = work with { Asked = frame };
         if (!work.Work.IsCompleted || uploads >= UploadsPerFrame) return kept.Texture;
         uploads++;
         pending.Remove(key);
-        var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Color);
-        texture.SetData(work.Work.Result, 0, PixelBytes);
+        var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Bgr565);
+        texture.SetData(work.Work.Result, 0, Texels);
         Changes++;
-        Pixels.Return(work.Work.Result);
+        Packed.Return(work.Work.Result);
         if (kept.Texture is null && tiles.Count >= Kept) Evict();
         tiles[key] = (texture, version, frame);
         return texture;
+    }
+
+    /// <summary>A tile's texels, worked out and packed beside the frame loop.</summary>
+    private static ushort[] Make(MapTileRenderer renderer, MapTileKey key, TerritoryField? field)
+    {
+        var rgba = renderer.Render(key, field, Pixels.Rent(PixelBytes));
+        var packed = Packed.Rent(Texels);
+        TileColours.Pack(rgba, packed, MapTileRenderer.Side);
+        Pixels.Return(rgba);
+        return packed;
     }
 
     /// <summary>A kept tile of the key, whatever its colours, without asking for one to be made.</summary>
