@@ -37,7 +37,9 @@ internal sealed class MapLayer : IDisposable
         canvas.End();
         texts.Clear();
         texts.AddRange(canvas.Texts.Skip(firstText));
-        device.SetRenderTargets(previous);
+        // Back to where the frame was being drawn: the window itself, or the picture of a screenshot.
+        if (previous.Length == 0) device.SetRenderTarget(null);
+        else device.SetRenderTargets(previous);
         drawn = signature;
         canvas.BeginLayer();
         Show(canvas, keepTexts: false);
