@@ -142,6 +142,7 @@ internal sealed class MapPainter : IScenePainter
         }
         canvas.BeginLayer();
         LandComplete = complete;
+        if (complete) tiles.FirstViewDrawn();
         foreach (var (dest, x, y) in fallbacks)
         {
             if (small is not null) canvas.Batch.Draw(small, dest, WorldSource(small, x, y, size), Color.White);

@@ -25,6 +25,18 @@ internal sealed class MapTiles : IDisposable
     private static readonly TaskFactory Workers = new(new ConcurrentExclusiveSchedulerPair(
         TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 5)).ConcurrentScheduler);
 
+    /// <summary>
+    /// The first view of a map is made on all processors but two: until it is drawn whole the player
+    /// waits for it, and the frames meanwhile only show the small picture standing in.
+    /// </summary>
+    private static readonly TaskFactory FirstViewWorkers = new(new ConcurrentExclusiveSchedulerPair(
+        TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - 2)).ConcurrentScheduler);
+
+    private bool firstViewDrawn;
+
+    /// <summary>Every tile of the view was drawn at its own level once: from now on tiles are made a few at a time.</summary>
+    public void FirstViewDrawn() => firstViewDrawn = true;
+
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
     private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 8);
 
@@ -137,7 +149,7 @@ internal sealed class MapTiles : IDisposable
         {
             var r = renderer!;
             var f = current;
-            pending[key] = (Workers.StartNew(() => Make(r, key, f)), version, frame);
+            pending[key] = ((firstViewDrawn ? Workers : FirstViewWorkers).StartNew(() => Make(r, key, f)), version, frame);
             return kept.Texture;
         }
         pending[key] = work with { Asked = frame };
