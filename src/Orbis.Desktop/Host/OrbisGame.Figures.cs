@@ -17,6 +17,7 @@ internal sealed partial class OrbisGame
     private bool mapCompleteReported;
     private readonly Stopwatch frameWork = new();
     private readonly List<double> frameWorkMs = [];
+    private long allocatedAtStep;
 
     /// <summary>A frame's work starts: its draw calls and the hand-over to the screen are timed.</summary>
     protected override bool BeginDraw()
@@ -65,6 +66,7 @@ internal sealed partial class OrbisGame
         if (verb is ScriptVerb.Wait or ScriptVerb.Shot) return;
         measuredFrames = 0;
         frameWorkMs.Clear();
+        allocatedAtStep = GC.GetTotalAllocatedBytes();
         measured.Restart();
     }
 
@@ -75,7 +77,7 @@ internal sealed partial class OrbisGame
         double seconds = measured.Elapsed.TotalSeconds;
         string fps = measured.IsRunning && seconds > 0 && measuredFrames > 1 ? $"{(measuredFrames - 1) / seconds:F0} fps" : "no frames measured";
         var heap = GC.GetGCMemoryInfo();
-        log.WriteLine($"orbis: {Path.GetFileName(file)}: {fps} over {seconds:F1} s{FrameWork()}, {self.WorkingSet64 >> 20} MB resident ({GC.GetTotalMemory(false) >> 20} MB managed, {heap.TotalCommittedBytes >> 20} MB held by the collector)");
+        log.WriteLine($"orbis: {Path.GetFileName(file)}: {fps} over {seconds:F1} s{FrameWork()}, {self.WorkingSet64 >> 20} MB resident ({GC.GetTotalMemory(false) >> 20} MB managed, {heap.TotalCommittedBytes >> 20} MB held by the collector, {(GC.GetTotalAllocatedBytes() - allocatedAtStep) >> 20} MB allocated since the step)");
     }
 
     /// <summary>", frame work 6.1 ms (slowest tenth 9.8 ms)": the median and the 90th percentile since the script last acted.</summary>
