@@ -90,11 +90,12 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     private ArabicShaper Arabic => arabic ??= new ArabicShaper(Bytes("NotoNaskhArabic-Regular.ttf"));
 
-    /// <summary>Loads the faces and rasterises a few glyphs now, so the first frame does not stall.</summary>
+    /// <summary>Loads the faces, rasterises a few glyphs and reads the line-breaking rules now, so the first frame does not stall.</summary>
     public void Warm()
     {
         System(FontRole.Body).GetFont(18).MeasureString("Orbis");
         System(FontRole.Title).GetFont(40).MeasureString("ORBIS");
+        LineBreaks.Warm();
     }
 
     public DynamicSpriteFont Font(FontRole role, float size) => System(role).GetFont(Math.Max(4, MathF.Round(size)));
