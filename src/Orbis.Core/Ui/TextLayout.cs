@@ -12,21 +12,26 @@ namespace Orbis.Core.Ui;
 /// </summary>
 public static class TextLayout
 {
-    public static List<string> Lines(string text, float width, Func<string, float> measure)
+    public static List<string> Lines(string text, float width, Func<string, float> measure) => Lines(text, width, measure, out _);
+
+    /// <summary>The lines, and whether a word too long for the width had to be cut between its characters.</summary>
+    public static List<string> Lines(string text, float width, Func<string, float> measure, out bool cutWord)
     {
         var result = new List<string>();
+        var cut = new bool[1];
         foreach (string paragraph in text.Split('\n'))
         {
             bool rtl = BidiText.IsRightToLeft(paragraph);
             string logical = rtl ? BidiText.Reverse(paragraph) : paragraph;
             Func<string, float> m = rtl ? s => measure(BidiText.Reverse(s)) : measure;
-            foreach (string line in Wrap(logical, width, m))
+            foreach (string line in Wrap(logical, width, m, cut))
                 result.Add(rtl ? BidiText.Reverse(line) : line);
         }
+        cutWord = cut[0];
         return result;
     }
 
-    private static IEnumerable<string> Wrap(string paragraph, float width, Func<string, float> measure)
+    private static IEnumerable<string> Wrap(string paragraph, float width, Func<string, float> measure, bool[] cut)
     {
         if (float.IsPositiveInfinity(width) || measure(paragraph) <= width)
         {
@@ -47,6 +52,7 @@ public static class TextLayout
             {
                 // A single word longer than the line: break it between characters.
                 var parts = BreakWord(candidate, width, measure, out string rest);
+                cut[0] |= parts.Count > 0;
                 foreach (string part in parts) yield return part;
                 line.Append(rest);
                 continue;

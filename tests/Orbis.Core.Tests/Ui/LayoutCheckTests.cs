@@ -148,6 +148,37 @@ public sealed class LayoutCheckTests
         Assert.Contains(found, f => f.Widget == "far" && f.Problem == "text outside the window");
     }
 
+    /// <summary>A caption on a bar button at the small window: whether it must be read at an unreadable size.</summary>
+    [Theory]
+    [InlineData("Economy", 112, 48, false)]
+    // Two words that would shrink too far on one line take two lines instead.
+    [InlineData("المدينة التالية", 80, 48, false)]
+    [InlineData("Nächste Stadt", 80, 48, false)]
+    // One long word has nowhere to break, and a flat box has no room for a second line.
+    [InlineData("Θησαυροφυλάκιοοοοο", 96, 48, true)]
+    [InlineData("Nächste Stadt", 80, 30, true)]
+    public void A_caption_shrunk_below_the_readable_size_is_found(string caption, float width, float height, bool found)
+    {
+        var root = new UiRoot { TextMeasurer = FontFileMeasurer.Instance };
+        root.Resize(1024, 600);
+        var bar = root.Add(new Panel("bar", PanelStyle.Plate) { Padding = new Thickness(8) });
+        bar.At(0, 0, 400, 80);
+        var button = bar.Add(new Button("button", caption) { FontSize = 17 });
+        button.At(0, 0, width, height);
+        root.Layout();
+        var small = Audit(root).Where(f => f.Problem.Contains("below the readable", StringComparison.Ordinal)).ToList();
+        Assert.Equal(found, small.Count > 0);
+        // What the check sees is what the painter draws: two lines, each within the face, at a readable size.
+        float px = 17 * root.Scale, inner = (height - 4) * root.Scale, face = (width - 12) * root.Scale;
+        var (lines, size) = TextFit.Set(caption, face, inner, px, false, TextFit.ReadablePixels,
+            (t, p) => FontFileMeasurer.Instance.Measure(t, FontRole.Bold, p).Width, p => FontFileMeasurer.Instance.Measure("Ag", FontRole.Bold, p).Height);
+        if (!found)
+        {
+            Assert.True(size >= TextFit.ReadablePixels, $"set at {size} px");
+            Assert.All(lines, l => Assert.True(FontFileMeasurer.Instance.Measure(l, FontRole.Bold, size).Width <= face, $"\"{l}\" is wider than the face"));
+        }
+    }
+
     [Fact]
     public void Contrast_follows_the_guidelines_figures()
     {
