@@ -21,7 +21,10 @@ public static class TextFit
         float widest = lines.Max(l => measure(l, px));
         if (widest <= width) return (lines, px);
         // Whole pixels downwards: the fonts round the size, and rounding up would overflow again.
-        float shrunk = Math.Max(MathF.Floor(px * width / widest), px * 2 / 3);
+        float least = px * 2 / 3;
+        float shrunk = Math.Max(MathF.Floor(px * width / widest), least);
+        // Widths are not quite in proportion to the size (whole-pixel glyphs, Arabic set larger when small): step down until it fits.
+        while (shrunk - 1 >= least && lines.Max(l => measure(l, shrunk)) > width) shrunk--;
         float floor = Math.Min(px, readable);
         if (shrunk >= floor || lines.Count > 1) return (lines, shrunk);
         for (float p = MathF.Floor(px); p >= floor; p--)

@@ -84,9 +84,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>Naskh letters sit small on the em; this brings them to the optical size of the Latin face beside them.</summary>
-    private const float ArabicOpticalScale = 1.22f;
-
-    private static float ArabicSize(float size) => MathF.Round(size * ArabicOpticalScale);
+    private static float ArabicSize(float size) => Core.Ui.ArabicSize.For(size);
 
     private ArabicShaper Arabic => arabic ??= new ArabicShaper(Bytes("NotoNaskhArabic-Regular.ttf"));
 

@@ -48,7 +48,7 @@ public sealed class FontFileMeasurer : ITextMeasurer
         // The title face draws Latin only: a title with any other letter is set wholly in the bold face.
         if (font == FontRole.Title && !Covered(text, cinzel)) font = FontRole.Bold;
         var chain = chains[font];
-        float width = 0, arabicSize = MathF.Round(size * 1.22f);
+        float width = 0, arabicSize = ArabicSize.For(size);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = char.ConvertToUtf32(text, i);

@@ -119,7 +119,7 @@ public sealed class LayoutCheckTests
     }
 
     [Theory]
-    [InlineData("Treasury of the realm and of all its provinces far and wide", "wide in a box")]
+    [InlineData("Treasury of the realm and of all its provinces far and wide, from the hills to the sea", "wide in a box")]
     [InlineData("Treasury", "contrast")]
     public void A_text_too_long_or_in_the_colour_of_its_panel_is_found(string text, string problem)
     {
