@@ -84,9 +84,34 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>Naskh letters sit small on the em; this brings them to the optical size of the Latin face beside them.</summary>
-    private static float ArabicSize(float size) => Core.Ui.ArabicSize.For(size);
+    private static float ArabicSize(float size) => Core.Ui.ScriptSize.Arabic(size);
 
     private ArabicShaper Arabic => arabic ??= new ArabicShaper(Bytes("NotoNaskhArabic-Regular.ttf"));
+
+    private FontSystem? thai;
+
+    /// <summary>Thai at its optical size (<see cref="ScriptSize.Thai"/>), in its own face.</summary>
+    private DynamicSpriteFont ThaiFont(float size)
+    {
+        if (thai is null)
+        {
+            thai = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+            thai.AddFont(Bytes("NotoSansThai-Regular.ttf"));
+        }
+        return thai.GetFont(Math.Max(4, ScriptSize.Thai(size)));
+    }
+
+    /// <summary>A left-to-right run cut into its Thai stretches and the rest, in order.</summary>
+    private static IEnumerable<(string Text, bool Thai)> ThaiPieces(string run)
+    {
+        int start = 0;
+        for (int i = 1; i <= run.Length; i++)
+            if (i == run.Length || ScriptSize.IsThai(run[i]) != ScriptSize.IsThai(run[start]))
+            {
+                yield return (run[start..i], ScriptSize.IsThai(run[start]));
+                start = i;
+            }
+    }
 
     /// <summary>Loads the faces, rasterises a few glyphs and reads the line-breaking rules now, so the first frame does not stall.</summary>
     public void Warm()
@@ -134,7 +159,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
                 foreach (var (piece, shaped) in Arabic.Pieces(run.Text))
                     width += shaped ? Arabic.Shape(piece, ArabicSize(size)).Advance : Font(font, size).MeasureString(piece).X;
             }
-            else if (run.Text.Length > 0) width += Font(font, size).MeasureString(run.Text).X;
+            else
+            {
+                foreach (var (piece, isThai) in ThaiPieces(run.Text))
+                    width += (isThai ? ThaiFont(size) : Font(font, size)).MeasureString(piece).X;
+            }
         }
         return (width, LineHeight(font, size));
     }
@@ -175,8 +204,13 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             }
             else
             {
-                latin.DrawText(batch, run.Text, new Vector2(MathF.Round(x), MathF.Round(latinTop)), color);
-                x += latin.MeasureString(run.Text).X;
+                foreach (var (piece, isThai) in ThaiPieces(run.Text))
+                {
+                    var f = isThai ? ThaiFont(size) : latin;
+                    float top = isThai ? pos.Y + (lineH - f.LineHeight) / 2 : latinTop;
+                    f.DrawText(batch, piece, new Vector2(MathF.Round(x), MathF.Round(top)), color);
+                    x += f.MeasureString(piece).X;
+                }
             }
         }
     }
@@ -184,6 +218,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public void Dispose()
     {
         foreach (var s in systems.Values) s.Dispose();
+        thai?.Dispose();
         arabic?.Dispose();
     }
 }
