@@ -8,7 +8,7 @@ namespace Orbis.Desktop.Text;
 
 /// <summary>
 /// The committed fonts and the fallback chain behind every text: the face of the role first
-/// (Latin, Greek, Cyrillic, Vietnamese), then Thai, then the CJK faces in the order the
+/// (Latin, Greek, Cyrillic, Vietnamese), then Thai (bold for bold texts), then the CJK faces in the order the
 /// interface language prefers (Han characters look different in Japanese, Korean and the two
 /// Chinese scripts), and last the Arabic face for the digits of Arabic and Persian, whose
 /// letters go through <see cref="ArabicShaper"/>.
@@ -26,7 +26,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public FontLibrary(IAssets assets) => this.assets = assets;
 
     /// <summary>Every face of the chain, for the check that every character of a frame has a glyph.</summary>
-    public static readonly string[] AllFaces = ["Cinzel-Bold.ttf", "NotoSerif-Regular.ttf", "NotoSerif-Bold.ttf", "NotoNaskhArabic-Regular.ttf", "NotoSansThai-Regular.ttf", .. CjkDefault];
+    public static readonly string[] AllFaces = ["Cinzel-Bold.ttf", "NotoSerif-Regular.ttf", "NotoSerif-Bold.ttf", "NotoNaskhArabic-Regular.ttf", "NotoSansThai-Regular.ttf", "NotoSansThai-Bold.ttf", .. CjkDefault];
 
     public byte[] Bytes(string file)
     {
@@ -74,7 +74,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
                 s.AddFont(Bytes("NotoSerif-Regular.ttf"));
                 break;
         }
-        s.AddFont(Bytes("NotoSansThai-Regular.ttf"));
+        s.AddFont(Bytes(ThaiFace(role)));
         foreach (var f in cjkOrder) s.AddFont(Bytes(f));
         // Last: Arabic-Indic and Persian digits are laid out left to right with the Latin runs,
         // and only the Arabic face has them.
@@ -88,17 +88,22 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     private ArabicShaper Arabic => arabic ??= new ArabicShaper(Bytes("NotoNaskhArabic-Regular.ttf"));
 
-    private FontSystem? thai;
+    private readonly Dictionary<string, FontSystem> thai = new(StringComparer.Ordinal);
+
+    /// <summary>Bold captions and titles take the bold Thai face, so a Thai button reads as firmly as a Latin one.</summary>
+    private static string ThaiFace(FontRole role) => role == FontRole.Body ? "NotoSansThai-Regular.ttf" : "NotoSansThai-Bold.ttf";
 
     /// <summary>Thai at its optical size (<see cref="ScriptSize.Thai"/>), in its own face.</summary>
-    private DynamicSpriteFont ThaiFont(float size)
+    private DynamicSpriteFont ThaiFont(FontRole role, float size)
     {
-        if (thai is null)
+        string face = ThaiFace(role);
+        if (!thai.TryGetValue(face, out var system))
         {
-            thai = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
-            thai.AddFont(Bytes("NotoSansThai-Regular.ttf"));
+            system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+            system.AddFont(Bytes(face));
+            thai[face] = system;
         }
-        return thai.GetFont(Math.Max(4, ScriptSize.Thai(size)));
+        return system.GetFont(Math.Max(4, ScriptSize.Thai(size)));
     }
 
     /// <summary>A left-to-right run cut into its Thai stretches and the rest, in order.</summary>
@@ -162,7 +167,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             else
             {
                 foreach (var (piece, isThai) in ThaiPieces(run.Text))
-                    width += (isThai ? ThaiFont(size) : Font(font, size)).MeasureString(piece).X;
+                    width += (isThai ? ThaiFont(font, size) : Font(font, size)).MeasureString(piece).X;
             }
         }
         return (width, LineHeight(font, size));
@@ -206,7 +211,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             {
                 foreach (var (piece, isThai) in ThaiPieces(run.Text))
                 {
-                    var f = isThai ? ThaiFont(size) : latin;
+                    var f = isThai ? ThaiFont(role, size) : latin;
                     float top = isThai ? pos.Y + (lineH - f.LineHeight) / 2 : latinTop;
                     f.DrawText(batch, piece, new Vector2(MathF.Round(x), MathF.Round(top)), color);
                     x += f.MeasureString(piece).X;
@@ -218,7 +223,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public void Dispose()
     {
         foreach (var s in systems.Values) s.Dispose();
-        thai?.Dispose();
+        foreach (var s in thai.Values) s.Dispose();
         arabic?.Dispose();
     }
 }

@@ -14,7 +14,7 @@ public sealed class FontFileMeasurer : ITextMeasurer
     private static readonly Lazy<FontFileMeasurer> Shared = new(() => new FontFileMeasurer(FontsFolder()));
 
     private readonly Dictionary<FontRole, Face[]> chains = [];
-    private readonly Face arabic, cinzel, thai;
+    private readonly Face arabic, cinzel, thai, thaiBold;
     private readonly Dictionary<(string, FontRole, float), (float, float)> cache = [];
 
     /// <summary>The measurer over the repository's fonts, read once.</summary>
@@ -27,11 +27,12 @@ public sealed class FontFileMeasurer : ITextMeasurer
         var bold = F("NotoSerif-Bold.ttf");
         cinzel = F("Cinzel-Bold.ttf");
         thai = F("NotoSansThai-Regular.ttf");
+        thaiBold = F("NotoSansThai-Bold.ttf");
         Face[] cjk = [F("NotoSansSC-Regular.ttf"), F("NotoSansTC-Regular.ttf"), F("NotoSansJP-Regular.ttf"), F("NotoSansKR-Regular.ttf")];
         arabic = F("NotoNaskhArabic-Regular.ttf");
         chains[FontRole.Body] = [regular, thai, .. cjk, arabic];
-        chains[FontRole.Bold] = [bold, thai, .. cjk, arabic];
-        chains[FontRole.Title] = [cinzel, bold, thai, .. cjk, arabic];
+        chains[FontRole.Bold] = [bold, thaiBold, .. cjk, arabic];
+        chains[FontRole.Title] = [cinzel, bold, thaiBold, .. cjk, arabic];
     }
 
     private static string FontsFolder()
@@ -57,7 +58,8 @@ public sealed class FontFileMeasurer : ITextMeasurer
             if (cp is >= 0x0E00 and <= 0x0E7F)
             {
                 // Thai is drawn in its own face at its optical size.
-                width += MathF.Floor(thai.Advance(thai.Glyph(cp)) * thai.Scale(thaiSize) + 0.5f);
+                var t = font == FontRole.Body ? thai : thaiBold;
+                width += MathF.Floor(t.Advance(t.Glyph(cp)) * t.Scale(thaiSize) + 0.5f);
                 continue;
             }
             if (IsArabicLetter(cp))
