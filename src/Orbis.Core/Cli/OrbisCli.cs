@@ -27,6 +27,7 @@ public static class OrbisCli
         root.Subcommands.Add(AutosavesCommand.Create(stdout));
         root.Subcommands.Add(RestoreCommand.Create(stdout));
         root.Subcommands.Add(StatsCommand.Create(stdout, stderr));
+        root.Subcommands.Add(EditorExportCommand.Create(stdout, stderr));
         configure?.Invoke(root);
         var parsed = root.Parse(args);
         var config = new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false };

@@ -42,7 +42,7 @@ internal static class StatsCommand
             if (parse.GetValue(csv) is { } file)
             {
                 var text = new StringBuilder();
-                foreach (var fields in lines.Prepend(Header)) text.Append(string.Join(',', fields.Select(Csv))).Append('\n');
+                foreach (var fields in lines.Prepend(Header)) text.Append(string.Join(',', fields.Select(CsvField.AsNeeded))).Append('\n');
                 try
                 {
                     File.WriteAllText(file, text.ToString(), new UTF8Encoding(false));
@@ -69,8 +69,4 @@ internal static class StatsCommand
     ];
 
     private static string Num(long v) => v.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>A field quoted when it holds a comma, a quote or a line break; its quotes doubled.</summary>
-    private static string Csv(string field) =>
-        field.IndexOfAny([',', '"', '\n', '\r']) < 0 ? field : "\"" + field.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
 }

@@ -22,13 +22,26 @@ public sealed class ADReward
     {
         GOR = gor;
         this.strings = strings;
+        BuildTextPanels();
     }
 
     /// <summary>The confirmation panel; its text is the amount.</summary>
     public MessageBox ui_PanelText { get; } = new("ui_PanelText");
 
-    /// <summary>The amount, "+ 30000".</summary>
-    public Label text_PanelTextNum => ui_PanelText.TextLabel;
+    /// <summary>The amount, "+ 30000", in its own text panel of the confirmation panel.</summary>
+    public Label text_PanelTextNum { get; } = new("text_PanelTextNum") { FontSize = 34, Font = FontRole.Bold, Align = TextAlign.Center, VAlign = VerticalAlign.Middle, Wrap = false };
+
+    /// <summary>The panel's plain message (entry 0) and the amount (entry 1).</summary>
+    public GUITextGroup GUITextGroup { get; private set; } = null!;
+
+    private void BuildTextPanels()
+    {
+        var dialog = ui_PanelText.TextLabel.Parent!;
+        var amount = dialog.Add(new Widget("goTextPanelAD1") { Visible = false });
+        amount.Stretch(0, 48, 0, 64);
+        amount.Add(text_PanelTextNum).Stretch();
+        GUITextGroup = new GUITextGroup(ui_PanelText.TextLabel, amount);
+    }
 
     /// <summary>Grants the bonus to the country now playing and shows the panel.</summary>
     public void Grant()
@@ -41,8 +54,7 @@ public sealed class ADReward
         ui_PanelText.Show(strings["bonus.received"], "", (strings["bonus.ok"], null));
         ui_PanelText.Resize(440, 230, 180);
         text_PanelTextNum.Text = "+ " + SqlText.Num(n * PerCity);
-        text_PanelTextNum.FontSize = 34;
-        text_PanelTextNum.Font = FontRole.Bold;
+        GUITextGroup.Show(1);
         GOR.IniMain.IniDataPlay();
     }
 }

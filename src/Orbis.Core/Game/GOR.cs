@@ -155,9 +155,15 @@ public sealed partial class GOR
     public Widget ui_msgPolicyInfo = new("ui_msgPolicyInfo") { Visible = false };
     public Label text_msgPolicyInfo = new("text_msgPolicyInfo");
 
-    /// <summary>The player's date ("0002 - 01") and year ("2", or "394+1" past the campaign's end).</summary>
+    /// <summary>The player's date ("0002 - 01") and year ("2").</summary>
     public Label text_playerDate = new("text_playerDate");
     public Label text_playerDateShow = new("text_playerDateShow");
+
+    /// <summary>The campaign's last year: the turn that passes it shows the campaign's end.</summary>
+    public const int CampaignLastYear = 394;
+
+    /// <summary>The year the top bar shows, as of the last <see cref="ShowDate"/>.</summary>
+    public int iShownYear;
 
     /// <summary>The offer of the rewarded money bonus, shown after some turns.</summary>
     public Button goRewardedADBtn = new("goRewardedADBtn") { Visible = false, Style = ButtonStyle.Primary };
@@ -176,8 +182,8 @@ public sealed partial class GOR
     public SceneNode sp_rangeRaderCity = new("sp_rangeRaderCity");
 
     /// <summary>
-    /// Shows the slot's date as "0002 - 01" and its year as "2"; past the campaign's last year 394
-    /// the year reads "394+1", "394+2" and so on.
+    /// Shows the slot's date as "0002 - 01" and its year as "2", also past the campaign's last year:
+    /// a game played on after the campaign's end, or a free game, reads "395", "1200", never a sum.
     /// </summary>
     public void ShowDate()
     {
@@ -185,7 +191,9 @@ public sealed partial class GOR
         text_playerDate.Text = ISE.ObjText;
         ISE.DBCS("SELECT strftime('%Y',Date) as DD FROM System where ID =" + Mode);
         int year = SqlValue.ToInt32(ISE.sqlObj);
-        text_playerDateShow.Text = year <= 394 ? SqlText.Num(year) : "394+" + SqlText.Num(year - 394);
+        iShownYear = year;
+        // The year as it is, in every mode: the campaign's end is a panel, not a count of years past it.
+        text_playerDateShow.Text = SqlText.Num(year);
     }
 
     /// <summary>The flag picture of a country; tribes share flag 0.</summary>

@@ -21,7 +21,7 @@ public sealed class IniMain
         DeviceLanguageCode = deviceLanguageCode;
     }
 
-    /// <summary>The colony management button, shown once the developer keypad unlocked it.</summary>
+    /// <summary>The colony management button, shown while the player's country has dominions or once the developer keypad unlocked it.</summary>
     public Button goColonialManage = new("goColonialManage") { Visible = false };
 
     /// <summary>The version label: the letter of the mode.</summary>
@@ -57,8 +57,6 @@ public sealed class IniMain
         int music = GOR.Preferences.GetInt("GameMusic", 0);
         if (music == 1) GOR.Audio.PlayMusic(2);
         else if (music > 1) GOR.Audio.PlayMusic(music);
-        // A country with dominions directs them from the colony panel.
-        if (GOR.Preferences.GetInt("FColonialManage", 0) == 1 || GOR.GUIColony.HasDominions()) goColonialManage.Visible = true;
         if (GOR.iPlayerCountryID[0] != 0 || GOR.iGameMode == 3)
         {
             GOR.GUIPolicy.IniCount();
@@ -110,7 +108,21 @@ public sealed class IniMain
     public void IniDataPlay()
     {
         ShowPlayerData();
+        ShowColonialManage();
         DataShown?.Invoke();
+    }
+
+    /// <summary>
+    /// A country with dominions directs them from the colony panel: the button comes with the first
+    /// dominion (an invitation, an event, a seat that has them) and goes with the last, unless the
+    /// developer keypad unlocked it for good.
+    /// </summary>
+    private void ShowColonialManage()
+    {
+        bool shown = GOR.Preferences.GetInt("FColonialManage", 0) == 1 || GOR.GUIColony.HasDominions();
+        if (shown == goColonialManage.Visible) return;
+        goColonialManage.Visible = shown;
+        goColonialManage.Root?.InvalidateLayout();
     }
 
     /// <summary>Raised after every refresh of the player's summary (the figures beside it follow).</summary>

@@ -92,9 +92,10 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
         ui.Add(Statistics.ui_statistics);
-        BuildHotSeat(ui);
         ui.Add(Editor.ui_editor).Place(Anchor.TopRight, -EditGameCity.Width - 8, 60, EditGameCity.Width, EditGameCity.Height);
         ui.Add(CFS.btnPassWord).Place(Anchor.TopLeft, 166, 66, 244, 284);
+        // The hand-over covers the developer's keypad and editor too: the next player sees nothing of the last one's screen.
+        BuildHotSeat(ui);
         BuildEndPanels(ui);
         var loading = ui.Add(GOR.goUILoading);
         loading.Centered(260, 60);

@@ -1,4 +1,5 @@
 using Orbis.Core.Db;
+using Orbis.Core.Game;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Panels;
@@ -14,7 +15,8 @@ public sealed class CountryListRow
     /// <summary>Left edges and widths of the figure columns of the country list: army, armour, fighter, warship.</summary>
     public static readonly (float X, float W)[] ForceColumns = [(490, 110), (600, 110), (710, 110), (820, 120)];
 
-    public CountryListRow(bool invitation, int index)
+    /// <param name="gor">The registry the invite button hands its row to.</param>
+    public CountryListRow(GOR gor, bool invitation, int index)
     {
         string n = SqlText.Num(index);
         string kind = invitation ? "AI" : "";
@@ -37,7 +39,7 @@ public sealed class CountryListRow
             Strength.At(450, 0, 120, 36);
             Chance = Root.Add(Cell("text_countryListAIChance" + n, FontRole.Bold, TextAlign.Center));
             Chance.At(580, 0, 100, 36);
-            Invite = Root.Add(new Button("btn_countryInvite" + n) { FontSize = 16, Style = ButtonStyle.Primary });
+            Invite = Root.Add(new EvenPublicBtn(gor, EvenPublicBtn.Invitation, index, "btn_countryInvite" + n) { FontSize = 16, Style = ButtonStyle.Primary });
             Invite.At(720, 1, 180, 34);
             From = Root.Add(Cell("text_countryInviteFrom" + n, FontRole.Body, TextAlign.Center));
             From.At(700, 0, 220, 36);
@@ -64,7 +66,7 @@ public sealed class CountryListRow
     public Label Cities { get; }
     public Label? Strength { get; }
     public Label? Chance { get; }
-    public Button? Invite { get; }
+    public EvenPublicBtn? Invite { get; }
     public Label? From { get; }
     public Label[] Forces { get; } = new Label[4];
 }

@@ -335,7 +335,9 @@ public sealed partial class GUIArmament
                 ((Ui.Label)item.Children[2]).Text = LevelSymbol(ise.dbReader2.Int16("Level"));
                 ((Ui.Label)item.Children[3]).Text = "M:" + SqlText.Num(ise.dbReader2.Int64("Price") * iCityNum * 1000);
             }
-            var button = (Ui.Button)item.Children[4];
+            var button = (EvenPublicBtn)item.Children[4];
+            button.iType = EvenPublicBtn.ArmamentOffer;
+            button.iBtnID = j;
             button.Tooltip = Rev(iL, r.Text("CountryN" + SqlText.Num(iL)));
             ((Ui.Label)item.Children[5]).Text = button.Tooltip;
             item.Children[0].Tooltip = button.Tooltip;
@@ -373,9 +375,8 @@ public sealed partial class GUIArmament
         level.At(304, 0, 60, 20);
         var price = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_price") { FontSize = 15, Color = Ui.Theme.Cream, Wrap = false, Tooltip = UiText.Get("TipPurchasePrice", GOR.UiL) });
         price.At(368, 0, 100, 20);
-        var button = item.Add(new Ui.Button("armamentItem" + SqlText.Num(j) + "_btn", UiText.Get("View", GOR.UiL)) { FontSize = 14 });
+        var button = item.Add(new EvenPublicBtn(GOR, EvenPublicBtn.ArmamentOffer, j, "armamentItem" + SqlText.Num(j) + "_btn", UiText.Get("View", GOR.UiL)) { FontSize = 14 });
         button.Place(Ui.Anchor.TopRight, -84, -1, 84, 22);
-        button.Clicked += () => ShowArmamentInfo(j);
         // Child 5: the ally's name, after the parts the list fills by position.
         var name = item.Add(new Ui.Label("armamentItem" + SqlText.Num(j) + "_name") { FontSize = 15, Font = Ui.FontRole.Bold, Color = Ui.Theme.Gold, Wrap = false });
         name.At(38, 0, 148, 20);

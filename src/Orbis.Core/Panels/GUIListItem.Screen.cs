@@ -27,11 +27,6 @@ public sealed partial class GUIListItem
         own.Place(Anchor.TopRight, -430, -2, 380, 30);
         own.Add(new Label("caption_playerStrength") { FontSize = 17, Color = Theme.InkMuted, Align = TextAlign.End, Wrap = false, VAlign = VerticalAlign.Middle }).At(0, 0, 300, 30);
         own.Add(text_playerStrength).At(308, 0, 72, 30);
-        for (int k = 0; k < PageSize; k++)
-        {
-            int item = k;
-            rowsAI[k].Invite!.Clicked += () => AInviteExe(item);
-        }
         GOR.GUIMsgSelect.InvitationHandler = SendEnvoy;
     }
 
@@ -52,7 +47,7 @@ public sealed partial class GUIListItem
 
         for (int k = 0; k < PageSize; k++)
         {
-            list[k] = new CountryListRow(invitation, k);
+            list[k] = new CountryListRow(GOR, invitation, k);
             sheet.Add(list[k].Root).At(0, 70 + k * 46, 960, 42);
         }
         var prev = sheet.Add(new Button(name + "Prev", "<"));

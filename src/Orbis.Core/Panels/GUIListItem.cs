@@ -172,6 +172,8 @@ public sealed partial class GUIListItem
             row.Flag.AssetPath = GOR.FlagPath(id);
             iAInviteCountryID[k] = id;
             iAInviteSuccess[k] = 0;
+            row.Invite!.iType = EvenPublicBtn.Invitation;
+            row.Invite.iBtnID = k;
             if (!Visible(GetCountryArea(id)))
             {
                 row.Name.Text = row.Cities.Text = row.Strength!.Text = row.Chance!.Text = "";
@@ -213,11 +215,7 @@ public sealed partial class GUIListItem
     }
 
     /// <summary>The confirmed invitation: the envoy travels, then the outcome is drawn.</summary>
-    private void SendEnvoy() => GOR.EvenPublicAnim.Play(0, () =>
-    {
-        iAInviteExe = 1;
-        AInviteExe(GOR.EvenPublicAnim.iAnimID);
-    });
+    private void SendEnvoy() => GOR.EvenPublicAnim.Play(EvenPublicAnim.Invitation);
 
     private void DrawInvitation(int i)
     {

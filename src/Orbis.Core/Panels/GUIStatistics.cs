@@ -99,6 +99,7 @@ public sealed partial class GUIStatistics
     public void Open()
     {
         rows = HistoryReader.Rows(ise, gor.iGameMode, gor.iL);
+        peoples.Clear();
         ChooseCountries();
         Show(View);
         ui_statistics.Open();
@@ -180,7 +181,24 @@ public sealed partial class GUIStatistics
         }
     }
 
-    /// <summary>A name from the database, turned for display in a right-to-left language; tribes, all named alike, carry their number.</summary>
-    private string Name(CountryYearRow row) =>
-        SYS.GetReversal(gor.iL, row.CountryID > 10000 ? row.Name + " " + SqlText.Num(row.CountryID) : row.Name);
+    /// <summary>
+    /// A name from the database, turned for display in a right-to-left language. Tribes, all named
+    /// alike, carry the name of their people as the war report gives it; a tribe whose settlements
+    /// are all gone is named by those the scenario gave it, and only a tribe without any by its number.
+    /// </summary>
+    private string Name(CountryYearRow row)
+    {
+        if (row.CountryID <= 10000) return SYS.GetReversal(gor.iL, row.Name);
+        if (!peoples.TryGetValue(row.CountryID, out var people))
+        {
+            people = TribePeople.Name(ise, "Map_Mode" + gor.Mode, row.CountryID, gor.iL);
+            if (people.Length == 0) people = TribePeople.Name(ise, "Map_Source", row.CountryID, gor.iL);
+            if (people.Length == 0) people = SqlText.Num(row.CountryID);
+            peoples[row.CountryID] = people;
+        }
+        return SYS.GetReversal(gor.iL, row.Name + " " + people);
+    }
+
+    /// <summary>The peoples of the tribes named since the panel last read the history.</summary>
+    private readonly Dictionary<int, string> peoples = [];
 }

@@ -251,10 +251,10 @@ public sealed class AIComplete
         GOR.AnyPanelOpen || GOR.ui_gameWin.Visible || GOR.ui_gameOver.Visible || GOR.ui_gameEnd.Visible
         || GOR.goHotSeatPlayerInfo.Visible || GOR.ui_msg.Visible || GOR.ui_msgSelect.Visible || GOR.AIOperation.TurnRunning;
 
-    /// <summary>The campaign ends in the turn whose year passes 394.</summary>
+    /// <summary>The campaign ends in the turn whose year passes its last year, 394.</summary>
     private void FinalCheck()
     {
-        if (GOR.iGameMode == 0 && GOR.text_playerDateShow.Text == "394+1") SYS.GSetTrue(GOR.ui_gameEnd);
+        if (GOR.iGameMode == 0 && GOR.iShownYear == GOR.CampaignLastYear + 1) SYS.GSetTrue(GOR.ui_gameEnd);
     }
 
     /// <summary>The observer's stop control: the running turn completes, no further turn starts.</summary>

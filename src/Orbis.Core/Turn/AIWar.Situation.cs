@@ -66,11 +66,5 @@ public sealed partial class AIWar
     }
 
     /// <summary>The name of a tribe's people: the name of one of its settlements in the player's language.</summary>
-    private string TribeName(int tribe)
-    {
-        var ise = GOR.ISE;
-        ise.DBCR4("SELECT CityName" + SqlText.Num(GOR.iL) + " FROM Map_update where CountryID=" + SqlText.Num(tribe) + " order by CityID limit 1");
-        var r = ise.dbReader4!;
-        return r.Read() && !r.IsDBNull(0) ? SqlValue.ToText(r.GetValue(0)) : "";
-    }
+    private string TribeName(int tribe) => TribePeople.Name(GOR.ISE, "Map_update", tribe, GOR.iL);
 }

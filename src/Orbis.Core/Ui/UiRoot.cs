@@ -261,10 +261,13 @@ public class UiRoot : Widget
     private void SetHover(Widget? w)
     {
         if (w == hovered) return;
-        if (hovered is not null) hovered.Hovered = false;
+        var left = hovered;
+        if (left is not null) left.Hovered = false;
         hovered = w;
         hoverSince = clock();
         if (w is not null) w.Hovered = true;
+        left?.OnPointerExit();
+        w?.OnPointerEnter();
     }
 
     /// <summary>The tooltip to show now (the pointer has rested long enough), or null.</summary>

@@ -250,6 +250,12 @@ public class Widget
 
     public virtual void OnDrag(PointerEvent e) { }
 
+    /// <summary>The pointer came over this widget (it is now the topmost widget under the pointer).</summary>
+    public virtual void OnPointerEnter() { }
+
+    /// <summary>The pointer left this widget, or another widget came between them.</summary>
+    public virtual void OnPointerExit() { }
+
     /// <summary>Returns true when the wheel was used here; otherwise it goes to the parent.</summary>
     public virtual bool OnWheel(float x, float y, float delta) => false;
 

@@ -82,6 +82,9 @@ public sealed class BonusTests : IDisposable
         Assert.False(scene.ChroniclePage.Visible);
         Assert.True(scene.ADReward.ui_PanelText.Visible);
         Assert.Equal(shown, scene.ADReward.text_PanelTextNum.Text);
+        // The amount's own text panel is the one on show, the plain message's is not.
+        Assert.True(scene.ADReward.text_PanelTextNum.VisibleInTree);
+        Assert.False(scene.ADReward.ui_PanelText.TextLabel.Visible);
         Assert.Equal(before + cities * ADReward.PerCity, Money(2));
         Assert.Equal(SqlText.Num(before + cities * ADReward.PerCity), scene.GOR.text_playerMoney.Text);
         scene.Ui.Click("ui_PanelText_btn0");

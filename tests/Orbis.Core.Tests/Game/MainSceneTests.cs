@@ -192,6 +192,30 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_hand_over_screen_covers_a_keypad_the_last_seat_left_open()
+    {
+        using (var ise = world.Open())
+        {
+            foreach (var f in GameSchema.Families) ise.SqlCopy(f.Mode(3), f.Source);
+            ise.DBCN("UPDATE System SET Date=date('0001-01-01'), PlayerCountryID=3, PCountryID1=3, PCountryID2=2, PCountryID3=0 where ID=3");
+        }
+        using var scene = Scene(3, 3);
+        scene.Ui.Click("btn_hotSeatStart");
+        scene.Ui.Click("btn_verMode");
+        Assert.True(scene.Ui.IsClickable("btn_pass1"));
+        scene.Ui.Click("btn_endTurn");
+        Assert.True(scene.GOR.goHotSeatPlayerInfo.Visible);
+        Assert.True(scene.CFS.btnPassWord.Visible);
+        // Drawn beneath the hand-over, and out of the next player's reach until they take the seat.
+        var order = scene.Ui.Descendants().ToList();
+        Assert.True(order.IndexOf(scene.GOR.goHotSeatPlayerInfo) > order.IndexOf(scene.CFS.btnPassWord));
+        Assert.True(order.IndexOf(scene.GOR.goHotSeatPlayerInfo) > order.IndexOf(scene.Editor.ui_editor));
+        Assert.Contains("covered", scene.Ui.ClickProblem("btn_pass1"));
+        scene.Ui.Click("btn_hotSeatStart");
+        Assert.Equal(2, scene.GOR.iPlayerCountryID[0]);
+    }
+
+    [Fact]
     public void The_keypad_copies_the_game_into_the_observer_slot()
     {
         preferences.SetString("DeveloperCode1", "424242");

@@ -204,6 +204,25 @@ public class ArmamentPanelTests
         Assert.Equal("Ally 20", panel.poolArmamentItem[0].Children[4].Tooltip);
     }
 
+    [Theory]
+    [InlineData(0, 12, "Legion")]
+    [InlineData(1, 9, "Heavy foot")]
+    [InlineData(2, 10, "Guard foot")]
+    public void The_button_of_offer_row_n_shows_the_model_of_that_row(int row, int model, string name)
+    {
+        using var h = WithAllies(3);
+        h.Sql("UPDATE Country_Mode1 SET AArmamentID=9 WHERE CountryID=501; UPDATE Country_Mode1 SET AArmamentID=10 WHERE CountryID=502");
+        h.Click("btnArmamentSlot0");
+        h.Click("btnArmamentOffers");
+        var audio = (Orbis.Core.Headless.SilentAudio)h.GOR.Audio;
+        int clicks = audio.Log.Count(l => l == "effect click");
+        h.Click("armamentItem" + row + "_btn");
+        Assert.True(h.Shown("goPanelArmament4"));
+        Assert.Equal(model, h.GOR.GUIArmament.iUPArmamentID);
+        Assert.Equal("Model：" + name, h.Text("text_armamentInfoBuy1"));
+        Assert.Equal(clicks + 1, audio.Log.Count(l => l == "effect click"));
+    }
+
     [Fact]
     public void A_purchase_costs_the_price_per_city_whatever_the_year_and_is_confirmed_or_cancelled()
     {

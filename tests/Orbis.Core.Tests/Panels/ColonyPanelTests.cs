@@ -102,3 +102,30 @@ public sealed class ColonyPanelTests : IDisposable
         Assert.False(g.GOR.ui_msg.Visible);
     }
 }
+
+public class ColonyButtonTests
+{
+    private const int Satavahana = 3, IndoScythians = 10;
+
+    [Fact]
+    public void The_colonies_button_comes_with_the_first_dominion_and_goes_with_the_last()
+    {
+        using var j = new Orbis.Core.Tests.Game.Journey(["--mode", "1", "--country", "3"]);
+        var button = j.GOR.IniMain.goColonialManage;
+        Assert.False(button.Visible);
+
+        // A dominion gained in the turn (as a campaign event gives one): the bar offers the panel after it.
+        j.Scene.ISE.DBCN("UPDATE Country_Mode1 SET Dominions=" + Satavahana + " WHERE CountryID=" + IndoScythians);
+        j.EndTurn(withEnter: false);
+        j.DismissAll(1);
+        Assert.True(j.Clickable("goColonialManage"));
+        j.Ui.Click("goColonialManage");
+        Assert.True(j.GOR.GUIColony.ui_colony.Visible);
+        j.Ui.Click("btn_colonyClose");
+
+        j.Scene.ISE.DBCN("UPDATE Country_Mode1 SET Dominions=0 WHERE Dominions=" + Satavahana);
+        j.EndTurn(withEnter: false);
+        j.DismissAll(2);
+        Assert.False(button.Visible);
+    }
+}

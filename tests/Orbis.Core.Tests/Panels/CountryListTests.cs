@@ -220,6 +220,59 @@ public sealed class CountryListTests : IDisposable
         Assert.Equal("From 170", ui.Find<Label>("text_countryInviteFrom" + row).Text);
     }
 
+    private int[] AlliedToRome(IEnumerable<int> countries) =>
+        countries.Where(c => Scalar("SELECT Alliance FROM Country_Mode1 WHERE CountryID=" + c) == 2).ToArray();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_invite_button_of_row_n_invites_the_country_of_that_row_only(int row)
+    {
+        // Rome far stronger than anyone: every row has a chance, so a draw of 100 accepts.
+        game.Ise.DBCN("UPDATE Map_Mode1 SET Army=10000000 WHERE CountryID=" + Rome);
+        var list = game.GOR.GUIListItem;
+        list.ReadListContent(1);
+        int[] page = list.iAInviteCountryID.Take(5).ToArray();
+        Assert.All(list.iAInviteSuccess.Take(5), chance => Assert.True(chance > 0));
+        var audio = (Orbis.Core.Headless.SilentAudio)game.GOR.Audio;
+        int clicks = audio.Log.Count(l => l == "effect click");
+        ui.Click("btn_countryInvite" + row);
+        Assert.Equal(clicks + 1, audio.Log.Count(l => l == "effect click"));
+        Assert.True(game.GOR.ui_msgSelect.Visible);
+        ui.Click(Ok);
+        draws.Next.Enqueue(100);
+        RunAnimation();
+        Assert.Equal([page[row]], AlliedToRome(page));
+    }
+
+    [Fact]
+    public void The_end_of_the_envoys_animation_draws_the_invitation_of_its_own_row()
+    {
+        game.Ise.DBCN("UPDATE Map_Mode1 SET Army=10000000 WHERE CountryID=" + Rome);
+        var list = game.GOR.GUIListItem;
+        var anim = game.GOR.EvenPublicAnim;
+        list.ReadListContent(1);
+        int[] page = list.iAInviteCountryID.Take(5).ToArray();
+        anim.ui_loadingSlider.Visible = true;
+        anim.iType = EvenPublicAnim.Invitation;
+        anim.iAnimID = 3;
+        draws.Next.Enqueue(100);
+        anim.AnimExe();
+        Assert.False(anim.ui_loadingSlider.Visible);
+        Assert.Equal([page[3]], AlliedToRome(page));
+        Assert.Equal(0, list.iAInviteExe);
+        Assert.True(game.GOR.ui_msg.Visible);
+
+        // An animation of another kind only ends: nothing is drawn.
+        string before = Snapshot();
+        anim.ui_loadingSlider.Visible = true;
+        anim.iType = 7;
+        anim.AnimExe();
+        Assert.False(anim.ui_loadingSlider.Visible);
+        Assert.Equal(before, Snapshot());
+    }
+
     private string Snapshot()
     {
         var rows = new List<string>();

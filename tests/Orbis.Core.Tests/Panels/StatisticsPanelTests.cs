@@ -43,6 +43,23 @@ public class StatisticsPanelTests
         Assert.Equal(panel.TableRows.Select(r => r.Money).OrderDescending(), panel.TableRows.Select(r => r.Money));
         j.Ui.Click("btn_statsSortTreasury");
         Assert.Equal(panel.TableRows.Select(r => r.Money).Order(), panel.TableRows.Select(r => r.Money));
+
+        // A tribe goes by its people, as in the war report: the name of its settlement, even once it has lost them all.
+        var ise = j.Scene.ISE;
+        int tribe = panel.TableRows.First(r => r.CountryID > 10000).CountryID;
+        ise.DBCS("SELECT CityName0 FROM Map_Source where CountryID=" + tribe + " order by CityID limit 1");
+        string people = ise.ObjText;
+        ise.DBCS("SELECT CityName0 FROM Map_Mode1 where CountryID=" + tribe + " order by CityID limit 1");
+        if (ise.ObjText.Length > 0) people = ise.ObjText;
+        Assert.NotEqual("", people);
+        Assert.Equal("Tribe " + people, j.Ui.Find<Label>("text_statsRowName" + tribe).Text);
+        ise.DBCN("UPDATE Map_Mode1 SET CountryID=3 where CountryID=" + tribe);
+        ise.DBCS("SELECT CityName0 FROM Map_Source where CountryID=" + tribe + " order by CityID limit 1");
+        string original = ise.ObjText;
+        j.Ui.Click("btn_statsClose");
+        j.Ui.Click("btn_statistics");
+        j.Ui.Click("btn_statsTable");
+        Assert.Equal("Tribe " + original, j.Ui.Find<Label>("text_statsRowName" + tribe).Text);
         j.Ui.Click("btn_statsClose");
         Assert.False(panel.ui_statistics.Visible);
         DeadEnds.AssertWayOut(j.Scene, "the statistics closed");

@@ -111,13 +111,15 @@ public class CompletionTests
     }
 
     [Theory]
-    [InlineData(393, false)]
-    [InlineData(394, true)]
-    public void The_campaign_ends_once_its_year_passes_394(int year, bool ended)
+    [InlineData(393, 0, false)]
+    [InlineData(394, 0, true)]
+    [InlineData(395, 0, false)]   // played on past the end: the panel does not come back every year
+    [InlineData(394, 1, false)]   // the free game has no last year
+    public void The_campaign_ends_once_its_year_passes_394_and_the_year_reads_as_it_is(int year, int mode, bool ended)
     {
-        using var game = AtYear(year, mode: 0);
+        using var game = AtYear(year, mode: mode);
         game.GOR.AIComplete.OptDoneUpdata();
-        Assert.Equal(ended ? "394+1" : "394", game.GOR.text_playerDateShow.Text);
+        Assert.Equal(SqlText.Num(year + 1), game.GOR.text_playerDateShow.Text);
         Assert.Equal(ended, game.GOR.ui_gameEnd.Visible);
     }
 

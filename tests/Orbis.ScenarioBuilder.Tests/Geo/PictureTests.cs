@@ -1,3 +1,4 @@
+using Orbis.Core.Rules;
 using Orbis.ScenarioBuilder.Geo;
 using Orbis.ScenarioBuilder.Sources;
 using Orbis.ScenarioBuilder.Tests.Fixtures;
@@ -70,7 +71,7 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
     {
         var fine = new Picture(built.Map("mapDomain.png"));
         var coarse = new Picture(built.Map("mapDomainBig.png"));
-        double x = Projection.X(33.6), y = Projection.Y(21.9);
+        double x = WorldProjection.X(33.6), y = WorldProjection.Y(21.9);
         Assert.Equal(ScenarioRules.SpecialCity, Picture.Territory(fine.At(x, y, Builder.DomainScale)));
         Assert.Equal(ScenarioRules.SpecialCity, Picture.Territory(coarse.At(x, y, Builder.DomainScale)));
     }
@@ -79,8 +80,8 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
     public void Sea_carries_no_territory()
     {
         var fine = new Picture(built.Map("mapDomain.png"));
-        Assert.Equal(0, Picture.Territory(fine.At(Projection.X(18.0), Projection.Y(35.0), Builder.DomainScale)));
-        Assert.Equal(0, Picture.Territory(fine.At(Projection.X(-30.0), Projection.Y(30.0), Builder.DomainScale)));
+        Assert.Equal(0, Picture.Territory(fine.At(WorldProjection.X(18.0), WorldProjection.Y(35.0), Builder.DomainScale)));
+        Assert.Equal(0, Picture.Territory(fine.At(WorldProjection.X(-30.0), WorldProjection.Y(30.0), Builder.DomainScale)));
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public sealed class PictureTests(BuiltMiniScenario built) : IClassFixture<BuiltM
     public void The_database_carries_the_derived_columns_and_four_empty_slots()
     {
         using var conn = DatabaseDump.Open(built.World.Paths.Database);
-        Assert.Equal(Projection.X(108.94), DatabaseDump.Scalar(conn, "SELECT x_axis FROM Map_Source WHERE CityID = 3") is double d ? d : 0, 2);
+        Assert.Equal(WorldProjection.X(108.94), DatabaseDump.Scalar(conn, "SELECT x_axis FROM Map_Source WHERE CityID = 3") is double d ? d : 0, 2);
         Assert.Equal(4L, DatabaseDump.Long(conn, "SELECT Alliance FROM Map_Source WHERE CityID = 3"));
         Assert.Equal(2L, DatabaseDump.Long(conn, "SELECT CityNum FROM Country_Source WHERE CountryID = 244"));
         Assert.Equal(0L, DatabaseDump.Long(conn, "SELECT CityNum FROM Country_New WHERE CountryID = 259"));

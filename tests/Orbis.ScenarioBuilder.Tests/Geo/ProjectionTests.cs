@@ -1,3 +1,4 @@
+using Orbis.Core.Rules;
 using Orbis.ScenarioBuilder.Geo;
 
 namespace Orbis.ScenarioBuilder.Tests.Geo;
@@ -11,10 +12,24 @@ public sealed class ProjectionTests
     [InlineData(-66.5, 179.999, 16384.0, 1.0)]
     public void Degrees_map_onto_world_units(double lat, double lon, double x, double y)
     {
-        Assert.Equal(x, Projection.X(lon), tolerance: 5);
-        Assert.Equal(y, Projection.Y(lat), tolerance: 5);
-        Assert.Equal(lat, Projection.Lat(Projection.Y(lat)), 6);
-        Assert.Equal(lon, Projection.Lon(Projection.X(lon)), 6);
+        Assert.Equal(x, WorldProjection.X(lon), tolerance: 5);
+        Assert.Equal(y, WorldProjection.Y(lat), tolerance: 5);
+        Assert.Equal(lat, WorldProjection.Lat(WorldProjection.Y(lat)), 6);
+        Assert.Equal(lon, WorldProjection.Lon(WorldProjection.X(lon)), 6);
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.0)]
+    [InlineData(16383.9, 12287.9)]   // the last unit before the seam, at the top edge
+    [InlineData(9718.994, 5117.28)]
+    [InlineData(30.0, 1.0)]          // a point the editor wrapped past the seam, near the bottom edge
+    public void A_marked_world_point_comes_back_from_its_degrees(double x, double y)
+    {
+        // Six decimals of a degree, as the editor's export writes them.
+        double lat = Math.Round(WorldProjection.Lat(y), 6), lon = Math.Round(WorldProjection.Lon(x), 6);
+        Assert.InRange(lon, -180, 180);
+        Assert.Equal(x, WorldProjection.X(lon), 0.001);
+        Assert.Equal(y, WorldProjection.Y(lat), 0.001);
     }
 
     [Fact]
@@ -42,6 +57,6 @@ public sealed class ProjectionTests
     public void The_land_mask_follows_the_coasts(double lat, double lon, bool land)
     {
         var mask = LandMask.Rasterise(TopoJson.ReadPolygons(Fixtures.Repo.File("data", "geo", "land-50m.json"), "land"), Builder.TerrainScale);
-        Assert.Equal(land, mask.IsLandAt(Projection.X(lon), Projection.Y(lat)));
+        Assert.Equal(land, mask.IsLandAt(WorldProjection.X(lon), WorldProjection.Y(lat)));
     }
 }

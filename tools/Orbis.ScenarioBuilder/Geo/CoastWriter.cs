@@ -1,3 +1,4 @@
+using Orbis.Core.Rules;
 using System.IO.Compression;
 
 namespace Orbis.ScenarioBuilder.Geo;
@@ -26,7 +27,7 @@ public static class CoastWriter
                 var points = new List<(float X, float Y)>();
                 foreach (var (lon, lat) in RingUnwrap.Unwrap(ring))
                 {
-                    var p = ((float)Projection.X(lon), (float)Projection.Y(lat));
+                    var p = ((float)WorldProjection.X(lon), (float)WorldProjection.Y(lat));
                     if (points.Count > 0 && Math.Abs(points[^1].X - p.Item1) < MinStep && Math.Abs(points[^1].Y - p.Item2) < MinStep) continue;
                     points.Add(p);
                 }
@@ -54,8 +55,8 @@ public static class CoastWriter
             w.Write(river.Course.Length);
             foreach (var (lon, lat) in river.Course)
             {
-                w.Write((float)Projection.X(lon));
-                w.Write((float)Projection.Y(lat));
+                w.Write((float)WorldProjection.X(lon));
+                w.Write((float)WorldProjection.Y(lat));
             }
         }
         return total;

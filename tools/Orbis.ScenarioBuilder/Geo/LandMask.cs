@@ -1,3 +1,4 @@
+using Orbis.Core.Rules;
 using SkiaSharp;
 using Orbis.ScenarioBuilder.Drawing;
 
@@ -53,8 +54,8 @@ public sealed class LandMask
     /// <summary>Rasterises the polygons; a pixel is land when its centre is inside the land.</summary>
     public static LandMask Rasterise(IReadOnlyList<GeoPolygon> polygons, double scale)
     {
-        int width = (int)Math.Ceiling(Projection.Width / scale);
-        int height = (int)Math.Ceiling(Projection.Height / scale);
+        int width = (int)Math.Ceiling(WorldProjection.Width / scale);
+        int height = (int)Math.Ceiling(WorldProjection.Height / scale);
         var info = new SKImageInfo(width, height, SKColorType.Gray8, SKAlphaType.Opaque);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
@@ -75,8 +76,8 @@ public sealed class LandMask
                         bool first = true;
                         foreach (var (lon, lat) in points)
                         {
-                            float px = (float)(Projection.X(lon + offset) / scale);
-                            float py = (float)(height - Projection.Y(lat) / scale);
+                            float px = (float)(WorldProjection.X(lon + offset) / scale);
+                            float py = (float)(height - WorldProjection.Y(lat) / scale);
                             if (first) { path.MoveTo(px, py); first = false; }
                             else path.LineTo(px, py);
                         }

@@ -1,3 +1,4 @@
+using Orbis.Core.Rules;
 using SkiaSharp;
 
 namespace Orbis.ScenarioBuilder.Geo;
@@ -68,7 +69,7 @@ public static class Rivers
             for (int i = 0; i < river.Course.Length; i++)
             {
                 var (lon, lat) = river.Course[i];
-                float x = (float)(Projection.X(lon) / scale), y = (float)(picture.Height - Projection.Y(lat) / scale);
+                float x = (float)(WorldProjection.X(lon) / scale), y = (float)(picture.Height - WorldProjection.Y(lat) / scale);
                 if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
             }
             using var course = path.Detach();

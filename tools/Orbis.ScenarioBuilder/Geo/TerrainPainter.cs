@@ -1,3 +1,4 @@
+using Orbis.Core.Rules;
 using SkiaSharp;
 
 namespace Orbis.ScenarioBuilder.Geo;
@@ -25,7 +26,7 @@ public static class TerrainPainter
             for (int c = 0; c < mask.Width; c++)
             {
                 double x = (c + 0.5) * unitsPerPixel, y = (mask.Height - 1 - r + 0.5) * unitsPerPixel;
-                double lon = Projection.Lon(x), lat = Projection.Lat(y);
+                double lon = WorldProjection.Lon(x), lat = WorldProjection.Lat(y);
                 float dist = coast[r * mask.Width + c] * (float)unitsPerPixel;
                 pixels[r * mask.Width + c] = mask.IsLand(c, r)
                     ? Land(lon, lat, x, y, dist, heights, gameChannels)
@@ -44,7 +45,7 @@ public static class TerrainPainter
             for (int c = 0; c < GridW; c++)
             {
                 double x = (c + 0.5) * 20, y = (GridH - 1 - r + 0.5) * 20;
-                grid[r * GridW + c] = (float)Relief.Height(Projection.Lon(x), Projection.Lat(y));
+                grid[r * GridW + c] = (float)Relief.Height(WorldProjection.Lon(x), WorldProjection.Lat(y));
             }
         });
         return grid;

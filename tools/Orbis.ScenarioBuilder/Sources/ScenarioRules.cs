@@ -1,3 +1,4 @@
+using Orbis.Core.Rules;
 using System.Globalization;
 using Orbis.ScenarioBuilder.Geo;
 
@@ -125,7 +126,7 @@ public static class ScenarioRules
     }
 
     public static (double X, double Y) Position(TableRow row) =>
-        (Projection.X(row.Real("Lon")), Projection.Y(row.Real("Lat")));
+        (WorldProjection.X(row.Real("Lon")), WorldProjection.Y(row.Real("Lat")));
 
     private static void CheckCountry(TableRow c, bool isNew, HashSet<long> otherFamily, Dictionary<long, TableRow> armaments,
         HashSet<long> alliances, HashSet<long> sourceIds, Diagnostics d)
@@ -172,7 +173,7 @@ public static class ScenarioRules
         {
             var hint = NearestLand(terrain, x, y);
             d.Add(city.Cell("Lat"), "city in the sea" + (hint is { } h
-                ? string.Create(CultureInfo.InvariantCulture, $"; the nearest land is at {Projection.Lat(h.Y):0.00}, {Projection.Lon(h.X):0.00}")
+                ? string.Create(CultureInfo.InvariantCulture, $"; the nearest land is at {WorldProjection.Lat(h.Y):0.00}, {WorldProjection.Lon(h.X):0.00}")
                 : ""));
             return;
         }

@@ -1,12 +1,14 @@
-namespace Orbis.ScenarioBuilder.Geo;
+namespace Orbis.Core.Rules;
 
 /// <summary>
 /// The world's Web-Mercator projection: 16384 world units around the globe, y growing northwards,
 /// the equator at y = 4096, the top edge (y = 12288) at 85.05° N and the bottom edge (y = 0) near 66.5° S.
+/// The scenario builder places cities with it and the scenario editor turns a marked point back
+/// into degrees with its inverse, so the two agree to the last digit.
 /// </summary>
-public static class Projection
+public static class WorldProjection
 {
-    public const double Width = 16384;
+    public const double Width = WorldGeometry.Width;
     public const double Height = 12288;
     public const double EquatorY = 4096;
     public static readonly double R = Width / (2 * Math.PI);
