@@ -108,6 +108,22 @@ public static class BidiText
         runs.RemoveAll(r => r.Text.Length == 0);
     }
 
+    /// <summary>
+    /// Joins two texts given in display form into one display line. A text with Arabic letters
+    /// comes reversed and any other as it is (a name that falls back to English in a Persian
+    /// interface), so each is read back into reading order, the two are joined in reading order,
+    /// and the line is put into display form once: joined as they came, the Latin name would be
+    /// turned around with the line.
+    /// </summary>
+    public static string JoinDisplayed(string first, string separator, string second)
+    {
+        if (first.Length == 0) return second;
+        if (second.Length == 0) return first;
+        if (!HasArabic(first) && !HasArabic(second)) return first + separator + second;
+        static string Reading(string s) => HasArabic(s) ? Reverse(s) : s;
+        return Reverse(Reading(first) + separator + Reading(second));
+    }
+
     /// <summary>True when the line reads right to left (it holds Arabic letters).</summary>
     public static bool IsRightToLeft(string line) => HasArabic(line);
 

@@ -28,6 +28,19 @@ public sealed class BidiTextTests
         Assert.Equal(expected, runs.Select(r => (r.RightToLeft ? "R:" : "") + r.Text));
     }
 
+    /// <summary>Two texts in display form joined into one line, and the line as it reads.</summary>
+    [Theory]
+    // A name that fell back to English beside a Persian caption keeps its letters in order.
+    [InlineData("شهر درون‌سرزمینی", true, "Princess Kingdom", false, "شهر درون‌سرزمینی · Princess Kingdom")]
+    [InlineData("مدينة داخلية", true, "روما", true, "مدينة داخلية · روما")]
+    [InlineData("Inland town", false, "Rome", false, "Inland town · Rome")]
+    [InlineData("", false, "Rome", false, "Rome")]
+    public void Texts_joined_in_display_form_read_in_order(string first, bool firstReversed, string second, bool secondReversed, string reads)
+    {
+        string line = BidiText.JoinDisplayed(firstReversed ? BidiText.Reverse(first) : first, " · ", secondReversed ? BidiText.Reverse(second) : second);
+        Assert.Equal(reads, BidiText.HasArabic(line) ? BidiText.Reverse(line) : line);
+    }
+
     [Fact]
     public void A_line_without_Arabic_letters_is_one_run_as_it_is()
     {
