@@ -29,7 +29,7 @@ public sealed class LayoutAudit
     }
 
     /// <summary>A text as it is drawn: the widget, the rectangle its lines cover, its colour.</summary>
-    private sealed record Drawn(Widget Widget, UiRect Area, UiRect Box, UiColor Color, int Order, UiRect? Cut, bool Scrolls, float LineHeight, float Shrunk = 0)
+    private sealed record Drawn(Widget Widget, UiRect Area, UiRect Box, UiColor Color, int Order, UiRect? Cut, bool Scrolls, float LineHeight, float Shrunk = 0, bool CutWord = false)
     {
         /// <summary>The band the glyphs' ink covers: a line box less the air above and below the letters.</summary>
         public UiRect Ink => new(Area.X, Area.Y + 0.15f * LineHeight, Area.Width, Math.Max(0, Area.Height - 0.3f * LineHeight));
@@ -64,6 +64,7 @@ public sealed class LayoutAudit
             if (!t.Scrolls && t.Cut is { } cut && !Within(t.Area, cut))
                 Add(t.Widget, "text cut off at the edge of its container");
             if (!Within(t.Area, window)) Add(t.Widget, "text outside the window");
+            if (t.CutWord) Add(t.Widget, "a word cut in two at the end of a line: the box is narrower than the word");
             if (t.Shrunk > 0) Add(t.Widget, $"text shrunk to {t.Shrunk:0} px to fit, below the readable {readable:0} px");
             if (!t.Widget.InteractableInTree) continue;
             if (pixelsBehind is not null)
@@ -222,6 +223,7 @@ public sealed class LayoutAudit
     {
         if (string.IsNullOrEmpty(text)) return;
         float designed = px;
+        bool cutWord = wrap && TextLayout.Lines(text, box.Width, t => measurer.Measure(t, font, designed).Width, out bool wordCut) is { Count: > 1 } && wordCut;
         (var lines, px) = TextFit.Set(text, box.Width, fitHeight ?? box.Height, px, wrap, readable, (t, p) => measurer.Measure(t, font, p).Width, p => measurer.Measure("Ag", font, p).Height);
         float lh = measurer.Measure("Ag", font, px).Height;
         float total = lines.Count * lh;
@@ -245,7 +247,7 @@ public sealed class LayoutAudit
             left = Math.Min(left, x);
             right = Math.Max(right, x + width);
         }
-        texts.Add(new Drawn(w, new UiRect(left, y, right - left, total), box, color, order, cut, scrolls, lh, px < Math.Min(designed, readable) - 0.01f ? px : 0));
+        texts.Add(new Drawn(w, new UiRect(left, y, right - left, total), box, color, order, cut, scrolls, lh, px < Math.Min(designed, readable) - 0.01f ? px : 0, cutWord));
     }
 
     /// <summary>The plain colour painted last under the middle of the text before it, or null over a picture or the map.</summary>

@@ -179,6 +179,21 @@ public sealed class LayoutCheckTests
         }
     }
 
+    /// <summary>A wrapped text in a box of some width: whether a word has to be cut to fit it.</summary>
+    [Theory]
+    [InlineData("นำประเทศหนึ่งตั้งแต่ปีที่ 1 ผ่านเหตุการณ์ตามปีในประวัติศาสตร์", 160, false)]
+    [InlineData("นำประเทศหนึ่งตั้งแต่ปีที่ 1 ผ่านเหตุการณ์ตามปีในประวัติศาสตร์", 40, true)]
+    [InlineData("公元一年的世界地图，各国林立。", 60, false)]
+    [InlineData("Verteidigungsministerium", 90, true)]
+    public void A_word_cut_at_the_end_of_a_line_is_found(string text, float width, bool found)
+    {
+        var (root, label) = Sheet(text, Theme.Ink);
+        label.Wrap = true;
+        label.At(0, 0, width, 180);
+        root.Layout();
+        Assert.Equal(found, Audit(root).Any(f => f.Widget == "caption" && f.Problem.StartsWith("a word cut in two", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Contrast_follows_the_guidelines_figures()
     {
