@@ -35,6 +35,8 @@ public sealed class ProgramTests : IDisposable
         var (code, output, err) = Run("--check");
         Assert.True(code == 0, err);
         Assert.Contains("The world of the year 1", output);
+        // The mini world writes no introductions: the gap is shown on standard error, and the check still passes.
+        Assert.Contains("WARNING: CampIntroduction.csv: 234 Han has no written introduction", err);
         Assert.False(File.Exists(world.Paths.Database));
     }
 

@@ -53,6 +53,9 @@ public sealed record BuildOptions
 public sealed record BuildResult(IReadOnlyList<SourceError> Errors, Scenario? Scenario, TimeSpan Elapsed)
 {
     public bool Ok => Errors.Count == 0;
+
+    /// <summary>Gaps that do not stop the build, each a line for the builder's user.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
 }
 
 /// <summary>The builder: sources and geodata in, <c>Data14.db</c> and the map pictures out.</summary>
@@ -79,13 +82,14 @@ public static class Builder
         if (!File.Exists(geodata))
         {
             diagnostics.Add(Path.Combine("data", "geo", "land-50m.json"), 1, 1, "missing geodata: run tools/fetch-geodata.sh");
-            return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+            return Result(diagnostics.Errors);
         }
         var land = TopoJson.ReadPolygons(geodata, "land");
         var terrainMask = LandMask.Rasterise(land, TerrainScale);
         ScenarioRules.Check(scenario, terrainMask, diagnostics);
         FlagRules.Check(scenario, diagnostics);
-        if (diagnostics.HasErrors) return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+        CampIntroductions.Check(scenario, diagnostics);
+        if (diagnostics.HasErrors) return Result(diagnostics.Errors);
 
         var domainMask = LandMask.Rasterise(land, DomainScale).WithLand(scenario.Cities.Select(ScenarioRules.Position));
         var seeds = scenario.Cities.Select(c =>
@@ -98,7 +102,7 @@ public static class Builder
         var domains = DomainMap.Grow(domainMask, seeds);
         ColourRules.Check(scenario, domains, diagnostics);
         if (diagnostics.HasErrors || options.CheckOnly)
-            return new BuildResult(diagnostics.Errors, scenario, clock.Elapsed);
+            return Result(diagnostics.Errors);
         var groups = DomainGroups.Build(scenario, domains);
         log.WriteLine($"sources read and checked, territories grown ({clock.Elapsed.TotalSeconds:0.0} s)");
 
@@ -120,7 +124,9 @@ public static class Builder
             Save(picture, preview);
             log.WriteLine($"preview: {preview}");
         }
-        return new BuildResult([], scenario, clock.Elapsed);
+        return Result([]);
+
+        BuildResult Result(IReadOnlyList<SourceError> errors) => new(errors, scenario, clock.Elapsed) { Warnings = diagnostics.Warnings };
     }
 
     /// <summary>Every picture of the game: terrain, background, territories, flags, armament, events and the small ones.</summary>
@@ -140,6 +146,7 @@ public static class Builder
         CoastWriter.Write(land, Path.Combine(paths.Map, "coast.bin"));
         using (var fine = DomainMap.IndexPicture(domainMask, domains.Owner)) Save(fine, Path.Combine(paths.Map, "mapDomain.png"));
         using (var coarse = DomainMap.IndexPicture(domainMask, bigOwner)) Save(coarse, Path.Combine(paths.Map, "mapDomainBig.png"));
+        DomainOutlines.Write(DomainOutlines.Trace(bigOwner, domainMask.Width, domainMask.Height, domainMask.Scale), Path.Combine(paths.Map, "territories.bin"));
         // These folders hold the builder's pictures only: clearing them first leaves no flag of a removed country behind.
         foreach (var folder in new[] { paths.Flags, paths.Alliances, paths.Armaments, paths.Events })
             if (Directory.Exists(folder))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbis.Core.Db;
 using Orbis.ScenarioBuilder.Sources;
 
 namespace Orbis.ScenarioBuilder;
@@ -34,12 +35,10 @@ public static class CampIntroductions
     {
         var rows = s.Reference("CampIntroduction").Select(r => (IReadOnlyDictionary<string, object?>)r.Values).ToList();
         var written = s.Reference("CampIntroduction").Select(r => r.Int("CampID")).ToHashSet();
-        var capitals = new Dictionary<long, TableRow>();
-        foreach (var city in s.Cities.Where(c => c.Int("Capital") == 1)) capitals.TryAdd(city.Int("CountryID"), city);
-        foreach (var c in s.Countries.OrderBy(c => c.Int("CountryID")))
+        foreach (var (c, capital) in Playable(s))
         {
             long id = c.Int("CountryID");
-            if (id > ScenarioRules.LastNation || written.Contains(id) || !capitals.TryGetValue(id, out var capital)) continue;
+            if (written.Contains(id)) continue;
             var row = new Dictionary<string, object?> { ["CampID"] = id };
             for (int i = 0; i < Templates.Length; i++)
             {
@@ -49,5 +48,28 @@ public static class CampIntroductions
             rows.Add(row);
         }
         return rows;
+    }
+
+    /// <summary>
+    /// Warns of every playable nation without a written introduction: its country choice shows the made
+    /// text, which says nothing of the country. (A written row lacking a language is already an error of
+    /// the loader, so a row is written in all fourteen or refused.)
+    /// </summary>
+    public static void Check(Scenario s, Diagnostics d)
+    {
+        var written = s.Reference("CampIntroduction").Select(r => r.Int("CampID")).ToHashSet();
+        foreach (var (c, _) in Playable(s))
+            if (!written.Contains(c.Int("CountryID")))
+                d.Warn($"WARNING: {GameSchema.CampIntroduction.Name}.csv: {c.Int("CountryID")} {c.Text("CountryN0").Trim()} has no written introduction; the campaign shows the made one");
+    }
+
+    /// <summary>The nations a player can choose, in number order, each with its capital.</summary>
+    private static IEnumerable<(TableRow Country, TableRow Capital)> Playable(Scenario s)
+    {
+        var capitals = new Dictionary<long, TableRow>();
+        foreach (var city in s.Cities.Where(c => c.Int("Capital") == 1)) capitals.TryAdd(city.Int("CountryID"), city);
+        foreach (var c in s.Countries.OrderBy(c => c.Int("CountryID")))
+            if (c.Int("CountryID") <= ScenarioRules.LastNation && capitals.TryGetValue(c.Int("CountryID"), out var capital))
+                yield return (c, capital);
     }
 }

@@ -26,6 +26,7 @@ root.SetAction(parsed =>
         Preview = parsed.GetValue(preview),
     };
     var result = Builder.Run(paths, options, Console.Out);
+    foreach (var w in result.Warnings) Console.Error.WriteLine(w);
     foreach (var e in result.Errors) Console.Error.WriteLine(e);
     if (!result.Ok)
     {

@@ -54,11 +54,11 @@ for journey in "$@"; do
   mkdir -p "$dir"
   data="$dir/data"
   case $journey in
-    campaign) orbis new --mode 0 --country 234 --data "$data" ;;
+    campaign|globalmap) orbis new --mode 0 --country 234 --data "$data" ;;
     freewar)
       orbis new --mode 1 --country 3 --data "$data"
       sql "$data" "UPDATE Country_Mode1 SET Policy=5 where CountryID in (2,10,12)" ;;
-    observer) orbis new --mode 2 --data "$data" ;;
+    observer|observer-globalmap) orbis new --mode 2 --data "$data" ;;
     hotseat) orbis new --mode 3 --seats 3,2,234 --data "$data" ;;
     *) orbis new --mode 1 --country 3 --data "$data" ;;
   esac

@@ -66,7 +66,7 @@ internal sealed class CampaignRun(string folder, ulong seed, int country, int[] 
             }
             if (gor.ui_gameEnd.Visible)
             {
-                stdout.WriteLine($"year {gor.text_playerDateShow.Text}: {Localisation.UiStrings.LoadEmbedded()["main.end"]}");
+                stdout.WriteLine($"{gor.text_playerDateShow.Text}: {Localisation.UiStrings.LoadEmbedded()["main.end"]}");
                 return OrbisCli.Ok;
             }
         }

@@ -30,10 +30,11 @@ internal static class ObserveCommand
         var mode = new Option<int>("--mode") { Description = "2 the observer game; 0 a campaign (with --country) or 3 a hot-seat game (with --seats) whose players pass every turn", DefaultValueFactory = _ => 2 };
         var country = new Option<int>("--country") { Description = "the campaign's country (--mode 0)" };
         var seats = new Option<string?>("--seats") { Description = "hot seat (--mode 3): the countries of seats 1,2,3, comma-separated (0 = empty seat)" };
+        var profile = new Option<bool>("--profile") { Description = "observer game: after the run, list the statements that took the most time over the measured turns" };
         var data = OrbisCli.DataOption();
         var cmd = new Command("observe", "let the computer play every country for a number of turns, one line per turn")
         {
-            turns, warmup, seed, literal, keep, checkEach, mode, country, seats, data,
+            turns, warmup, seed, literal, keep, checkEach, mode, country, seats, profile, data,
         };
         cmd.SetAction(parse =>
         {
@@ -46,6 +47,7 @@ internal static class ObserveCommand
                 stderr.WriteLine($"orbis: copied the packaged game database into {folder}");
             int m = parse.GetValue(mode);
             if (m is not (0 or 2 or 3)) throw new UsageException($"--mode must be 0 (campaign), 2 (observer) or 3 (hot seat), not {m}");
+            if (m != 2 && parse.GetValue(profile)) throw new UsageException("--profile is only for the observer game (--mode 2)");
             if (m == 0)
             {
                 int c = parse.GetValue(country);
@@ -61,7 +63,10 @@ internal static class ObserveCommand
             }
             if (parse.GetValue(country) != 0) throw new UsageException("the observer game has no player country");
             if (parse.GetValue(seats) is not null) throw new UsageException("--seats is only for the hot-seat game (--mode 3)");
-            var run = new ObserverRun(folder, parse.GetValue(seed), parse.GetValue(literal), parse.GetValue(keep), parse.GetValue(checkEach), stdout);
+            var run = new ObserverRun(folder, parse.GetValue(seed), parse.GetValue(literal), parse.GetValue(keep), parse.GetValue(checkEach), stdout)
+            {
+                Profiled = parse.GetValue(profile),
+            };
             return run.Play(w, n);
         });
         return cmd;
@@ -76,6 +81,9 @@ internal static class ObserveCommand
         private GOR? gor;
         private int played, wanted, warm;
         private string? problem;
+
+        /// <summary>True to time every statement of the measured turns and list the slowest after the run.</summary>
+        public bool Profiled { get; init; }
 
         public int Play(int warmup, int turns)
         {
@@ -104,6 +112,7 @@ internal static class ObserveCommand
             gor.AIComplete.TurnCompleted += OnTurn;
             gor.AIComplete.TurnHandedBack += OnHandedBack;
             gor.AIOperation.CalendarEnded += () => stdout.WriteLine($"the calendar ends with the year {Turn.AIOperation.LastYear}: the game stops there");
+            if (Profiled && warm == 0) ise.Profile = new StatementProfile();
             gor.AIOperation.Operation();
             var scheduler = (Scheduler)gor.Scheduler;
             scheduler.RunUntilIdle(int.MaxValue);
@@ -124,6 +133,12 @@ internal static class ObserveCommand
             {
                 var costs = gor.Autosaves.Costs.Order().ToList();
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autosaves: {costs.Count}, median {Median(costs):0.0} ms, slowest {costs[^1]:0.0} ms"));
+            }
+            if (ise.Profile is { } p)
+            {
+                ise.Profile = null;
+                stdout.WriteLine($"statements that took the most time over the {sorted.Count} measured turns (the observer's own line per turn included):");
+                stdout.WriteLine(p.Report(25));
             }
             stdout.WriteLine("dump sha256 " + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(DbDump.Of(ise)))));
             return OrbisCli.Ok;
@@ -160,6 +175,8 @@ internal static class ObserveCommand
                 reals.Add(timings.Real);
             }
             stdout.WriteLine(Line(g, timings));
+            // The warm-up is over: the statements of the measured turns are timed from here on.
+            if (Profiled && played == warm && warm > 0) g.ISE.Profile = new StatementProfile();
         }
 
         private static string Line(GOR g, Turn.TurnTimings timings)

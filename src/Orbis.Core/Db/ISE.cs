@@ -56,6 +56,9 @@ public sealed class ISE : IDisposable
     /// <summary>True when statements run as written, without the command cache or the turn transaction.</summary>
     public bool Literal { get; }
 
+    /// <summary>When set, every statement's time is added to it (orbis observe --profile); null costs nothing.</summary>
+    public StatementProfile? Profile { get; set; }
+
     /// <summary>How many statements ran since the connection opened (for the observer's figures).</summary>
     public long StatementCount { get; private set; }
 
@@ -136,14 +139,20 @@ public sealed class ISE : IDisposable
     public void DBCS(string sql)
     {
         var cmd = Prepare(0, ref dbCmd0, sql);
+        if (Profile is null) { sqlObj = cmd.ExecuteScalar(); return; }
+        long started = StatementProfile.Start();
         sqlObj = cmd.ExecuteScalar();
+        Profile.Ran(sql, started);
     }
 
     /// <summary>Runs a statement without result.</summary>
     public void DBCN(string sql)
     {
         var cmd = Prepare(0, ref dbCmd0, sql);
+        if (Profile is null) { cmd.ExecuteNonQuery(); return; }
+        long started = StatementProfile.Start();
         cmd.ExecuteNonQuery();
+        Profile.Ran(sql, started);
     }
 
     /// <summary>
@@ -172,23 +181,6 @@ public sealed class ISE : IDisposable
         Copies.Saw(sql);
         sqlObj = cmd.ExecuteScalar();
     }
-
-    /// <summary>
-    /// Makes <paramref name="name"/>(key) usable in this connection's statements: the value the
-    /// dictionary holds for the key, 0 for any other. A turn plans in memory and lets one pass over a
-    /// table write what it planned per row, instead of joining the table with a list spelled out
-    /// in the statement. The dictionary is read when the statement runs.
-    /// </summary>
-    public void DefineLookup(string name, IReadOnlyDictionary<long, long> values)
-    {
-        // The function is made once per connection and only its dictionary changes after: SQLite
-        // refuses to redefine a function while a statement of the connection is still running.
-        bool known = lookups.ContainsKey(name);
-        lookups[name] = values;
-        if (!known) Connection.CreateFunction<long, long>(name, key => lookups[name].TryGetValue(key, out long v) ? v : 0);
-    }
-
-    private readonly Dictionary<string, IReadOnlyDictionary<long, long>> lookups = [];
 
     /// <summary>The text of <see cref="sqlObj"/>, empty when the last scalar query found nothing.</summary>
     public string ObjText => SqlValue.ToText(sqlObj);
@@ -262,7 +254,6 @@ public sealed class ISE : IDisposable
             Rollback();
         }
         Copies.Forget();
-        lookups.Clear();
         CloseReaders();
         foreach (var slot in cache)
         {
@@ -283,7 +274,12 @@ public sealed class ISE : IDisposable
     private SqliteDataReader Query(int slot, ref SqliteCommand? slotCmd, SqliteDataReader? open, string sql)
     {
         open?.Dispose();
-        return Prepare(slot, ref slotCmd, sql).ExecuteReader();
+        var cmd = Prepare(slot, ref slotCmd, sql);
+        if (Profile is null) return cmd.ExecuteReader();
+        long started = StatementProfile.Start();
+        var reader = cmd.ExecuteReader();
+        Profile.Ran(sql, started);
+        return reader;
     }
 
     private SqliteCommand Prepare(int slot, ref SqliteCommand? slotCmd, string sql)

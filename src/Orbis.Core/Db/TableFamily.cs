@@ -37,6 +37,15 @@ public sealed class TableFamily
 
     public string Mode(int mode) => ModeStem + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>True when <paramref name="table"/> is this family's working table or one of its slots' tables.</summary>
+    public bool Holds(string table)
+    {
+        if (table.Equals(Working, StringComparison.OrdinalIgnoreCase)) return true;
+        if (!table.StartsWith(ModeStem, StringComparison.OrdinalIgnoreCase) || table.Length == ModeStem.Length) return false;
+        foreach (char c in table.AsSpan(ModeStem.Length)) if (!char.IsAsciiDigit(c)) return false;
+        return true;
+    }
+
     /// <summary>The key column: the first, an autoincrement primary key.</summary>
     public ColumnDef Key => Columns[0];
 }

@@ -54,15 +54,23 @@ public sealed class WorkingCopies
     public void Forget() => syncedMode = -1;
 
     /// <summary>
-    /// Every statement of the connection passes here: one that may write a table of a family (any
-    /// statement but a plain SELECT that names one of its slot or working tables) means that
-    /// family's working tables may no longer hold the slot's rows.
+    /// Every statement of the connection passes here: one that may write a table of a family means
+    /// that family's working tables may no longer hold the slot's rows. A single INSERT, REPLACE,
+    /// UPDATE or DELETE writes only the table it names first, whatever it reads (the history reads
+    /// the slot's tables after every turn and writes only its own); any other statement but a plain
+    /// SELECT counts as a write to every family it names.
     /// </summary>
     internal void Saw(string sql)
     {
         if (syncedMode < 0) return;
-        var text = sql.AsSpan().TrimStart();
+        var text = sql.AsSpan().Trim().TrimEnd(';');
         if (text.StartsWith("SELECT", StringComparison.OrdinalIgnoreCase) && !text.Contains(';')) return;
+        if (!text.Contains(';') && WrittenTable(text) is { } target)
+        {
+            for (int f = 0; f < written.Length; f++)
+                if (!written[f] && GameSchema.Families[f].Holds(target)) written[f] = true;
+            return;
+        }
         for (int f = 0; f < written.Length; f++)
         {
             if (written[f]) continue;
@@ -70,6 +78,39 @@ public sealed class WorkingCopies
             if (text.Contains(family.ModeStem, StringComparison.OrdinalIgnoreCase) || text.Contains(family.Working, StringComparison.OrdinalIgnoreCase))
                 written[f] = true;
         }
+    }
+
+    /// <summary>
+    /// The table a single INSERT, REPLACE, UPDATE or DELETE statement writes, without a schema
+    /// prefix or quotes; null for any other statement or one whose target cannot be told for sure.
+    /// </summary>
+    internal static string? WrittenTable(ReadOnlySpan<char> sql)
+    {
+        var words = new List<string>();
+        int i = 0;
+        // The verb, its conflict clause and the target are the first few words.
+        while (words.Count < 5 && i < sql.Length)
+        {
+            while (i < sql.Length && char.IsWhiteSpace(sql[i])) i++;
+            int start = i;
+            while (i < sql.Length && (char.IsLetterOrDigit(sql[i]) || sql[i] is '_' or '.' or '"' or '[' or ']' or '`')) i++;
+            if (i == start) break;
+            words.Add(sql[start..i].ToString());
+        }
+        static bool Is(string w, string k) => string.Equals(w, k, StringComparison.OrdinalIgnoreCase);
+        int at;
+        if (words.Count >= 3 && Is(words[0], "DELETE") && Is(words[1], "FROM")) at = 2;
+        else if (words.Count >= 3 && Is(words[0], "REPLACE") && Is(words[1], "INTO")) at = 2;
+        else if (words.Count >= 3 && Is(words[0], "INSERT") && Is(words[1], "INTO")) at = 2;
+        else if (words.Count >= 5 && Is(words[0], "INSERT") && Is(words[1], "OR") && Is(words[3], "INTO")) at = 4;
+        else if (words.Count >= 4 && Is(words[0], "UPDATE") && Is(words[1], "OR")) at = 3;
+        else if (words.Count >= 2 && Is(words[0], "UPDATE")) at = 1;
+        else return null;
+        string name = words[at];
+        int dot = name.LastIndexOf('.');
+        if (dot >= 0) name = name[(dot + 1)..];
+        name = name.Trim('"', '[', ']', '`');
+        return name.Length == 0 ? null : name;
     }
 
     /// <summary>Changes when another connection commits to the file, which this one never sees itself.</summary>

@@ -110,5 +110,6 @@ public sealed partial class GOR
     /// <summary>True while the city panel, the armament panel, the alliance panel, a country list or the colony panel is open.</summary>
     public bool AnyPanelOpen =>
         GUIMapBuild.ui_cityInfo.Visible || GUIArmament.ui_armament.Visible || GUIAlliance.ui_alliance.Visible
-        || GUIListItem.ui_goCountryList.Visible || GUIListItem.goCountryListAI.Visible || GUIColony.ui_colony.Visible;
+        || GUIListItem.ui_goCountryList.Visible || GUIListItem.goCountryListAI.Visible || GUIColony.ui_colony.Visible
+        || GUIGlobalMap.goGlobalDomain.Visible;
 }

@@ -14,6 +14,9 @@ public sealed partial class GOR
     /// <summary>The colony panel: war or peace for the player's dominions.</summary>
     public GUIColony GUIColony { get; }
 
+    /// <summary>The global map of territories and the ranking.</summary>
+    public GUIGlobalMap GUIGlobalMap { get; }
+
     /// <summary>The envoy's progress bar of an invitation.</summary>
     public EvenPublicAnim EvenPublicAnim { get; }
 }

@@ -58,6 +58,7 @@ public sealed partial class GOR
         GUIListItem = new GUIListItem(this);
         GUIAlliance.InvitationRequested += GUIListItem.OpenInvitations;
         GUIColony = new GUIColony(this);
+        GUIGlobalMap = new GUIGlobalMap(this);
 
         GUIMapBuild = new GUIMapBuild(this);
         GUIMilCommand = new GUIMilCommand(this);
@@ -155,7 +156,7 @@ public sealed partial class GOR
     public Widget ui_msgPolicyInfo = new("ui_msgPolicyInfo") { Visible = false };
     public Label text_msgPolicyInfo = new("text_msgPolicyInfo");
 
-    /// <summary>The player's date ("0002 - 01") and year ("2").</summary>
+    /// <summary>The player's date ("0002 - 01") and year ("2", or "394+1" past the campaign's end).</summary>
     public Label text_playerDate = new("text_playerDate");
     public Label text_playerDateShow = new("text_playerDateShow");
 
@@ -182,8 +183,8 @@ public sealed partial class GOR
     public SceneNode sp_rangeRaderCity = new("sp_rangeRaderCity");
 
     /// <summary>
-    /// Shows the slot's date as "0002 - 01" and its year as "2", also past the campaign's last year:
-    /// a game played on after the campaign's end, or a free game, reads "395", "1200", never a sum.
+    /// Shows the slot's date as "0002 - 01" and its year as "2"; past the campaign's last year 394
+    /// the year counts on from it: "394+1", "394+2" and so on.
     /// </summary>
     public void ShowDate()
     {
@@ -192,8 +193,7 @@ public sealed partial class GOR
         ISE.DBCS("SELECT strftime('%Y',Date) as DD FROM System where ID =" + Mode);
         int year = SqlValue.ToInt32(ISE.sqlObj);
         iShownYear = year;
-        // The year as it is, in every mode: the campaign's end is a panel, not a count of years past it.
-        text_playerDateShow.Text = SqlText.Num(year);
+        text_playerDateShow.Text = year <= CampaignLastYear ? SqlText.Num(year) : SqlText.Num(CampaignLastYear) + "+" + SqlText.Num(year - CampaignLastYear);
     }
 
     /// <summary>The flag picture of a country; tribes share flag 0.</summary>

@@ -68,6 +68,7 @@ public sealed partial class MainScene
         blocker.Add(new Panel("goColFullScreenDim", PanelStyle.Flat) { Color = Theme.ShieldDim.WithAlpha(90) }).Stretch();
         ui.Add(observe.ui_btnBottomOBSStop).Place(new Anchor(0.5f, 1), -90, -130, 180, 52);
         texts.Bind(observe.ui_btnBottomOBSStop, "main.stop");
+        BuildObserverGlobalMap(ui);
 
         var progress = ui.Add(GOR.ui_msgPolicyInfo);
         progress.Centered(560, 70);
@@ -89,6 +90,7 @@ public sealed partial class MainScene
         ui.Add(GOR.GUIListItem.ui_goCountryList);
         ui.Add(GOR.GUIListItem.goCountryListAI);
         ui.Add(GOR.GUIColony.ui_colony);
+        ui.Add(GOR.GUIGlobalMap.goGlobalDomain);
         ui.Add(GOR.GUIMilCommand.ui_milCommand);
         ui.Add(GOR.GUIHeritage.ui_Heritage);
         ui.Add(Statistics.ui_statistics);
@@ -102,7 +104,7 @@ public sealed partial class MainScene
         loading.Add(new Panel("goUILoadingSheet", PanelStyle.Plate)).Stretch()
             .Add(texts.Bind(new Label("text_loading") { Color = Theme.Cream, Align = TextAlign.Center, VAlign = VerticalAlign.Middle }, "loading")).Stretch();
         // The panels of the bottom menu: opening one closes the others, and selecting an army closes them all.
-        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament, GOR.GUIAlliance.ui_alliance, GOR.GUIListItem.ui_goCountryList, GOR.GUIColony.ui_colony]);
+        GOR.SYS.ui_mainButtomMenuGroup.AddRange([GOR.GUIPolicy.ui_policy, GOR.GUIArmament.ui_armament, GOR.GUIAlliance.ui_alliance, GOR.GUIListItem.ui_goCountryList, GOR.GUIColony.ui_colony, GOR.GUIGlobalMap.goGlobalDomain]);
         BuildBonusPanels(ui);
         ui.Add(GOR.ui_msg);
         GOR.ui_msg.Visible = false;
@@ -189,7 +191,7 @@ public sealed partial class MainScene
         (Button Button, string Text, string? Tip)[] buttons =
         [
             (btn_policy, "main.economy", "main.tip.economy"), (btn_armament, "main.armament", "main.tip.armament"),
-            (btn_alliance, "main.alliances", "main.tip.alliances"), (btn_countries, "main.countries", "main.tip.countries"), (btn_globalMap, "main.world", null),
+            (btn_alliance, "main.alliances", "main.tip.alliances"), (btn_countries, "main.countries", "main.tip.countries"), (btn_globalMap, "main.world", "main.tip.world"),
             (btn_territories, "main.territories", "main.tip.territories"), (btn_capital, "main.capital", "main.tip.capital"),
             (btn_nextCity, "main.nextcity", "main.tip.nextcity"), (btn_menu, "main.menu", "main.tip.menu"),
             (btn_hotSeatStart, "main.play", null),
@@ -209,6 +211,7 @@ public sealed partial class MainScene
         GOR.GUIAlliance.BindTexts(texts);
         GOR.GUIListItem.BindTexts(texts);
         GOR.GUIColony.BindTexts(texts);
+        GOR.GUIGlobalMap.BindTexts(texts);
         GOR.EvenPublicAnim.BindTexts(texts);
         GOR.ui_situation.BindTexts(texts);
         GOR.HistoryMain.obj_EventPanel.BindTexts(texts);
@@ -263,11 +266,7 @@ public sealed partial class MainScene
         btn_armament.Clicked += GOR.GUIArmament.Open;
         btn_alliance.Clicked += GOR.GUIAlliance.BanAlliance;
         btn_countries.Clicked += GOR.GUIListItem.Open;
-        foreach (var b in new[] { btn_globalMap })
-        {
-            b.Interactable = false;
-            texts.BindTooltip(b, "main.tip.notyet");
-        }
+        btn_globalMap.Clicked += GOR.GUIGlobalMap.ShowGlobalDomain;
         var colonies = row.Add(GOR.IniMain.goColonialManage);
         colonies.At(0, 0, 112, 48);
         texts.Bind(colonies, "main.colonies");
@@ -345,8 +344,17 @@ public sealed partial class MainScene
             sheet.Stretch();
             sheet.Add(texts.Bind(new Label(panel.Name + "Text") { Font = FontRole.Title, FontSize = 26, Align = TextAlign.Center }, text)).Stretch(0, 0, 0, 70);
             var back = sheet.Add(texts.Bind(new Button(panel.Name + "Menu") { Style = ButtonStyle.Primary }, "menu.back"));
-            back.Place(new Anchor(0.5f, 1), -120, -56, 240, 52);
+            back.Place(new Anchor(0.5f, 1), 6, -56, 220, 52);
             back.Clicked += () => GOR.SYS.LoadMenu(1);
+            // The game's borders, year by year, before leaving it.
+            var replay = sheet.Add(texts.Bind(new Button(panel.Name + "Replay"), "world.replay"));
+            replay.Place(new Anchor(0.5f, 1), -226, -56, 220, 52);
+            texts.BindTooltip(replay, "world.tip.play");
+            replay.Clicked += () =>
+            {
+                GOR.GUIGlobalMap.ShowGlobalDomain();
+                GOR.GUIGlobalMap.PlayWhenShown = true;
+            };
         }
     }
 }

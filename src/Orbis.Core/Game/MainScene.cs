@@ -56,12 +56,15 @@ public sealed partial class MainScene : IGameScene
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
         Statistics = new GUIStatistics(ISE, GOR);
+        GOR.GUIGlobalMap.SetShapes(TerritoryShapes.Load(services.Assets));
+        GOR.GUIGlobalMap.ObserverState = () => (GOR.AIComplete.iObserveStop, GOR.AIComplete.iMapShowType);
         BuildLayout();
         WireMap();
         SyncScreen();
         try
         {
             GOR.IniMain.Start();
+            ShowObserverGlobalMap();
         }
         catch (GameDatabaseException e)
         {
@@ -120,6 +123,7 @@ public sealed partial class MainScene : IGameScene
         SyncScreen();
         TakeTerritoryIndex(wait: false);
         scheduler.Update();
+        FollowObserver();
         // Panels open and close from handlers; placing every widget again each frame is cheap and never stale.
         Ui.Layout();
         FitMenuRow();
@@ -223,6 +227,12 @@ public sealed partial class MainScene : IGameScene
         if (key == Key.Escape && Editor.ui_editor.Visible && Ui.ModalScope is null)
         {
             Editor.Close();
+            return;
+        }
+        // The observer's global map stands beside the running turns, so no cover takes Escape for it.
+        if (key == Key.Escape && GOR.GUIGlobalMap.ShownForObserver && Ui.ModalScope is null)
+        {
+            GOR.GUIGlobalMap.Close();
             return;
         }
         if (key == Key.Escape && GOR.GUIPolicy.ui_policy.Visible)

@@ -20,12 +20,17 @@ public sealed class MainView(GOR gor) : IMainView
     /// <summary>The observer's territory view follows the turns: with <paramref name="colours"/> the overlay is recoloured.</summary>
     public void GlobalMapToShow(bool colours)
     {
-        if (colours && gor.MAP.boolMapBigColor) gor.MAP.MapColorRefresh();
+        gor.GUIGlobalMap.ToShow();
+        if (!colours) return;
+        if (gor.MAP.boolMapBigColor) gor.MAP.MapColorRefresh();
+        gor.GUIGlobalMap.ShowMapColor();
     }
 
-    public void HideGlobalDomain() { }
+    public void HideGlobalDomain() => gor.GUIGlobalMap.ShowForObserver(false);
 
-    public int GlobalDomainType => 0;
+    public void ShowObserverGlobalMap(bool show) => gor.GUIGlobalMap.ShowForObserver(show);
+
+    public int GlobalDomainType => gor.GUIGlobalMap.iDomainType;
 
     public (float X, float Y) MapPosition => (gor.MAP.fMapX, gor.MAP.fMapY);
 

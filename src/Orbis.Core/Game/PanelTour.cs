@@ -62,6 +62,7 @@ public static class PanelTour
             gor.ui_gameWin, gor.ui_gameOver, gor.ui_gameEnd, gor.goUILoading, gor.ui_msgPolicyInfo, gor.goColFullScreen,
             gor.GUIAlliance.ui_alliance, gor.GUIListItem.ui_goCountryList, gor.GUIListItem.goCountryListAI, gor.GUIColony.ui_colony,
             scene.Statistics.ui_statistics, gor.HistoryMain.obj_EventPanel, scene.Editor.ui_editor,
+            gor.GUIGlobalMap.goGlobalDomain, gor.GUIGlobalMap.ui_observeRanking,
         ];
         void CloseAll()
         {
@@ -147,6 +148,24 @@ public static class PanelTour
             {
                 CloseAll();
                 gor.GUIColony.Open();
+            }),
+            new("main", "world", () =>
+            {
+                CloseAll();
+                gor.GUIGlobalMap.ShowGlobalDomain();
+                gor.GUIGlobalMap.DomainTypeChange(0);
+            }),
+            new("main", "world-alliances", () =>
+            {
+                CloseAll();
+                gor.GUIGlobalMap.ShowGlobalDomain();
+                gor.GUIGlobalMap.DomainTypeChange(1);
+            }),
+            new("main", "observer-ranking", () =>
+            {
+                CloseAll();
+                gor.GUIGlobalMap.ui_observeRanking.Visible = true;
+                gor.GUIGlobalMap.RankObserver();
             }),
             new("main", "statistics", () =>
             {

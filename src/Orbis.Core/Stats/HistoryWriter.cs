@@ -3,8 +3,9 @@ using Orbis.Core.Db;
 namespace Orbis.Core.Stats;
 
 /// <summary>
-/// Writes a slot's year into the history: runs inside the computer turn's transaction, right after
-/// the copy back, so a turn that never commits leaves no row of its year behind.
+/// Writes a slot's year into the history: runs inside the computer turn's transaction, after the
+/// copy back and the date's events, just before the commit, so the chronicle records the owners the
+/// player then sees and a turn that never commits leaves no row of its year behind.
 /// </summary>
 public static class HistoryWriter
 {

@@ -27,6 +27,28 @@ public sealed class AIComplete
     /// <summary>Observer game: 0 while the ordinary map is shown, 1 while the global domain map is.</summary>
     public int iMapShowType;
 
+    /// <summary>The year whose history the turn in hand still has to write before its commit; null when none.</summary>
+    private int? historyYear;
+
+    /// <summary>
+    /// Writes the history of the turn's year as the turn and the events of the new date left the
+    /// slot, in the turn's transaction: the owners the chronicle shows are the ones the player sees.
+    /// </summary>
+    private void CommitTurn()
+    {
+        if (historyYear is int year)
+        {
+            historyYear = null;
+            using (GOR.AIOperation.Timings.Measure("history"))
+                Stats.HistoryWriter.Record(GOR.ISE, GOR.iGameMode, year);
+            TurnWritten?.Invoke();
+        }
+        GOR.AIOperation.CommitTurn();
+    }
+
+    /// <summary>Raised when all a turn writes is in the slot, its history too, just before its commit.</summary>
+    public event Action? TurnWritten;
+
     /// <summary>Raised once a turn's state is back in the slot, before the game is handed back.</summary>
     public event Action? TurnCompleted;
 
@@ -38,6 +60,7 @@ public sealed class AIComplete
     {
         var ise = GOR.ISE;
         string m = GOR.Mode;
+        historyYear = null;
         if (GOR.Preferences.GetInt("AIOptExeStatus", 0) == 1)
         {
             int year;
@@ -57,8 +80,8 @@ public sealed class AIComplete
                 // The mode's Country, Map and MapArmy tables from the working tables, in that order.
                 ise.Copies.Back(GOR.iGameMode);
             }
-            using (GOR.AIOperation.Timings.Measure("history"))
-                Stats.HistoryWriter.Record(ise, GOR.iGameMode, year);
+            // The year's history is written once the date's events have changed the world too, just before the commit.
+            historyYear = year;
         }
         TurnCompleted?.Invoke();
         var timings = GOR.AIOperation.Timings;
@@ -142,7 +165,7 @@ public sealed class AIComplete
         sys.GameStatus();
         if (sys.iGameStatus != 0)
         {
-            GOR.AIOperation.CommitTurn();
+            CommitTurn();
             FinalCheck();
             return;
         }
@@ -153,7 +176,7 @@ public sealed class AIComplete
         foreach (var (city, name) in renames)
             ise.DBCN("UPDATE Map_Mode" + m + " SET CityNameQX=" + SqlText.Quote(name) + " where CityID=" + SqlText.Num(city));
         // The observer's next turn opens a transaction of its own: this one is stored first. It has no events.
-        if (GOR.iGameMode == 2) GOR.AIOperation.CommitTurn();
+        if (GOR.iGameMode == 2) CommitTurn();
 
         if (GOR.iGameMode == 2)
         {
@@ -198,7 +221,7 @@ public sealed class AIComplete
         // The turn, its copy back, the renames and the events of its date are stored together or not at all.
         if (GOR.iGameMode != 2)
         {
-            GOR.AIOperation.CommitTurn();
+            CommitTurn();
             GOR.Preferences.SetInt("AIOptExeStatus", 0);
         }
         sys.GameStatus();
@@ -275,7 +298,8 @@ public sealed class AIComplete
         {
             iMapShowType = 0;
             o.img_btnGlobalMap.Tint = Ui.UiColor.FromUnit(1, 1, 1, 0.41f);
-            SYS.GSetFalse(o.ui_Menu);
+            // The menu goes only while the turns run: a stopped observer keeps Watch and Menu.
+            if (iObserveStop != 1) SYS.GSetFalse(o.ui_Menu);
             for (int i = 1; i <= 5; i++) SYS.GSetTrue(g[i]);
             SYS.GSetFalse(g[0]);
             SYS.GSetTrue(o.ui_GlobalMapFlag);
@@ -290,7 +314,8 @@ public sealed class AIComplete
         {
             iMapShowType = 1;
             o.img_btnGlobalMap.Tint = Ui.UiColor.FromUnit(0, 1, 0, 0.41f);
-            SYS.GSetTrue(o.ui_Menu);
+            // Watch and Menu come back only once the turns have stopped; while they run they could not be used.
+            if (iObserveStop == 1) SYS.GSetTrue(o.ui_Menu);
             for (int i = 1; i <= 7; i++) SYS.GSetFalse(g[i]);
             SYS.GSetTrue(g[8]);
             SYS.GSetFalse(g[9]);
@@ -298,5 +323,6 @@ public sealed class AIComplete
             SYS.GSetTrue(g[0]);
             SYS.GSetFalse(o.ui_GlobalMapFlag);
         }
+        GOR.View.ShowObserverGlobalMap(iMapShowType == 1);
     }
 }

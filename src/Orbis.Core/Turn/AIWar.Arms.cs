@@ -191,10 +191,11 @@ public sealed partial class AIWar
         }
         if (incomes.Count > 0)
         {
-            // PERF: one pass over the countries adds each its planned income; the list spelled out
-            // in the statement and joined with the table took three times as long at 2000 countries.
-            ise.DefineLookup("orbis_income", incomes);
-            ise.DBCN("UPDATE Country_update SET Money = Money+orbis_income(CountryID) WHERE orbis_income(CountryID) != 0 and Money<1000000000");
+            // PERF: one statement finds each earning country by its key in the list of planned
+            // incomes, instead of a function called back from SQLite for every country's row.
+            var pairs = incomes.Select(i => "\"" + SqlText.Num(i.Key) + "\":" + SqlText.Num(i.Value));
+            ise.DBCN("UPDATE Country_update SET Money = Money+g.income FROM (SELECT CAST(key AS INTEGER) AS cid, value AS income FROM json_each("
+                + SqlText.Quote("{" + string.Join(",", pairs) + "}") + ")) AS g WHERE g.cid=Country_update.CountryID and Money<1000000000");
         }
 
         // Each city's four sectors grow in one write: a sector at 100 or above stays, as the

@@ -24,6 +24,8 @@ public sealed class HeadlessView(GOR gor) : IMainView
 
     public void HideGlobalDomain() { }
 
+    public void ShowObserverGlobalMap(bool show) { }
+
     public int GlobalDomainType => 0;
 
     public (float X, float Y) MapPosition => (0, 0);

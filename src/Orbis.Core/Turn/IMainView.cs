@@ -32,6 +32,9 @@ public interface IMainView
     /// <summary>Hides the global territory overlay of the observer game.</summary>
     void HideGlobalDomain();
 
+    /// <summary>Observer game: the global map takes the ordinary map's place (true) or gives it back (false).</summary>
+    void ShowObserverGlobalMap(bool show);
+
     /// <summary>Whether the global map shows alliances (not 0) or countries (0).</summary>
     int GlobalDomainType { get; }
 

@@ -9,6 +9,9 @@ namespace Orbis.Core.Turn;
 public sealed class TurnTimings
 {
     private readonly List<(string Phase, double Ms)> phases = [];
+
+    /// <summary>For each scope still open, the time of the scopes measured inside it so far.</summary>
+    private readonly List<double> inner = [];
     private long started;
 
     public IReadOnlyList<(string Phase, double Ms)> Phases => phases;
@@ -27,6 +30,7 @@ public sealed class TurnTimings
     public void Clear()
     {
         phases.Clear();
+        inner.Clear();
         Real = 0;
         started = Stopwatch.GetTimestamp();
     }
@@ -34,8 +38,27 @@ public sealed class TurnTimings
     /// <summary>The turn has been handed back: its real time is fixed.</summary>
     public void Finish() => Real = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
-    /// <summary>Times the work until the returned scope is disposed, adding to the phase's earlier time this turn.</summary>
-    public Scope Measure(string phase) => new(this, phase);
+    /// <summary>
+    /// Times the work until the returned scope is disposed, adding to the phase's earlier time this
+    /// turn. A phase measured inside another counts for itself only, so the phases add up to the turn.
+    /// </summary>
+    public Scope Measure(string phase)
+    {
+        inner.Add(0);
+        return new(this, phase);
+    }
+
+    private void Close(string phase, double ms)
+    {
+        double nested = 0;
+        if (inner.Count > 0)
+        {
+            nested = inner[^1];
+            inner.RemoveAt(inner.Count - 1);
+        }
+        if (inner.Count > 0) inner[^1] += ms;
+        Add(phase, ms - nested);
+    }
 
     private void Add(string phase, double ms)
     {
@@ -57,6 +80,6 @@ public sealed class TurnTimings
             start = Stopwatch.GetTimestamp();
         }
 
-        public void Dispose() => owner.Add(phase, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        public void Dispose() => owner.Close(phase, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 }

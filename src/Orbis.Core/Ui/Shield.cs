@@ -13,12 +13,15 @@ public class Shield : Widget
 
     public override bool BlocksPointer { get => true; set { } }
 
+    /// <summary>False lets the pointer and keys reach what lies beside the shield's own widgets: a panel shown beside the game, not over it.</summary>
+    public bool Modal { get; set; } = true;
+
     /// <summary>Pointer hits never go past the shield, whatever its anchors say.</summary>
     public override Widget? HitTest(float x, float y)
     {
         if (!Visible) return null;
         for (int i = Children.Count - 1; i >= 0; i--)
             if (Children[i].HitTest(x, y) is { } hit) return hit;
-        return this;
+        return Modal ? this : null;
     }
 }

@@ -121,7 +121,7 @@ public class UiRoot : Widget
         {
             Widget? scope = null;
             foreach (var w in VisibleDescendants(this))
-                if (w is Shield) scope = w;
+                if (w is Shield { Modal: true }) scope = w;
             return scope;
         }
     }
@@ -439,9 +439,10 @@ public class UiRoot : Widget
         if (!w.InteractableInTree) return $"\"{w.Name}\" is not interactable.";
         var b = w.Bounds;
         if (b.Width <= 0 || b.Height <= 0) return $"\"{w.Name}\" has no area on screen.";
-        var cx = Math.Clamp(b.CenterX, 0, ScreenWidth - 1);
-        var cy = Math.Clamp(b.CenterY, 0, ScreenHeight - 1);
-        if (!b.Contains(cx, cy)) return $"\"{w.Name}\" lies off screen.";
+        var (px, py) = w.ClickPoint;
+        var cx = Math.Clamp(px, 0, ScreenWidth - 1);
+        var cy = Math.Clamp(py, 0, ScreenHeight - 1);
+        if (!b.Contains(cx, cy) && (cx != px || cy != py)) return $"\"{w.Name}\" lies off screen.";
         var hit = Interactive(HitTest(cx, cy));
         if (hit is null || !hit.IsDescendantOf(w))
             return $"\"{w.Name}\" is covered by \"{HitTest(cx, cy)?.Name ?? "nothing"}\".";
@@ -450,7 +451,7 @@ public class UiRoot : Widget
 
     private void ClickWidget(Widget w)
     {
-        float x = w.Bounds.CenterX, y = w.Bounds.CenterY;
+        var (x, y) = w.ClickPoint;
         PointerMove(x, y);
         PointerDown(x, y);
         PointerUp(x, y);

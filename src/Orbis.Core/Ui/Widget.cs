@@ -227,6 +227,9 @@ public class Widget
         }
     }
 
+    /// <summary>Where a click by name presses: the middle, or a point inside for a widget whose shape is not its box.</summary>
+    public virtual (float X, float Y) ClickPoint => (Bounds.CenterX, Bounds.CenterY);
+
     /// <summary>The topmost widget of this subtree under the point that takes the pointer, or null.</summary>
     public virtual Widget? HitTest(float x, float y)
     {

@@ -16,6 +16,7 @@ internal sealed partial class UiPainter : IDisposable
     private readonly Dictionary<Type, Action<Widget, Canvas, float>> custom = [];
     private readonly ConditionalWeakTable<RawImage, RawTexture> rawTextures = new();
     private readonly BackdropPainter backdrop = new();
+    private readonly ShapeMapPainter shapeMaps = new();
 
     /// <summary>Shows the keyboard focus ring (the player is using the keyboard).</summary>
     public bool ShowFocus { get; set; }
@@ -35,7 +36,11 @@ internal sealed partial class UiPainter : IDisposable
     }
 
     /// <summary>Frees the backdrop's cached still layers.</summary>
-    public void Dispose() => backdrop.Dispose();
+    public void Dispose()
+    {
+        backdrop.Dispose();
+        shapeMaps.Dispose();
+    }
 
     public void Paint(UiRoot root, Canvas canvas)
     {
@@ -79,6 +84,7 @@ internal sealed partial class UiPainter : IDisposable
             case Image img: DrawImage(img, c); break;
             case RawImage raw: DrawRaw(raw, c); break;
             case LineChart chart: LineChartPainter.Draw(chart, c, s); break;
+            case ShapeMap map: shapeMaps.Draw(map, c, s); break;
         }
         if (ShowFocus && w.Focused && w.Focusable)
             c.RoundedOutline(Grow(w.Bounds, 3 * s), 10 * s, MathF.Max(2, 2 * s), Theme.Focus);

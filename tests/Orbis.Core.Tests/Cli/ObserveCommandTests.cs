@@ -40,6 +40,25 @@ public class ObserveCommandTests
         Assert.Contains("year    4", more.Out);
     }
 
+    [Fact]
+    public void A_profiled_run_lists_its_slowest_statements_and_plays_the_same_game()
+    {
+        using var profiled = new FixtureScenario();
+        using var plain = new FixtureScenario();
+        var a = Run(profiled, "observe", "--turns", "2", "--warmup", "1", "--seed", "4", "--profile");
+        var b = Run(plain, "observe", "--turns", "2", "--warmup", "1", "--seed", "4");
+        Assert.True(a.Code == 0, a.Out + a.Err);
+        Assert.Equal(Dump(b.Out), Dump(a.Out));
+        Assert.Contains("statements that took the most time over the 2 measured turns", a.Out);
+        // The turn's commit is among them, run once a measured turn: the warm-up turn is not counted.
+        Assert.Matches(@"\n +[0-9.]+ +2 +[0-9.]+  COMMIT\r?\n", a.Out);
+        Assert.DoesNotContain("statements that took", b.Out);
+
+        var refused = Run(plain, "observe", "--turns", "1", "--mode", "0", "--country", "2", "--profile");
+        Assert.NotEqual(0, refused.Code);
+        Assert.Contains("--profile", refused.Err);
+    }
+
     [Theory]
     [InlineData("observe", "--turns", "1")]
     [InlineData("new", "--mode", "1")]

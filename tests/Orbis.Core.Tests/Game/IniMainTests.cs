@@ -107,8 +107,8 @@ public class IniMainTests
     [Theory]
     [InlineData("0007-01-01", "7", "0007 - 01")]
     [InlineData("0394-01-01", "394", "0394 - 01")]
-    [InlineData("0395-01-01", "395", "0395 - 01")]    // past the campaign's end the year reads as it is
-    [InlineData("9999-01-01", "9999", "9999 - 01")]
+    [InlineData("0395-01-01", "394+1", "0395 - 01")]
+    [InlineData("9999-01-01", "394+9605", "9999 - 01")]
     public void Summary_shows_the_year_and_the_treasury(string date, string year, string shown)
     {
         using var game = Started(1, 2, ["UPDATE System SET Date=date('" + date + "') where ID=1", "UPDATE Country_Mode1 SET Money=123456789012, Alliance=1 where CountryID=2"],
@@ -119,7 +119,7 @@ public class IniMainTests
         Assert.Equal("123456789012", gor.text_playerMoney.Text);
         Assert.Equal("flags/2.png", gor.img_playerFlag.AssetPath);
         Assert.True(gor.img_playerAllianceFlag.Visible);
-        Assert.Equal(int.Parse(year, SqlText.Culture), gor.IniMain.iYear);
+        Assert.Equal(int.Parse(shown[..4], SqlText.Culture), gor.IniMain.iYear);
     }
 
     [Fact]

@@ -201,6 +201,7 @@ internal sealed class Journey : IDisposable
             ("btn_alliance", GOR.GUIAlliance.ui_alliance, "btn_allianceClose"),
             ("btn_countries", GOR.GUIListItem.ui_goCountryList, "btn_countryListClose"),
             ("goColonialManage", GOR.GUIColony.ui_colony, "btn_colonyClose"),
+            ("btn_globalMap", GOR.GUIGlobalMap.goGlobalDomain, "btn_globalClose"),
             ("btn_victory", Scene.Statistics.ui_statistics, "btn_statsClose"),
         ];
         foreach (var (open, panel, close) in panels)

@@ -38,6 +38,22 @@ public class CampaignTurnTests
         Assert.True(panel.NextPage.Visible);
     }
 
+    [Fact]
+    public void The_chronicle_of_the_year_records_the_owners_the_year_9_leaves()
+    {
+        using var game = Campaign(8);
+        EndTurn(game);
+
+        // The turn of the year 8 ends with the year 9's transformation of 234 into 259: the history
+        // written with that turn holds the world the player sees after it, not the one before.
+        Assert.Equal(259, Scalar(game, "SELECT CountryID FROM Map_Mode0 where CityID=300"));
+        Assert.Equal(259, Scalar(game, "SELECT CountryID FROM CityOwner WHERE Mode=0 AND CityID=300 ORDER BY Year DESC LIMIT 1"));
+        Assert.Equal(0, Scalar(game, "SELECT count(*) FROM CountryYear WHERE Mode=0 AND Year=8 AND CountryID=234"));
+        Assert.Equal(Scalar(game, "SELECT count(*) FROM Map_Mode0 WHERE CountryID=259"),
+            Scalar(game, "SELECT Cities FROM CountryYear WHERE Mode=0 AND Year=8 AND CountryID=259"));
+        Assert.Equal(Scalar(game, "SELECT count(*) FROM Country_Mode0"), Scalar(game, "SELECT count(*) FROM CountryYear WHERE Mode=0 AND Year=8"));
+    }
+
     [Theory]
     [InlineData(1, 234)]
     [InlineData(2, 0)]

@@ -16,14 +16,23 @@ internal static class CampaignWorld
     {
         var game = TurnWorld.Game(mode, player);
         var ise = game.Ise;
+        AddEventWorld(ise, game.GOR.Mode);
+        ise.DBCN("UPDATE System SET Date=date('" + year.ToString("0000", System.Globalization.CultureInfo.InvariantCulture) + "-01-01') where ID=" + game.GOR.Mode);
+        game.GOR.ShowDate();
+        return game;
+    }
+
+    /// <summary>What the year 9's events need in slot <paramref name="mode"/>: the countries they found, city 15 and the year's pages.</summary>
+    public static void AddEventWorld(ISE ise, string mode)
+    {
         foreach (int c in NewCountries)
         {
             ise.DBCN("INSERT INTO Country_New SELECT * FROM Country_Source where CountryID=2");
             ise.DBCN("UPDATE Country_New SET CountryID=" + c + ", Alliance=0, AArmamentID=9, NArmamentID=0 where CountryID=2");
         }
-        ise.DBCN("CREATE TEMP TABLE c15 AS SELECT * FROM Map_Mode" + game.GOR.Mode + " where CityID=2");
+        ise.DBCN("CREATE TEMP TABLE c15 AS SELECT * FROM Map_Mode" + mode + " where CityID=2");
         ise.DBCN("UPDATE c15 SET CityID=15, Capital=0");
-        ise.DBCN("INSERT INTO Map_Mode" + game.GOR.Mode + " SELECT * FROM c15");
+        ise.DBCN("INSERT INTO Map_Mode" + mode + " SELECT * FROM c15");
         ise.DBCN("DROP TABLE c15");
         foreach (var (order, image, text) in new[] { (1, 1, "Wang Mang"), (2, 2, "Teutoburg"), (3, 0, "Third page") })
         {
@@ -31,9 +40,6 @@ internal static class CampaignWorld
             ise.DBCN("INSERT INTO EventMain0001 (Date, OrderID, Image, " + string.Join(", ", Enumerable.Range(0, 14).Select(i => "TextT" + i))
                 + ") VALUES ('0009 - 01', " + order + ", " + image + ", " + string.Join(", ", texts) + ")");
         }
-        ise.DBCN("UPDATE System SET Date=date('" + year.ToString("0000", System.Globalization.CultureInfo.InvariantCulture) + "-01-01') where ID=" + game.GOR.Mode);
-        game.GOR.ShowDate();
-        return game;
     }
 
     /// <summary>The player ends the turn and the whole computer turn runs.</summary>

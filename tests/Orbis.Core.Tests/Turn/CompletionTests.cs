@@ -115,11 +115,11 @@ public class CompletionTests
     [InlineData(394, 0, true)]
     [InlineData(395, 0, false)]   // played on past the end: the panel does not come back every year
     [InlineData(394, 1, false)]   // the free game has no last year
-    public void The_campaign_ends_once_its_year_passes_394_and_the_year_reads_as_it_is(int year, int mode, bool ended)
+    public void The_campaign_ends_once_its_year_passes_394(int year, int mode, bool ended)
     {
         using var game = AtYear(year, mode: mode);
         game.GOR.AIComplete.OptDoneUpdata();
-        Assert.Equal(SqlText.Num(year + 1), game.GOR.text_playerDateShow.Text);
+        Assert.Equal(year + 1 > 394 ? "394+" + SqlText.Num(year + 1 - 394) : SqlText.Num(year + 1), game.GOR.text_playerDateShow.Text);
         Assert.Equal(ended, game.GOR.ui_gameEnd.Visible);
     }
 

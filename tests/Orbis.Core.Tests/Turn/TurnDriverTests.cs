@@ -153,22 +153,25 @@ public class TurnDriverTests
         Assert.False(g.AIOperation.TurnRunning || g.goColFullScreen.Visible);
     }
 
-    [Fact]
-    public void A_turn_killed_after_its_copy_back_leaves_the_file_as_before_the_turn()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_turn_killed_after_its_copy_back_leaves_the_file_as_before_the_turn(int mode)
     {
-        using var game = TurnWorld.Game(1, 2);
+        // Mode 0 is the campaign's turn of the year 8, whose end runs the year 9's events.
+        using var game = mode == 0 ? History.CampaignWorld.Campaign(8) : TurnWorld.Game(1, 2);
         var g = game.GOR;
-        string before = Slot(DbDump.Of(game.Ise, sequences: false), 1);
+        string before = Slot(DbDump.Of(game.Ise, sequences: false), mode);
         string killed = Path.Combine(Path.GetTempPath(), "orbis-killed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(killed);
         try
         {
             // The files on disk at the worst moment, the slot already overwritten by the copy back,
-            // are what a killed process leaves behind.
+            // the events and the history, just before the commit, are what a killed process leaves behind.
             string? during = null;
-            g.AIComplete.TurnCompleted += () =>
+            g.AIComplete.TurnWritten += () =>
             {
-                during = Slot(DbDump.Of(game.Ise, sequences: false), 1);
+                during = Slot(DbDump.Of(game.Ise, sequences: false), mode);
                 foreach (var suffix in new[] { "", "-wal" })
                 {
                     string from = game.Ise.DatabasePath + suffix;
@@ -177,14 +180,16 @@ public class TurnDriverTests
             };
             g.AIOperation.Operation();
             TurnWorld.RunScheduler(game);
-            Assert.Equal("0002", Year(game));
+            Assert.Equal(mode == 0 ? "0009" : "0002", Year(game));
             Assert.NotEqual(before, during);
-            // The year's history was written by then, inside the same transaction.
-            Assert.Matches(@"# CountryYear\r?\n1\|1\|", during);
+            // The year's history was written by then, inside the same transaction, and so were the events.
+            Assert.Matches(mode == 0 ? @"# CountryYear\r?\n0\|8\|" : @"# CountryYear\r?\n1\|1\|", during);
+            // City 300 is already 259's: the transformation of the year 9 is in the slot.
+            if (mode == 0) Assert.Matches(@"\n300\|[^|\n]*\|[^|\n]*\|259\|", during);
 
             using var reopened = new ISE(killed);
             reopened.DBConnection();
-            Assert.Equal(before, Slot(DbDump.Of(reopened, sequences: false), 1));
+            Assert.Equal(before, Slot(DbDump.Of(reopened, sequences: false), mode));
             Assert.Empty(GameCheck.Run(reopened));
         }
         finally

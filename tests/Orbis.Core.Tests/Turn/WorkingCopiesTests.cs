@@ -15,6 +15,8 @@ public class WorkingCopiesTests
         "a bound statement renames a country",
         "another connection changes a country's money",
         "this connection writes a working table",
+        "a replace names the slot's table with its schema",
+        "an insert copies an army from a table of another family",
     };
 
     [Theory]
@@ -46,6 +48,15 @@ public class WorkingCopiesTests
                 case "this connection writes a working table":
                     game.Sql("UPDATE Map_update SET Army = 1 where CityID = 1");
                     break;
+                case "a replace names the slot's table with its schema":
+                    game.Sql("REPLACE INTO main.\"Map_Mode1\" SELECT * FROM Map_Mode1 WHERE CityID = 2");
+                    game.Sql("UPDATE OR IGNORE main.Map_Mode1 SET Army = Army + 5 WHERE CityID = 2");
+                    break;
+                case "an insert copies an army from a table of another family":
+                    // Reads the country table, writes the army table: only the armies must be copied again.
+                    game.Sql("INSERT OR ABORT INTO MapArmy_Mode1 (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action)"
+                        + " SELECT 1, 1, CountryID, 1, 0, 1, 50, 0 FROM Country_Mode1 WHERE CountryID = 2");
+                    break;
             }
             game.PlayTurns(2);
             return DbDump.Of(game.Ise);
@@ -53,4 +64,17 @@ public class WorkingCopiesTests
 
         Assert.Equal(Play(literal: true), Play(literal: false));
     }
+
+    [Theory]
+    [InlineData("UPDATE Map_update SET Army = 1", "Map_update")]
+    [InlineData("  update or replace main.[Map_Mode2] set Army=1", "Map_Mode2")]
+    [InlineData("DELETE FROM MapArmy_Mode0 Where ID = 3", "MapArmy_Mode0")]
+    [InlineData("INSERT INTO CountryYear (Mode) SELECT 1 FROM Country_Mode1", "CountryYear")]
+    [InlineData("INSERT OR REPLACE INTO \"Country_Update\"(CountryID) VALUES (1)", "Country_Update")]
+    [InlineData("REPLACE INTO Map_Mode1 SELECT * FROM Map_update", "Map_Mode1")]
+    [InlineData("WITH x AS (SELECT 1) INSERT INTO Map_Mode1 SELECT * FROM x", null)]
+    [InlineData("CREATE TABLE Map_Mode9 AS SELECT * FROM Map_Mode1", null)]
+    [InlineData("SAVEPOINT sqlcopy", null)]
+    public void A_write_names_the_table_it_writes(string sql, string? table) =>
+        Assert.Equal(table, WorkingCopies.WrittenTable(sql));
 }
