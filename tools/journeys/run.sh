@@ -54,7 +54,7 @@ for journey in "$@"; do
   mkdir -p "$dir"
   data="$dir/data"
   case $journey in
-    campaign|globalmap) orbis new --mode 0 --country 234 --data "$data" ;;
+    campaign|globalmap|national) orbis new --mode 0 --country 234 --data "$data" ;;
     freewar)
       orbis new --mode 1 --country 3 --data "$data"
       sql "$data" "UPDATE Country_Mode1 SET Policy=5 where CountryID in (2,10,12)" ;;
