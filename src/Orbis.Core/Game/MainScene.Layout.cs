@@ -148,8 +148,8 @@ public sealed partial class MainScene
         money.At(360, 0, 280, 46);
         money.BlocksPointer = true;
         texts.BindTooltip(money, "main.treasury");
-        money.Add(Caption(new Label("caption_money") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }, "main.treasury")).At(0, 0, 96, 46);
-        money.Add(GOR.text_playerMoney).At(96, 0, 184, 46);
+        money.Add(Caption(new Label("caption_money") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }, "main.treasury")).At(0, 0, 112, 46);
+        money.Add(GOR.text_playerMoney).At(112, 0, 168, 46);
         Style(GOR.text_playerMoney, 24, Theme.Gold);
 
         var count = bar.Add(observe.ui_textCountry);

@@ -8,7 +8,7 @@ namespace Orbis.Desktop.Text;
 
 /// <summary>
 /// The committed fonts and the fallback chain behind every text: the face of the role first
-/// (Latin, Greek, Cyrillic, Vietnamese), then Thai, then the CJK faces in the order the
+/// (Latin, Greek, Cyrillic, Vietnamese), then Thai (bold for bold texts), then the CJK faces in the order the
 /// interface language prefers (Han characters look different in Japanese, Korean and the two
 /// Chinese scripts), and last the Arabic face for the digits of Arabic and Persian, whose
 /// letters go through <see cref="ArabicShaper"/>.
@@ -35,7 +35,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public FontLibrary(IAssets assets) => this.assets = assets;
 
     /// <summary>Every face of the chain, for the check that every character of a frame has a glyph.</summary>
-    public static readonly string[] AllFaces = ["Cinzel-Bold.ttf", "NotoSerif-Regular.ttf", "NotoSerif-Bold.ttf", "NotoNaskhArabic-Regular.ttf", "NotoSansThai-Regular.ttf", .. CjkDefault];
+    public static readonly string[] AllFaces = ["Cinzel-Bold.ttf", "NotoSerif-Regular.ttf", "NotoSerif-Bold.ttf", "NotoNaskhArabic-Regular.ttf", "NotoSansThai-Regular.ttf", "NotoSansThai-Bold.ttf", .. CjkDefault];
 
     public byte[] Bytes(string file)
     {
@@ -73,9 +73,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>The faces of a role before the CJK ones, in their order.</summary>
     private static string[] BaseFaces(FontRole role) => role switch
     {
-        FontRole.Title => ["Cinzel-Bold.ttf", "NotoSerif-Bold.ttf", "NotoSansThai-Regular.ttf"],
-        FontRole.Bold => ["NotoSerif-Bold.ttf", "NotoSansThai-Regular.ttf"],
-        _ => ["NotoSerif-Regular.ttf", "NotoSansThai-Regular.ttf"],
+        FontRole.Title => ["Cinzel-Bold.ttf", "NotoSerif-Bold.ttf", ThaiFace(role)],
+        FontRole.Bold => ["NotoSerif-Bold.ttf", ThaiFace(role)],
+        _ => ["NotoSerif-Regular.ttf", ThaiFace(role)],
     };
 
     private HashSet<string> Joined(FontRole role) => cjkJoined.TryGetValue(role, out var set) ? set : cjkJoined[role] = new(StringComparer.Ordinal);
@@ -138,17 +138,46 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>Naskh letters sit small on the em; this brings them to the optical size of the Latin face beside them.</summary>
-    private const float ArabicOpticalScale = 1.22f;
-
-    private static float ArabicSize(float size) => MathF.Round(size * ArabicOpticalScale);
+    private static float ArabicSize(float size) => Core.Ui.ScriptSize.Arabic(size);
 
     private ArabicShaper Arabic => arabic ??= new ArabicShaper(Bytes("NotoNaskhArabic-Regular.ttf"));
 
-    /// <summary>Loads the faces and rasterises a few glyphs now, so the first frame does not stall.</summary>
+    private readonly Dictionary<string, FontSystem> thai = new(StringComparer.Ordinal);
+
+    /// <summary>Bold captions and titles take the bold Thai face, so a Thai button reads as firmly as a Latin one.</summary>
+    private static string ThaiFace(FontRole role) => role == FontRole.Body ? "NotoSansThai-Regular.ttf" : "NotoSansThai-Bold.ttf";
+
+    /// <summary>Thai at its optical size (<see cref="ScriptSize.Thai"/>), in its own face.</summary>
+    private DynamicSpriteFont ThaiFont(FontRole role, float size)
+    {
+        string face = ThaiFace(role);
+        if (!thai.TryGetValue(face, out var system))
+        {
+            system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+            system.AddFont(Bytes(face));
+            thai[face] = system;
+        }
+        return system.GetFont(Math.Max(4, ScriptSize.Thai(size)));
+    }
+
+    /// <summary>A left-to-right run cut into its Thai stretches and the rest, in order.</summary>
+    private static IEnumerable<(string Text, bool Thai)> ThaiPieces(string run)
+    {
+        int start = 0;
+        for (int i = 1; i <= run.Length; i++)
+            if (i == run.Length || ScriptSize.IsThai(run[i]) != ScriptSize.IsThai(run[start]))
+            {
+                yield return (run[start..i], ScriptSize.IsThai(run[start]));
+                start = i;
+            }
+    }
+
+    /// <summary>Loads the faces, rasterises a few glyphs and reads the line-breaking rules now, so the first frame does not stall.</summary>
     public void Warm()
     {
         System(FontRole.Body).GetFont(18).MeasureString("Orbis");
         System(FontRole.Title).GetFont(40).MeasureString("ORBIS");
+        LineBreaks.Warm();
     }
 
     public DynamicSpriteFont Font(FontRole role, float size) => System(role).GetFont(Math.Max(4, MathF.Round(size)));
@@ -190,7 +219,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
                 foreach (var (piece, shaped) in Arabic.Pieces(run.Text))
                     width += shaped ? Arabic.Shape(piece, ArabicSize(size)).Advance : Font(font, size).MeasureString(piece).X;
             }
-            else if (run.Text.Length > 0) width += Font(font, size).MeasureString(run.Text).X;
+            else
+            {
+                foreach (var (piece, isThai) in ThaiPieces(run.Text))
+                    width += (isThai ? ThaiFont(font, size) : Font(font, size)).MeasureString(piece).X;
+            }
         }
         return (width, LineHeight(font, size));
     }
@@ -232,8 +265,13 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             }
             else
             {
-                latin.DrawText(batch, run.Text, new Vector2(MathF.Round(x), MathF.Round(latinTop)), color);
-                x += latin.MeasureString(run.Text).X;
+                foreach (var (piece, isThai) in ThaiPieces(run.Text))
+                {
+                    var f = isThai ? ThaiFont(role, size) : latin;
+                    float top = isThai ? pos.Y + (lineH - f.LineHeight) / 2 : latinTop;
+                    f.DrawText(batch, piece, new Vector2(MathF.Round(x), MathF.Round(top)), color);
+                    x += f.MeasureString(piece).X;
+                }
             }
         }
     }
@@ -241,6 +279,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public void Dispose()
     {
         foreach (var s in systems.Values) s.Dispose();
+        foreach (var s in thai.Values) s.Dispose();
         foreach (var p in probes.Values) (p as IDisposable)?.Dispose();
         arabic?.Dispose();
     }
