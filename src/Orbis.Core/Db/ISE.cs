@@ -112,6 +112,10 @@ public sealed class ISE : IDisposable
             // Checkpointing after 4000 pages writes a page rewritten by several turns once: at ten
             // times the shipped world the hand-back fell from about 50 to 10 ms a turn.
             Pragma(conn, "PRAGMA cache_size=-65536");
+            // PERF: a statement that writes many rows inside the turn's transaction keeps the pages it
+            // changes in a statement journal, a temporary file by default: in memory the copy back
+            // fell from 1.47 to 1.08 ms a turn of the shipped world, from 12.8 to 9.8 at ten times.
+            Pragma(conn, "PRAGMA temp_store=MEMORY");
             // Played as written, SQLite copies the log as its own limit says; otherwise between turns.
             if (Literal) Pragma(conn, "PRAGMA wal_autocheckpoint=" + LogCheckpoints.PagesBetweenCopies.ToString(System.Globalization.CultureInfo.InvariantCulture));
             else LogCheckpoints.TakeOver(conn);
