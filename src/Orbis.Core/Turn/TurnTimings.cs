@@ -21,8 +21,9 @@ public sealed class TurnTimings
 
     /// <summary>
     /// Wall-clock milliseconds from the copy into the working tables to the end of the hand-back,
-    /// its commit and checkpoint included; 0 until the turn has been handed back. Headless, where
-    /// the waits between steps are skipped, this is the turn's whole cost.
+    /// its commit included; 0 until the turn has been handed back. Headless, where the waits
+    /// between steps are skipped, this is the turn's whole cost but for the autosave and the copy
+    /// of the log into the file, which follow it (<see cref="Db.LogCheckpoints"/>).
     /// </summary>
     public double Real { get; private set; }
 
