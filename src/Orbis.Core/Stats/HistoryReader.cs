@@ -43,4 +43,16 @@ public static class HistoryReader
         while (ise.dbReader!.Read()) owners[ise.dbReader.GetInt32(0)] = ise.dbReader.GetInt32(1);
         return owners;
     }
+
+    /// <summary>
+    /// The country seat <paramref name="seat"/> led in each year of slot <paramref name="mode"/>'s
+    /// history; a year written before the seats were recorded is missing.
+    /// </summary>
+    public static Dictionary<int, int> SeatCountries(ISE ise, int mode, int seat)
+    {
+        ise.DBCR("SELECT Year, CountryID FROM SeatYear WHERE Mode=" + SqlText.Num(mode) + " AND Seat=" + SqlText.Num(seat) + " ORDER BY Year");
+        var years = new Dictionary<int, int>();
+        while (ise.dbReader!.Read()) years[ise.dbReader.GetInt32(0)] = ise.dbReader.GetInt32(1);
+        return years;
+    }
 }
