@@ -193,6 +193,9 @@ public sealed partial class GUIStatistics
         chart_statistics.PointText = (line, year, value) =>
         {
             string name = line == playerLine && playerNames.TryGetValue(year, out var led) ? led.Name : line.Name;
+            // The name comes in display form and the text is put in display form as a whole, so the
+            // name goes in in reading order: else an Arabic name would be turned round twice.
+            if (BidiText.HasArabic(name)) name = BidiText.Reverse(name);
             return s is null ? name + " " + value : s.Format("stats.point", name, year, value);
         };
         FillLegend(countries, series);

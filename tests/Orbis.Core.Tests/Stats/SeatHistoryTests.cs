@@ -109,6 +109,21 @@ public sealed class SeatHistoryTests : IDisposable
         Assert.Empty(GameCheck.Run(game.Ise));
     }
 
+    [Fact]
+    public void In_arabic_the_tooltip_reads_the_country_name_in_its_own_order()
+    {
+        game = Campaign(8);
+        EndTurn(game);
+        game.Ise.DBCN("UPDATE Country_Mode0 SET CountryN7='أسرة شين' WHERE CountryID=" + Xin);
+        game.GOR.iL = 7;
+        texts.Strings.SetLanguage("Arabic");
+        var panel = Panel();
+        Point(panel, 8);
+        var runs = BidiText.Runs(panel.chart_statistics.Tooltip!);
+        Assert.Contains(runs, r => r.RightToLeft && r.Text.Contains("أسرة شين", StringComparison.Ordinal));
+        Assert.Contains(runs, r => !r.RightToLeft && r.Text.StartsWith("8:", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1, new[] { Han, Han })]
     [InlineData(2, new[] { WesternHan, Xin })]
