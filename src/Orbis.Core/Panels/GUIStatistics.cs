@@ -180,7 +180,8 @@ public sealed partial class GUIStatistics
             for (int i = 0; i < Followed.Count; i++)
             {
                 int c = Followed[i];
-                bool player = i == 0 && PlayerRows.Count > 0 && PlayerRows[^1].CountryID == c;
+                // The observer game has no player: its reference country is drawn as any other.
+                bool player = i == 0 && Seat is not null && PlayerRows.Count > 0 && PlayerRows[^1].CountryID == c;
                 var mine = player ? PlayerRows : rows.Where(r => r.CountryID == c).ToList();
                 var line = new ChartSeries(Name(mine[^1]), Palette[i], mine.Select(r => (r.Year, Value(view, r))).ToList(), player);
                 if (player) playerLine = line;
