@@ -165,7 +165,21 @@ public sealed class ISE : IDisposable
     /// <summary>Runs a statement without result.</summary>
     public void DBCN(string sql)
     {
-        var cmd = Prepare(0, ref dbCmd0, sql);
+        SqlShape? shape = Literal ? null : SqlShape.Of(sql);
+        if (shape is not null && Direct(shape) is { } direct)
+        {
+            long began = Profile is null ? 0 : StatementProfile.Start();
+            StatementCount++;
+            Copies.Saw(sql);
+            if (direct.Run(shape.Values))
+            {
+                Profile?.Ran(sql, began);
+                return;
+            }
+            // Busy or locked: the command below waits for the file as commands do.
+            StatementCount--;
+        }
+        var cmd = Prepare(0, ref dbCmd0, sql, shape);
         if (Profile is null) { cmd.ExecuteNonQuery(); return; }
         long started = StatementProfile.Start();
         cmd.ExecuteNonQuery();
@@ -200,6 +214,16 @@ public sealed class ISE : IDisposable
     }
 
     private readonly Dictionary<string, RowWalk> walks = [];
+
+    /// <summary>The statements without result run through SQLite's own calls, by shape; null for a shape that cannot be.</summary>
+    private readonly Dictionary<string, DirectStatement?> direct = [];
+
+    private DirectStatement? Direct(SqlShape shape)
+    {
+        if (!direct.TryGetValue(shape.Key, out var statement))
+            direct[shape.Key] = statement = DirectStatement.Prepare(Connection.Handle ?? throw new InvalidOperationException("The game database is not open."), shape);
+        return statement;
+    }
 
     /// <summary>
     /// The rows of a query read by position through SQLite's own calls (see <see cref="RowWalk"/>);
@@ -289,6 +313,8 @@ public sealed class ISE : IDisposable
         CloseReaders();
         foreach (var walk in walks.Values) walk.Finish();
         walks.Clear();
+        foreach (var statement in direct.Values) statement?.Finish();
+        direct.Clear();
         foreach (var slot in cache)
         {
             foreach (var cmd in slot.Values) cmd.Dispose();
@@ -316,12 +342,14 @@ public sealed class ISE : IDisposable
         return reader;
     }
 
-    private SqliteCommand Prepare(int slot, ref SqliteCommand? slotCmd, string sql)
+    private SqliteCommand Prepare(int slot, ref SqliteCommand? slotCmd, string sql) =>
+        Prepare(slot, ref slotCmd, sql, Literal ? null : SqlShape.Of(sql));
+
+    private SqliteCommand Prepare(int slot, ref SqliteCommand? slotCmd, string sql, SqlShape? shape)
     {
         var conn = Connection;
         StatementCount++;
         Copies.Saw(sql);
-        SqlShape? shape = Literal ? null : SqlShape.Of(sql);
         if (shape is null)
         {
             // Unshaped statements run on the slot's own statement object, as written.
