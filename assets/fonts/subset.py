@@ -42,6 +42,7 @@ FONTS = [
     ("noto-serif/700Bold/NotoSerif_700Bold.ttf", "NotoSerif-Bold.ttf", LATIN),
     ("noto-naskh-arabic/400Regular/NotoNaskhArabic_400Regular.ttf", "NotoNaskhArabic-Regular.ttf", ARABIC),
     ("noto-sans-thai/400Regular/NotoSansThai_400Regular.ttf", "NotoSansThai-Regular.ttf", THAI),
+    ("noto-sans-thai/700Bold/NotoSansThai_700Bold.ttf", "NotoSansThai-Bold.ttf", THAI),
     ("noto-sans-sc/400Regular/NotoSansSC_400Regular.ttf", "NotoSansSC-Regular.ttf", SC),
     ("noto-sans-tc/400Regular/NotoSansTC_400Regular.ttf", "NotoSansTC-Regular.ttf", TC),
     ("noto-sans-jp/400Regular/NotoSansJP_400Regular.ttf", "NotoSansJP-Regular.ttf", JP),

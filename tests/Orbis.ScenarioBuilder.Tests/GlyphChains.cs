@@ -21,7 +21,7 @@ internal sealed class GlyphChains
     private static readonly (string Name, string[] Faces)[] Chains =
     [
         ("body", ["NotoSerif-Regular.ttf", "NotoSansThai-Regular.ttf", .. Cjk, ArabicFace]),
-        ("bold", ["NotoSerif-Bold.ttf", "NotoSansThai-Regular.ttf", .. Cjk, ArabicFace]),
+        ("bold", ["NotoSerif-Bold.ttf", "NotoSansThai-Bold.ttf", .. Cjk, ArabicFace]),
     ];
 
     public static readonly GlyphChains Committed = new(Repo.File("assets", "fonts"));

@@ -148,8 +148,8 @@ public sealed partial class MainScene
         money.At(360, 0, 280, 46);
         money.BlocksPointer = true;
         texts.BindTooltip(money, "main.treasury");
-        money.Add(Caption(new Label("caption_money") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }, "main.treasury")).At(0, 0, 96, 46);
-        money.Add(GOR.text_playerMoney).At(96, 0, 184, 46);
+        money.Add(Caption(new Label("caption_money") { Color = new UiColor(200, 180, 150), FontSize = 16, Wrap = false, VAlign = VerticalAlign.Middle }, "main.treasury")).At(0, 0, 112, 46);
+        money.Add(GOR.text_playerMoney).At(112, 0, 168, 46);
         Style(GOR.text_playerMoney, 24, Theme.Gold);
 
         var count = bar.Add(observe.ui_textCountry);
@@ -238,7 +238,7 @@ public sealed partial class MainScene
             btn_region[i] = column.Add(texts.Bind(new Button("btn_region" + SqlText.Num(a)) { FontSize = 15 }, RegionKeys[i]));
             string key = RegionKeys[i];
             var button = btn_region[i];
-            texts.Add(s => button.Tooltip = s.Format("main.tip.region", s[key]));
+            texts.Add(s => button.Tooltip = s.Format("main.tip.region", s.Raw(key)));
             btn_region[i].At(0, 0, 138, 36);
             btn_region[i].Clicked += () => GOR.MAP.PosMapArea(a);
         }

@@ -7,7 +7,8 @@ namespace Orbis.Core.History;
 /// <summary>
 /// The campaign's event page: a parchment sheet over the dimmed map with the event's picture, its
 /// text in the player's language, the button to the next page while pages remain, and the buttons
-/// that close it. Escape closes it; Enter turns the page, or closes it on the last one.
+/// that close it, mirrored for a right-to-left language. Escape closes it; Enter turns the page,
+/// or closes it on the last one.
 /// </summary>
 public sealed class EventPanel : PanelShield
 {
@@ -16,9 +17,6 @@ public sealed class EventPanel : PanelShield
         Dim = UiColor.Transparent;
         var sheet = Sheet;
         Title = sheet.Add(new Label("text_EventTitle") { Font = FontRole.Title, FontSize = 26, Wrap = false });
-        Title.Place(Anchor.TopLeft, 0, -4, 0, 0);
-        Title.AnchorMax = new System.Numerics.Vector2(1, 0);
-        Title.OffsetMax = new System.Numerics.Vector2(-44, 32);
         img_Event = sheet.Add(new Image("img_Event") { PreserveAspect = true });
         img_Event.Place(Anchor.TopLeft, 0, PictureTop, 0, 0);
         img_Event.AnchorMax = new System.Numerics.Vector2(1, 0);
@@ -26,12 +24,30 @@ public sealed class EventPanel : PanelShield
         text_Event = sheet.Add(new Label("text_Event") { FontSize = 19 });
         CloseCorner = AddCloseButton("btn_EventClose");
         NextPage = sheet.Add(new Button("btn_EventTextNext", "Next") { Style = ButtonStyle.Primary });
-        NextPage.Place(new Anchor(1, 1), -200, -50, 200, 48);
         NextPage.Clicked += () => PageTurned?.Invoke();
         OK = sheet.Add(new Button("btn_EventOK", "Close"));
-        OK.Place(new Anchor(0, 1), 0, -50, 180, 48);
         OK.Clicked += Close;
+        Mirror(false);
         LayOutText();
+    }
+
+    /// <summary>
+    /// Lays the sheet out for the reading direction: left to right the page turns at the bottom
+    /// right, where the eye ends the text, and the cross sits top right; right to left, the sheet
+    /// is mirrored, the next page at the bottom left and the cross top left.
+    /// </summary>
+    private void Mirror(bool rightToLeft)
+    {
+        float side = rightToLeft ? 0 : 1;
+        NextPage.Place(new Anchor(side, 1), rightToLeft ? 0 : -200, -50, 200, 48);
+        OK.Place(new Anchor(1 - side, 1), rightToLeft ? -180 : 0, -50, 180, 48);
+        CloseCorner.Place(new Anchor(side, 0), rightToLeft ? -6 : -34, -8, 40, 36);
+        // The title keeps clear of the cross on whichever side it is.
+        Title.Place(Anchor.TopLeft, 0, -4, 0, 0);
+        Title.AnchorMax = new System.Numerics.Vector2(1, 0);
+        Title.OffsetMin = new System.Numerics.Vector2(rightToLeft ? 44 : 0, -4);
+        Title.OffsetMax = new System.Numerics.Vector2(rightToLeft ? 0 : -44, 32);
+        Root?.InvalidateLayout();
     }
 
     private const float PictureTop = 40, PictureHeight = 290;
@@ -93,6 +109,7 @@ public sealed class EventPanel : PanelShield
         {
             strings = s;
             ApplyTitle();
+            Mirror(s.Language.RightToLeft);
         });
         texts.Bind(NextPage, "event.next");
         texts.Bind(OK, "event.close");

@@ -58,7 +58,13 @@ public sealed class CoastOutline
     /// Work buffers of the map's tiles, a few kept: the shared pool keeps some for every processor,
     /// and the tiles' buffers, half a megabyte each, would hold tens of megabytes there.
     /// </summary>
-    internal static readonly System.Buffers.ArrayPool<float> Buffers = System.Buffers.ArrayPool<float>.Create(1 << 18, 24);
+    internal static readonly System.Buffers.ArrayPool<float> Buffers = System.Buffers.ArrayPool<float>.Create(BufferLength, 16);
+
+    /// <summary>The longest work buffer the pool keeps: a grid of that many texels or fewer takes no memory of its own.</summary>
+    internal const int BufferLength = 1 << 17;
+
+    /// <summary>Rows of a grid <paramref name="width"/> texels wide whose <see cref="Coverage"/> needs no buffer longer than the pool keeps.</summary>
+    internal static int BandRows(int width) => Math.Max(1, (BufferLength - 2) / (width + 2));
 
     /// <summary>Reads the builder's outlines; null when the file is missing or damaged.</summary>
     public static CoastOutline? Load(IAssets assets)
@@ -202,14 +208,16 @@ public sealed class CoastOutline
             float dy = MathF.Min(y + 1, y1p) - MathF.Max(y, y0p);
             float xnext = x + dxdy * dy;
             float d = dy * dir;
-            float xa = MathF.Min(x, xnext), xb = MathF.Max(x, xnext);
+            // The segment lies within 0..w, but stepping along it row by row can stray past an edge
+            // by a rounding error, which would reach outside the row (or the buffer) below x = 0.
+            float xa = Math.Clamp(MathF.Min(x, xnext), 0, stride - 2), xb = Math.Clamp(MathF.Max(x, xnext), 0, stride - 2);
             float xaFloor = MathF.Floor(xa);
             int xai = (int)xaFloor;
             float xbCeil = MathF.Ceiling(xb);
             int xbi = (int)xbCeil;
             if (xbi <= xai + 1)
             {
-                float xmf = 0.5f * (x + xnext) - xaFloor;
+                float xmf = 0.5f * (xa + xb) - xaFloor;
                 a[line + xai] += d - d * xmf;
                 a[line + xai + 1] += d * xmf;
             }

@@ -14,9 +14,6 @@ public static class MapRivers
     /// <summary>The colour of river water.</summary>
     public static readonly UiColor Water = new(58, 108, 160);
 
-    /// <summary>The alpha that marks a world picture pixel under a painted river (sea is 0, land 255).</summary>
-    public const byte PaintedAlpha = 128;
-
     /// <summary>Half the width of a river at its mouth and at its source, in world units.</summary>
     private const float MouthHalfWidth = 2.4f, SourceHalfWidth = 0.9f;
 
@@ -101,12 +98,10 @@ public static class MapRivers
             }
     }
 
-    /// <summary>Marks the land pixels of the world picture that its straight river strokes (7 units wide) painted.</summary>
-    public static void MarkPainted(IReadOnlyList<float[]> courses, PngImage world)
+    /// <summary>Hands <paramref name="mark"/> every pixel (row × w + column) of a w × h world picture that its straight river strokes (7 units wide) painted.</summary>
+    public static void MarkPainted(IReadOnlyList<float[]> courses, int w, int h, Action<int> mark)
     {
-        int w = world.Width, h = world.Height;
         float unit = MapView.WorldWidth / w;
-        var rgba = world.Rgba;
         const float reach = 5.5f;
         foreach (var c in courses)
             for (int k = 0; k + 3 < c.Length; k += 2)
@@ -124,8 +119,7 @@ public static class MapRivers
                         float t = len2 > 0 ? Math.Clamp(((px - ax) * dx + (py - ay) * dy) / len2, 0, 1) : 0;
                         float ex = px - (ax + dx * t), ey = py - (ay + dy * t);
                         if (ex * ex + ey * ey > reach * reach) continue;
-                        int p = (row * w + (col % w + w) % w) * 4 + 3;
-                        if (rgba[p] != 0) rgba[p] = PaintedAlpha;
+                        mark(row * w + (col % w + w) % w);
                     }
                 }
             }

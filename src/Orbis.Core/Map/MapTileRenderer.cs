@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Map;
@@ -12,8 +13,9 @@ namespace Orbis.Core.Map;
 /// </summary>
 public sealed class MapTileRenderer
 {
-    private readonly PngImage world;
-    private readonly byte[] rgba;
+    private readonly int ww, wh;
+    private readonly byte[] rgb;
+    private readonly byte[] kinds;
     private readonly CoastOutline? coast;
     private readonly float worldUnit;
     private readonly List<MapRivers.Course> rivers;
@@ -21,46 +23,94 @@ public sealed class MapTileRenderer
     /// <summary>Half the width of a border between owners, in texels.</summary>
     private const float BorderHalfWidth = 0.8f;
 
+    /// <summary>What a world pixel is, two bits a pixel: sea, land, or land the picture paints as water.</summary>
+    private const int Sea = 0, Land = 1, PaintedWater = 2;
+
     public MapTileRenderer(PngImage world, CoastOutline? coast)
+        : this(world.Width, world.Height, WithoutAlpha(world.Rgba), coast)
     {
-        this.world = world;
-        this.coast = coast;
-        worldUnit = MapView.WorldWidth / world.Width;
-        rgba = world.Rgba;
-        // PERF: which world pixel is sea is kept in the picture's alpha, unused otherwise: 12 MB less than a mask of its own.
-        if (coast is not null) MarkSea(coast, world);
-        else MarkSeaByColour(world);
-        rivers = coast is null ? [] : MapRivers.Smooth(coast.Rivers);
-        if (coast is not null) MapRivers.MarkPainted(coast.Rivers, world);
     }
 
-    private bool IsSea(int p) => rgba[p * 4 + 3] == 0;
-
-    /// <summary>A land pixel under the river the world picture paints; the smooth course drawn over the tiles replaces it.</summary>
-    private bool IsPaintedRiver(int p) => rgba[p * 4 + 3] == MapRivers.PaintedAlpha;
-
-    /// <summary>Clears the alpha of the world picture's pixels whose centre lies in the sea by the outlines, in bands side by side.</summary>
-    private static void MarkSea(CoastOutline coast, PngImage world)
+    /// <summary>A renderer over a world picture's colours, three bytes a pixel from the top row (see <see cref="PngImage.LoadRgb"/>).</summary>
+    public MapTileRenderer(int width, int height, byte[] rgb, CoastOutline? coast)
     {
-        int w = world.Width, h = world.Height;
-        var rgba = world.Rgba;
-        const int band = 128;
+        if (rgb.Length != width * height * 3) throw new ArgumentException("The colours do not match the size.", nameof(rgb));
+        ww = width;
+        wh = height;
+        this.rgb = rgb;
+        this.coast = coast;
+        worldUnit = MapView.WorldWidth / width;
+        // PERF: the kind of each pixel in two bits beside the colours, in place of a fourth byte: the
+        // world picture holds 9 MB less than with its alpha.
+        kinds = new byte[(width * height + 3) / 4];
+        if (coast is not null) MarkSea(coast);
+        else MarkSeaByColour();
+        rivers = coast is null ? [] : MapRivers.Smooth(coast.Rivers);
+        if (coast is not null)
+            MapRivers.MarkPainted(coast.Rivers, width, height, p =>
+            {
+                if (Kind(p) != Sea) SetKind(p, PaintedWater);
+            });
+    }
+
+    private static byte[] WithoutAlpha(byte[] rgba)
+    {
+        var rgb = new byte[rgba.Length / 4 * 3];
+        for (int i = 0, o = 0; i < rgba.Length; i += 4, o += 3)
+        {
+            rgb[o] = rgba[i];
+            rgb[o + 1] = rgba[i + 1];
+            rgb[o + 2] = rgba[i + 2];
+        }
+        return rgb;
+    }
+
+    private int Kind(int p) => (kinds[p >> 2] >> ((p & 3) * 2)) & 3;
+
+    private void SetKind(int p, int kind)
+    {
+        int shift = (p & 3) * 2;
+        kinds[p >> 2] = (byte)((kinds[p >> 2] & ~(3 << shift)) | (kind << shift));
+    }
+
+    private bool IsSea(int p) => Kind(p) == Sea;
+
+    /// <summary>A land pixel the world picture paints as water (a river, whose smooth course drawn over the tiles replaces it, or a blue stain); its colour is the land's around it.</summary>
+    private bool IsPaintedRiver(int p) => Kind(p) == PaintedWater;
+
+    /// <summary>Marks the world picture's pixels whose centre lies in the sea by the outlines, in bands side by side.</summary>
+    private void MarkSea(CoastOutline coast)
+    {
+        int w = ww, h = wh;
+        // PERF: bands small enough for the pooled buffers: bands of 128 rows each took 2 MB of their
+        // own at once on every processor, and the collector kept the room afterwards. A band is a
+        // whole number of the kinds' bytes (four rows at least), so two bands never write one byte.
+        int band = Math.Max(4, CoastOutline.BandRows(w) / 4 * 4);
         double unit = MapView.WorldWidth / w;
         Parallel.For(0, (h + band - 1) / band, k =>
         {
             int rows = Math.Min(band, h - k * band);
-            var cover = new float[w * rows];
+            var cover = CoastOutline.Buffers.Rent(Math.Max(w * rows, 1));
             coast.Coverage(0, (h - k * band) * unit, unit, w, rows, cover);
-            for (int i = 0; i < cover.Length; i++) rgba[(k * band * w + i) * 4 + 3] = cover[i] < 0.5f ? (byte)0 : (byte)255;
+            for (int i = 0; i < w * rows; i++)
+            {
+                int p = k * band * w + i;
+                // Land the picture paints as water (its own coast beyond the outlines, a salt pan in a
+                // desert) takes the colour of the land around it, as under a painted river, instead
+                // of showing as a blue blotch under the territory colours.
+                SetKind(p, cover[i] < 0.5f ? Sea : LooksLikeWater(rgb, p * 3) ? PaintedWater : Land);
+            }
+            CoastOutline.Buffers.Return(cover);
         });
     }
 
+    /// <summary>The picture's water is blue-dominant; shores, sand and ice never are.</summary>
+    private static bool LooksLikeWater(byte[] rgb, int o) => rgb[o + 2] > rgb[o] + 20 && rgb[o + 2] > rgb[o + 1];
+
     /// <summary>Without outlines: the world picture paints the sea blue, and shores, sand and ice are never blue-dominant.</summary>
-    private static void MarkSeaByColour(PngImage world)
+    private void MarkSeaByColour()
     {
-        var rgba = world.Rgba;
-        for (int i = 0; i < rgba.Length; i += 4)
-            rgba[i + 3] = rgba[i + 2] > rgba[i] + 20 && rgba[i + 2] > rgba[i + 1] ? (byte)0 : (byte)255;
+        for (int p = 0; p < ww * wh; p++) SetKind(p, LooksLikeWater(rgb, p * 3) ? Sea : Land);
     }
 
     /// <summary>Texels along a rendered tile's side: the tile and a border of one texel all round.</summary>
@@ -70,6 +120,7 @@ public sealed class MapTileRenderer
     /// The tile's pixels, RGBA, row 0 at the top (north), <see cref="Side"/> × <see cref="Side"/>, opaque;
     /// written into <paramref name="into"/> when given (at least Side² × 4 long), else into a new array.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] Render(MapTileKey key, TerritoryField? field, byte[]? into = null)
     {
         int n = Side;
@@ -115,6 +166,15 @@ public sealed class MapTileRenderer
                 if (land > 0 && detail > 0) MapDetail.Apply(wx, wy, detail * land, ref r, ref g, ref b);
                 if (field is not null && land > 0)
                     Territory(field, wx, wy, u, land, ref r, ref g, ref b, classes, weights, wx4, wy4);
+                // The relief over the territory colours too, so that close up a country's land still
+                // shows its hills instead of one even wash.
+                if (land > 0 && detail > 0)
+                {
+                    float k = 1 + (MapDetail.Relief(wx, wy, detail) - 1) * land;
+                    r *= k;
+                    g *= k;
+                    b *= k;
+                }
                 // Rivers over the territory colours, as on a political map, so they stay blue.
                 float river = riverCover[j * n + i] * land;
                 if (river > 0)
@@ -148,7 +208,6 @@ public sealed class MapTileRenderer
     /// <summary>The four world pixels around a point and their bilinear weights.</summary>
     private (int, float, int, float, int, float, int, float, int Xa, int Ya) Around(double wx, double wy)
     {
-        int ww = world.Width, wh = world.Height;
         float fx = (float)(wx / worldUnit - 0.5), fy = (float)(wh - wy / worldUnit - 0.5);
         int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
         float tx = fx - ix, ty = fy - iy;
@@ -158,19 +217,21 @@ public sealed class MapTileRenderer
     }
 
     /// <summary>Land and sea colours of the world picture, parted by the land share with a fine dark shore line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (float R, float G, float B) Base(double wx, double wy, float land)
     {
         var (p00, w00, p10, w10, p01, w01, p11, w11, xa, ya) = Around(wx, wy);
-        if (land <= 0) return Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
-        if (land >= 1) return Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
-        var s = Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
-        var l = Mix(rgba, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
+        if (land <= 0) return Mix(rgb, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
+        if (land >= 1) return Mix(rgb, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
+        var s = Mix(rgb, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: true, xa, ya);
+        var l = Mix(rgb, p00, w00, p10, w10, p01, w01, p11, w11, ofSea: false, xa, ya);
         float r = s.R + (l.R - s.R) * land, g = s.G + (l.G - s.G) * land, b = s.B + (l.B - s.B) * land;
         float shore = (1 - MathF.Abs(2 * land - 1)) * 0.45f;
         return (r * (1 - shore * 0.6f), g * (1 - shore * 0.6f), b * (1 - shore * 0.5f));
     }
 
     /// <summary>Lays the territory colour and any border over the texel's land share.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Territory(TerritoryField field, double wx, double wy, float u, float land, ref float r, ref float g, ref float b,
         Span<short> classes, Span<float> weights, Span<float> wx4, Span<float> wy4)
     {
@@ -178,12 +239,26 @@ public sealed class MapTileRenderer
         float unit = MapView.WorldWidth / fw;
         float fx = (float)(wx / unit - 0.5), fy = (float)(fh - wy / unit - 0.5);
         int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
+        var cls = field.Classes;
+        // PERF: inside a territory the sixteen index pixels around the texel are all of one class,
+        // and the vote cannot but give it; most texels are so.
+        if (Uniform(cls, fw, fh, ix, iy) is short only)
+        {
+            if (only > 0)
+            {
+                var c = field.Colours[only];
+                float a = c.A / 255f * land;
+                r += (c.R - r) * a;
+                g += (c.G - g) * a;
+                b += (c.B - b) * a;
+            }
+            return;
+        }
         Spline(fx - ix, wx4);
         Spline(fy - iy, wy4);
         // The vote of the sixteen index pixels around the texel, by class; the sea has no vote.
         int count = 0;
         float total = 0;
-        var cls = field.Classes;
         for (int dy = 0; dy < 4; dy++)
         {
             int row = Math.Clamp(iy - 1 + dy, 0, fh - 1) * fw;
@@ -237,6 +312,27 @@ public sealed class MapTileRenderer
         b += (owner.B * 0.42f - b) * la;
     }
 
+    /// <summary>The one class of the four by four index pixels from (ix − 1, iy − 1), or null when they differ.</summary>
+    private static short? Uniform(short[] cls, int fw, int fh, int ix, int iy)
+    {
+        if (iy < 1 || iy + 2 >= fh) return null;
+        int x0 = ix - 1;
+        bool inside = x0 >= 0 && x0 + 3 < fw;
+        short first = cls[(iy - 1) * fw + Wrap(x0, fw)];
+        for (int dy = 0; dy < 4; dy++)
+        {
+            int row = (iy - 1 + dy) * fw;
+            if (inside)
+            {
+                if (cls[row + x0] != first || cls[row + x0 + 1] != first || cls[row + x0 + 2] != first || cls[row + x0 + 3] != first) return null;
+            }
+            else
+                for (int dx = 0; dx < 4; dx++)
+                    if (cls[row + Wrap(x0 + dx, fw)] != first) return null;
+        }
+        return first;
+    }
+
     /// <summary>The cubic B-spline weights of four samples around a point at <paramref name="t"/> past the second.</summary>
     private static void Spline(float t, Span<float> w)
     {
@@ -251,16 +347,16 @@ public sealed class MapTileRenderer
     /// The weighted colour of the four world pixels of one kind (sea or land). Where none of them is
     /// of that kind, the nearest of that kind in the squares around is taken, and past that a plain shore or sea colour.
     /// </summary>
-    private (float R, float G, float B) Mix(byte[] rgba, int p00, float w00, int p10, float w10, int p01, float w01, int p11, float w11,
+    private (float R, float G, float B) Mix(byte[] rgb, int p00, float w00, int p10, float w10, int p01, float w01, int p11, float w11,
         bool ofSea, int xa, int ya)
     {
         float r = 0, g = 0, b = 0, total = 0;
         void Add(int p, float wt)
         {
             if (IsSea(p) != ofSea || (!ofSea && IsPaintedRiver(p)) || wt <= 0) return;
-            r += rgba[p * 4] * wt;
-            g += rgba[p * 4 + 1] * wt;
-            b += rgba[p * 4 + 2] * wt;
+            r += rgb[p * 3] * wt;
+            g += rgb[p * 3 + 1] * wt;
+            b += rgb[p * 3 + 2] * wt;
             total += wt;
         }
         Add(p00, w00);
@@ -268,7 +364,6 @@ public sealed class MapTileRenderer
         Add(p01, w01);
         Add(p11, w11);
         if (total > 0) return (r / total, g / total, b / total);
-        int ww = world.Width, wh = world.Height;
         // Rings of one and then three pixels around: wide enough to reach over a painted river to its banks.
         for (int reach = 1; reach <= 3; reach += 2)
         {

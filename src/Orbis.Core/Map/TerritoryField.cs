@@ -85,11 +85,18 @@ public sealed class TerritoryField
     /// <summary>Which index pixels are sea: those whose centre the coasts leave outside the land.</summary>
     public static bool[] SeaOf(CoastOutline coast, int width, int height)
     {
-        var cover = new float[width * height];
+        var sea = new bool[width * height];
         double unit = MapView.WorldWidth / width;
-        coast.Coverage(0, height * unit, unit, width, height, cover);
-        var sea = new bool[cover.Length];
-        for (int i = 0; i < sea.Length; i++) sea[i] = cover[i] < 0.5f;
+        // Band by band in a pooled buffer, rather than a share of land for the whole index at once.
+        int band = CoastOutline.BandRows(width);
+        var cover = CoastOutline.Buffers.Rent(width * band);
+        for (int top = 0; top < height; top += band)
+        {
+            int rows = Math.Min(band, height - top);
+            coast.Coverage(0, (height - top) * unit, unit, width, rows, cover);
+            for (int i = 0; i < width * rows; i++) sea[top * width + i] = cover[i] < 0.5f;
+        }
+        CoastOutline.Buffers.Return(cover);
         return sea;
     }
 }

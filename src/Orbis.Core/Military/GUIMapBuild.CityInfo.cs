@@ -194,8 +194,7 @@ public sealed partial class GUIMapBuild
     }
 
     /// <summary>Two pieces of a line with a separator between them; an empty piece takes no separator.</summary>
-    private static string Joined(string a, string b, string separator) =>
-        a.Length == 0 ? b : b.Length == 0 ? a : a + separator + b;
+    private static string Joined(string a, string b, string separator) => BidiText.JoinDisplayed(a, separator, b);
 
     private string LevelSymbol(int level) =>
         level >= 0 && level < GOR.CFR.sArmsLevelSymbol.Length ? GOR.CFR.sArmsLevelSymbol[level] : "";

@@ -132,7 +132,9 @@ public sealed class GUIColony
         if (e == 0) return;
         GOR.ISE.DBCS("SELECT CountryN" + SqlText.Num(GOR.iL) + " FROM Country_Mode" + mode + " where CountryID=" + SqlText.Num(e));
         string n = GOR.ISE.ObjText;
-        if (n.Length > 0) text_enemyNow.Text = enemyNowText + SYS.GetReversal(GOR.iL, e > 10000 ? n + SqlText.Num(e) : n);
+        // The caption and the name are each in display form; joined in reading order, a right-to-left
+        // line keeps its caption first and an English name that stands in keeps its letters in order.
+        if (n.Length > 0) text_enemyNow.Text = BidiText.JoinDisplayed(enemyNowText, UiText.Colon(GOR.UiL), SYS.GetReversal(GOR.iL, e > 10000 ? n + SqlText.Num(e) : n));
     }
 
     private static int At(List<int> ids, int index) => index >= 0 && index < ids.Count ? ids[index] : 0;
@@ -167,7 +169,7 @@ public sealed class GUIColony
         {
             noneText = s["colony.none"];
             doneText = s["colony.done"];
-            enemyNowText = s["colony.enemynow"] + "：";
+            enemyNowText = s["colony.enemynow"];
             if (ui_colony.Visible) RegionList();
         });
     }

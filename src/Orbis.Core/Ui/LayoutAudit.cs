@@ -3,7 +3,7 @@ namespace Orbis.Core.Ui;
 /// <summary>
 /// Looks at a laid-out interface tree the way a player reads it: every shown text is set as the
 /// painter sets it (the same line breaking, the same shrinking of a one-line label, the same
-/// measurer), then checked against its box, the cuts of its containers, the window, the texts and
+/// measurer), then checked against its box, the readable size, the cuts of its containers, the window, the texts and
 /// controls beside it, and the colour painted beneath it.
 /// </summary>
 public sealed class LayoutAudit
@@ -13,6 +13,9 @@ public sealed class LayoutAudit
 
     private readonly ITextMeasurer measurer;
     private readonly Func<UiRect, UiColor?>? pixelsBehind;
+
+    /// <summary>The readable text size in pixels at the interface size of the tree being checked.</summary>
+    private float readable = TextFit.ReadablePixels;
 
     /// <param name="measurer">Measures text as the painter draws it.</param>
     /// <param name="pixelsBehind">
@@ -26,7 +29,7 @@ public sealed class LayoutAudit
     }
 
     /// <summary>A text as it is drawn: the widget, the rectangle its lines cover, its colour.</summary>
-    private sealed record Drawn(Widget Widget, UiRect Area, UiRect Box, UiColor Color, int Order, UiRect? Cut, bool Scrolls, float LineHeight)
+    private sealed record Drawn(Widget Widget, UiRect Area, UiRect Box, UiColor Color, int Order, UiRect? Cut, bool Scrolls, float LineHeight, float Shrunk = 0, bool CutWord = false)
     {
         /// <summary>The band the glyphs' ink covers: a line box less the air above and below the letters.</summary>
         public UiRect Ink => new(Area.X, Area.Y + 0.15f * LineHeight, Area.Width, Math.Max(0, Area.Height - 0.3f * LineHeight));
@@ -42,6 +45,7 @@ public sealed class LayoutAudit
         var fills = new List<Fill>();
         var solids = new List<(Widget Widget, UiRect Area, int Order)>();
         int order = 0;
+        readable = TextFit.ReadablePixels * root.UiScale;
         Walk(root, root.Scale, null, false, texts, fills, solids, ref order);
         var found = new List<LayoutFinding>();
         void Add(Widget w, string problem) => found.Add(new LayoutFinding(panel, Describe(w), language, size, problem));
@@ -60,6 +64,8 @@ public sealed class LayoutAudit
             if (!t.Scrolls && t.Cut is { } cut && !Within(t.Area, cut))
                 Add(t.Widget, "text cut off at the edge of its container");
             if (!Within(t.Area, window)) Add(t.Widget, "text outside the window");
+            if (t.CutWord) Add(t.Widget, "a word cut in two at the end of a line: the box is narrower than the word");
+            if (t.Shrunk > 0) Add(t.Widget, $"text shrunk to {t.Shrunk:0} px to fit, below the readable {readable:0} px");
             if (!t.Widget.InteractableInTree) continue;
             if (pixelsBehind is not null)
             {
@@ -163,10 +169,10 @@ public sealed class LayoutAudit
                     float size = r.Height * 0.6f, ix = b.Text.Length == 0 ? r.CenterX - size / 2 : r.X + 12 * s;
                     if (b.Text.Length > 0) tr = new UiRect(ix + size + 6 * s, r.Y, r.Right - ix - size - 12 * s, r.Height);
                 }
-                // A caption is set into the face less its margin and centred on the button's height.
+                // A caption is set into the face less its side margins and centred on the button's height; two lines may come within 2 px of the rim.
                 var inner = Grow(tr, -6 * s);
                 Text(w, b.Text, FontRole.Bold, b.FontSize * s, new UiRect(inner.X, r.Y, inner.Width, r.Height), b.TextColor ?? Theme.ButtonText(b.Style),
-                    TextAlign.Center, VerticalAlign.Middle, false, cut, scrolls, order, texts);
+                    TextAlign.Center, VerticalAlign.Middle, false, cut, scrolls, order, texts, tr.Height - 4 * s);
                 break;
             case Toggle t:
             {
@@ -213,15 +219,12 @@ public sealed class LayoutAudit
 
     /// <summary>Sets a text as the painter's text block does and records the rectangle its lines cover.</summary>
     private void Text(Widget w, string text, FontRole font, float px, UiRect box, UiColor color, TextAlign align, VerticalAlign valign, bool wrap,
-        UiRect? cut, bool scrolls, int order, List<Drawn> texts)
+        UiRect? cut, bool scrolls, int order, List<Drawn> texts, float? fitHeight = null)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var lines = TextLayout.Lines(text, wrap ? box.Width : float.PositiveInfinity, t => measurer.Measure(t, font, px).Width);
-        if (!wrap && box.Width > 0)
-        {
-            float widest = lines.Max(l => measurer.Measure(l, font, px).Width);
-            if (widest > box.Width) px = Math.Max(MathF.Floor(px * box.Width / widest), px * 2 / 3);
-        }
+        float designed = px;
+        bool cutWord = wrap && TextLayout.Lines(text, box.Width, t => measurer.Measure(t, font, designed).Width, out bool wordCut) is { Count: > 1 } && wordCut;
+        (var lines, px) = TextFit.Set(text, box.Width, fitHeight ?? box.Height, px, wrap, readable, (t, p) => measurer.Measure(t, font, p).Width, p => measurer.Measure("Ag", font, p).Height);
         float lh = measurer.Measure("Ag", font, px).Height;
         float total = lines.Count * lh;
         float y = valign switch
@@ -244,7 +247,7 @@ public sealed class LayoutAudit
             left = Math.Min(left, x);
             right = Math.Max(right, x + width);
         }
-        texts.Add(new Drawn(w, new UiRect(left, y, right - left, total), box, color, order, cut, scrolls, lh));
+        texts.Add(new Drawn(w, new UiRect(left, y, right - left, total), box, color, order, cut, scrolls, lh, px < Math.Min(designed, readable) - 0.01f ? px : 0, cutWord));
     }
 
     /// <summary>The plain colour painted last under the middle of the text before it, or null over a picture or the map.</summary>

@@ -4,28 +4,34 @@ using System.Text;
 namespace Orbis.Core.Ui;
 
 /// <summary>
-/// Breaks text into lines that fit a width: at spaces where the script has them, between
-/// characters where it has none (Chinese, Japanese, Thai), and never inside a character.
+/// Breaks text into lines that fit a width where the script allows a break (<see cref="LineBreaks"/>:
+/// after spaces, between Thai words, between ideographs but not before closing punctuation), and
+/// only a word too long for a whole line between its characters, never inside one.
 /// Right-to-left paragraphs arrive in display form; they are broken in reading order, so the
 /// first line holds the first words, and each line is turned back into display form.
 /// </summary>
 public static class TextLayout
 {
-    public static List<string> Lines(string text, float width, Func<string, float> measure)
+    public static List<string> Lines(string text, float width, Func<string, float> measure) => Lines(text, width, measure, out _);
+
+    /// <summary>The lines, and whether a word too long for the width had to be cut between its characters.</summary>
+    public static List<string> Lines(string text, float width, Func<string, float> measure, out bool cutWord)
     {
         var result = new List<string>();
+        var cut = new bool[1];
         foreach (string paragraph in text.Split('\n'))
         {
             bool rtl = BidiText.IsRightToLeft(paragraph);
             string logical = rtl ? BidiText.Reverse(paragraph) : paragraph;
             Func<string, float> m = rtl ? s => measure(BidiText.Reverse(s)) : measure;
-            foreach (string line in Wrap(logical, width, m))
+            foreach (string line in Wrap(logical, width, m, cut))
                 result.Add(rtl ? BidiText.Reverse(line) : line);
         }
+        cutWord = cut[0];
         return result;
     }
 
-    private static IEnumerable<string> Wrap(string paragraph, float width, Func<string, float> measure)
+    private static IEnumerable<string> Wrap(string paragraph, float width, Func<string, float> measure, bool[] cut)
     {
         if (float.IsPositiveInfinity(width) || measure(paragraph) <= width)
         {
@@ -33,7 +39,7 @@ public static class TextLayout
             yield break;
         }
         var line = new StringBuilder();
-        foreach (string piece in Pieces(paragraph))
+        foreach (string piece in LineBreaks.Pieces(paragraph))
         {
             string candidate = line.ToString() + piece;
             if (line.Length > 0 && measure(candidate.TrimEnd()) > width)
@@ -46,6 +52,7 @@ public static class TextLayout
             {
                 // A single word longer than the line: break it between characters.
                 var parts = BreakWord(candidate, width, measure, out string rest);
+                cut[0] |= parts.Count > 0;
                 foreach (string part in parts) yield return part;
                 line.Append(rest);
                 continue;
@@ -54,37 +61,6 @@ public static class TextLayout
         }
         if (line.Length > 0) yield return line.ToString().TrimEnd();
     }
-
-    /// <summary>Words with their trailing space; each ideograph or Thai character is a piece of its own.</summary>
-    private static IEnumerable<string> Pieces(string s)
-    {
-        var word = new StringBuilder();
-        var e = StringInfo.GetTextElementEnumerator(s);
-        while (e.MoveNext())
-        {
-            string el = e.GetTextElement();
-            if (el == " ")
-            {
-                word.Append(el);
-                yield return word.ToString();
-                word.Clear();
-            }
-            else if (BreaksAnywhere(el[0]))
-            {
-                if (word.Length > 0) yield return word.ToString();
-                word.Clear();
-                yield return el;
-            }
-            else
-            {
-                word.Append(el);
-            }
-        }
-        if (word.Length > 0) yield return word.ToString();
-    }
-
-    private static bool BreaksAnywhere(char c) =>
-        c is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF' or >= '\u0E00' and <= '\u0E7F';
 
     private static List<string> BreakWord(string word, float width, Func<string, float> measure, out string rest)
     {

@@ -15,6 +15,26 @@ internal sealed partial class OrbisGame
     private readonly Stopwatch measured = new();
     private int measuredFrames;
     private bool mapCompleteReported;
+    private readonly Stopwatch frameWork = new();
+    private readonly List<double> frameWorkMs = [];
+    private long allocatedAtStep;
+
+    /// <summary>A frame's work starts: its draw calls and the hand-over to the screen are timed.</summary>
+    protected override bool BeginDraw()
+    {
+        frameWork.Restart();
+        return base.BeginDraw();
+    }
+
+    /// <summary>
+    /// The frame is shown. A script is held at 60 frames a second, so beside the frame rate the
+    /// shots report how long a frame's own work took: the rate the window could keep unheld.
+    /// </summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (Screenshot && frameWorkMs.Count < 100_000) frameWorkMs.Add(frameWork.Elapsed.TotalMilliseconds);
+    }
 
     /// <summary>A scene was asked for (a menu click): its entry is timed from here.</summary>
     private void NoteSceneRequested()
@@ -45,6 +65,8 @@ internal sealed partial class OrbisGame
     {
         if (verb is ScriptVerb.Wait or ScriptVerb.Shot) return;
         measuredFrames = 0;
+        frameWorkMs.Clear();
+        allocatedAtStep = GC.GetTotalAllocatedBytes();
         measured.Restart();
     }
 
@@ -54,6 +76,16 @@ internal sealed partial class OrbisGame
         using var self = Process.GetCurrentProcess();
         double seconds = measured.Elapsed.TotalSeconds;
         string fps = measured.IsRunning && seconds > 0 && measuredFrames > 1 ? $"{(measuredFrames - 1) / seconds:F0} fps" : "no frames measured";
-        log.WriteLine($"orbis: {Path.GetFileName(file)}: {fps} over {seconds:F1} s, {self.WorkingSet64 >> 20} MB resident ({GC.GetTotalMemory(false) >> 20} MB managed)");
+        var heap = GC.GetGCMemoryInfo();
+        log.WriteLine($"orbis: {Path.GetFileName(file)}: {fps} over {seconds:F1} s{FrameWork()}, {self.WorkingSet64 >> 20} MB resident ({GC.GetTotalMemory(false) >> 20} MB managed, {heap.TotalCommittedBytes >> 20} MB held by the collector, {(GC.GetTotalAllocatedBytes() - allocatedAtStep) >> 20} MB allocated since the step)");
+    }
+
+    /// <summary>", frame work 6.1 ms (slowest tenth 9.8 ms)": the median and the 90th percentile since the script last acted.</summary>
+    private string FrameWork()
+    {
+        if (frameWorkMs.Count < 2) return "";
+        var sorted = frameWorkMs.Order().ToArray();
+        double median = sorted[sorted.Length / 2], slow = sorted[Math.Min(sorted.Length - 1, sorted.Length * 9 / 10)];
+        return $", frame work {median:F1} ms (slowest tenth {slow:F1} ms)";
     }
 }

@@ -140,6 +140,8 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         stage.Changed += Adopt;
         stage.Faulted += OnFault;
         stage.Open(options.Scene);
+        // The world picture is the longest read of the map: it starts while the menu shows.
+        MapWorldLoad.Begin(assets, Orbis.Core.Map.MAP.WorldPicture);
         StartScript();
         StartGallery();
     }

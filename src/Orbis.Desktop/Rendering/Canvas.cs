@@ -215,20 +215,14 @@ internal sealed class Canvas
         Fonts.DrawLine(Batch, line, role, px, pos, Xna(color));
     }
 
+    /// <summary>The readable text size in pixels at the player's interface size; a caption that would shrink below it takes two lines where it can.</summary>
+    public float ReadablePixels { get; set; } = TextFit.ReadablePixels;
+
     /// <summary>Draws a block of text into a rectangle: paragraphs, word wrap, alignment by reading direction.</summary>
     public void TextBlock(string text, UiRect r, FontRole role, float px, UiColor color, TextAlign align, VerticalAlign valign, bool wrap, bool shadow = false)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var lines = TextLayout.Lines(text, wrap ? r.Width : float.PositiveInfinity, s => Measure(s, role, px));
-        if (!wrap && r.Width > 0)
-        {
-            // A one-line label whose text is wider than its box (a long model or country name in some
-            // language) is set a little smaller, down to two thirds, instead of running over its neighbours.
-            float widest = 0;
-            foreach (string line in lines) widest = MathF.Max(widest, Measure(line, role, px));
-            // Whole pixels downwards: the fonts round the size, and rounding up would overflow again.
-            if (widest > r.Width) px = MathF.Max(MathF.Floor(px * r.Width / widest), px * 2 / 3);
-        }
+        (var lines, px) = TextFit.Set(text, r.Width, r.Height, px, wrap, ReadablePixels, (t, p) => Measure(t, role, p), p => LineHeight(role, p));
         float lh = LineHeight(role, px);
         float total = lines.Count * lh;
         float y = valign switch

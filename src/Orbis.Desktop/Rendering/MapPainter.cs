@@ -29,15 +29,51 @@ internal sealed class MapPainter : IScenePainter
     /// <summary>Icons drawn in the last frame (for the frame counter's report).</summary>
     public int IconsDrawn { get; private set; }
 
+    private readonly MapLayer layer = new();
+
     public void Paint(IGameScene gameScene, Canvas canvas)
     {
         if (gameScene.Drawing is not IMapDrawing map || gameScene.Camera is not { } camera) return;
         tiles.Start(map);
         tiles.NextFrame(map.Territory);
-        DrawLand(canvas, camera, map);
-        DrawRanges(canvas, camera, map);
-        DrawIcons(canvas, camera, map);
+        int iconsHash = CollectIcons(canvas, camera, map);
+        // PERF: a map that has not changed since the last frame is copied from the kept layer; it is
+        // drawn anew while tiles are still arriving or recolouring, and whenever anything in view moved.
+        int width = (int)camera.ScreenWidth, height = (int)camera.ScreenHeight;
+        var signature = new HashCode();
+        signature.Add(width);
+        signature.Add(height);
+        signature.Add(map.CentreX);
+        signature.Add(map.CentreY);
+        signature.Add(map.Scale);
+        signature.Add(camera.Zoom);
+        signature.Add(tiles.Changes);
+        signature.Add(iconsHash);
+        signature.Add(RangesHash(map));
+        signature.Add(canvas.DrawText);
+        int sign = signature.ToHashCode();
+        if (LandComplete && tiles.Settled && layer.Holds(width, height, sign)) layer.Show(canvas);
+        else
+            layer.Redraw(canvas, width, height, sign, () =>
+            {
+                DrawLand(canvas, camera, map);
+                DrawRanges(canvas, camera, map);
+                DrawIcons(canvas, map);
+            });
         DrawBattle(canvas, camera, map);
+    }
+
+    private static int RangesHash(IMapDrawing map)
+    {
+        var h = new HashCode();
+        foreach (var (node, range, aroundCity) in map.RangeCircles)
+        {
+            h.Add(node.VisibleInTree);
+            h.Add(node.WorldPosition);
+            h.Add(range);
+            h.Add(aroundCity);
+        }
+        return h.ToHashCode();
     }
 
     /// <summary>The burst of a battle over the map, swelling and fading while the display lasts.</summary>
@@ -106,6 +142,7 @@ internal sealed class MapPainter : IScenePainter
         }
         canvas.BeginLayer();
         LandComplete = complete;
+        if (complete) tiles.FirstViewDrawn();
         foreach (var (dest, x, y) in fallbacks)
         {
             if (small is not null) canvas.Batch.Draw(small, dest, WorldSource(small, x, y, size), Color.White);
@@ -177,13 +214,19 @@ internal sealed class MapPainter : IScenePainter
         }
     }
 
-    private void DrawIcons(Canvas canvas, Camera2D camera, IMapDrawing map)
+    /// <summary>
+    /// Finds the icons in view and lays out their names (again only when the view or the icons
+    /// changed); returns a hash of everything about them that is drawn.
+    /// </summary>
+    private int CollectIcons(Canvas canvas, Camera2D camera, IMapDrawing map)
     {
         float px = MapView.IconPixels(map.Scale, camera.ScreenHeight);
+        iconPixels = px;
         float margin = px * 3;
         var icons = this.icons;
         icons.Clear();
         int texts = 17;
+        var drawn = new HashCode();
         foreach (var slot in map.Units)
         {
             if (!slot.Visible) continue;
@@ -194,8 +237,20 @@ internal sealed class MapPainter : IScenePainter
                 var at = new Vector2(p.X + icon.IconOffset.X * px, p.Y - icon.IconOffset.Y * px);
                 if (at.X < -margin || at.Y < -margin || at.X > camera.ScreenWidth + margin || at.Y > camera.ScreenHeight + margin) continue;
                 icons.Add((icon, at));
+                drawn.Add(at);
+                drawn.Add(icon.CountryID);
                 foreach (var part in icon.Children)
+                {
+                    drawn.Add(part.Visible);
+                    drawn.Add(part.Position);
+                    if (part is Sprite sprite)
+                    {
+                        drawn.Add(sprite.AssetPath);
+                        drawn.Add(sprite.Tint);
+                        drawn.Add(sprite.Size);
+                    }
                     if (part is SceneLabel { Visible: true } label) texts = texts * 31 + label.Text.GetHashCode();
+                }
             }
         }
         labels ??= new MapLabelLayout(canvas.Fonts);
@@ -207,6 +262,15 @@ internal sealed class MapPainter : IScenePainter
             layoutKey = key;
             labels.Layout(map, camera);
         }
+        drawn.Add(key);
+        return drawn.ToHashCode();
+    }
+
+    private float iconPixels;
+
+    private void DrawIcons(Canvas canvas, IMapDrawing map)
+    {
+        float px = iconPixels;
         // Cities first, then monuments, then armies on top; within a kind from north to south.
         icons.Sort((a, b) => a.Icon.Kind != b.Icon.Kind ? Rank(a.Icon.Kind).CompareTo(Rank(b.Icon.Kind)) : a.At.Y.CompareTo(b.At.Y));
         foreach (var (icon, at) in icons) QueueIconBody(canvas, map, icon, at, px);
@@ -391,5 +455,6 @@ internal sealed class MapPainter : IScenePainter
     public void Dispose()
     {
         tiles.Dispose();
+        layer.Dispose();
     }
 }

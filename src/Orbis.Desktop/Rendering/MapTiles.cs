@@ -13,27 +13,42 @@ namespace Orbis.Desktop.Rendering;
 /// </summary>
 internal sealed class MapTiles : IDisposable
 {
-    /// <summary>Tiles kept at most (266 kB each): a 1920×1080 view needs about fifty.</summary>
-    private const int Kept = 128;
+    /// <summary>Tiles kept at most (133 kB each): a 1920×1080 view needs about fifty, and the tiles of the level beside it some of the rest.</summary>
+    private const int Kept = 96;
 
-    private const int PixelBytes = MapTileRenderer.Side * MapTileRenderer.Side * 4;
+    private const int PixelBytes = MapTileRenderer.Side * MapTileRenderer.Side * 4, Texels = MapTileRenderer.Side * MapTileRenderer.Side;
 
     /// <summary>
     /// Tiles are made a few at a time, not on every processor: a software renderer draws the frames
     /// on the same processors, and a zoom that asked for fifty tiles at once held it back.
     /// </summary>
     private static readonly TaskFactory Workers = new(new ConcurrentExclusiveSchedulerPair(
-        TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 4)).ConcurrentScheduler);
+        TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 3, 1, 5)).ConcurrentScheduler);
+
+    /// <summary>
+    /// The first view of a map is made on all processors but two: until it is drawn whole the player
+    /// waits for it, and the frames meanwhile only show the small picture standing in.
+    /// </summary>
+    private static readonly TaskFactory FirstViewWorkers = new(new ConcurrentExclusiveSchedulerPair(
+        TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - 2)).ConcurrentScheduler);
+
+    private bool firstViewDrawn;
+
+    /// <summary>Every tile of the view was drawn at its own level once: from now on tiles are made a few at a time.</summary>
+    public void FirstViewDrawn() => firstViewDrawn = true;
 
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
-    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 24);
+    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 8);
+
+    /// <summary>The tiles' texels packed for upload (see <see cref="TileColours"/>).</summary>
+    private static readonly ArrayPool<ushort> Packed = ArrayPool<ushort>.Create(Texels, 12);
 
     /// <summary>New tiles uploaded per frame at most, so that a zoom never stalls a frame.</summary>
     private const int UploadsPerFrame = 8;
 
     private readonly Dictionary<MapTileKey, (Texture2D Texture, int Version, long Used)> tiles = [];
-    private readonly Dictionary<MapTileKey, (Task<byte[]> Work, int Version, long Asked)> pending = [];
-    private Task<(MapTileRenderer Renderer, CoastOutline? Coast)?>? loading;
+    private readonly Dictionary<MapTileKey, (Task<ushort[]> Work, int Version, long Asked)> pending = [];
+    private Task<MapTileRenderer?>? loading;
     private MapTileRenderer? renderer;
     private Task<CoastOutline?>? coastLoading;
     private bool colourWanted;
@@ -44,32 +59,11 @@ internal sealed class MapTiles : IDisposable
     private long frame;
     private int uploads;
 
-    /// <summary>Starts reading the map's world picture and the coasts in the background.</summary>
+    /// <summary>Takes the map's world picture and coasts, read in the background (see <see cref="MapWorldLoad"/>).</summary>
     public void Start(IMapDrawing map)
     {
-        var assets = map.Assets;
-        string picture = map.WorldPicture;
         if (loading is not null) return;
-        // The coasts come first: the territory field needs only them and can be worked out while the world picture is read.
-        var coastTask = coastLoading = Task.Run(() => CoastOutline.Load(assets));
-        loading = Task.Run(() =>
-        {
-            try
-            {
-                if (!assets.Exists(picture)) return ((MapTileRenderer, CoastOutline?)?)null;
-                var world = PngImage.Load(assets, picture);
-                var c = coastTask.Result;
-                var made = new MapTileRenderer(world, c);
-                // The decoding left some 100 MB of buffers behind; they go back to the system now
-                // rather than some time later. In the background, so the frames go on meanwhile.
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-                return (made, c);
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException)
-            {
-                return null;
-            }
-        });
+        (coastLoading, loading) = MapWorldLoad.For(map.Assets, map.WorldPicture);
     }
 
     /// <summary>The tiles can be drawn: the world picture is read.</summary>
@@ -79,7 +73,7 @@ internal sealed class MapTiles : IDisposable
         {
             if (renderer is not null) return true;
             if (loading is not { IsCompleted: true } || loading.Result is not { } done) return false;
-            renderer = done.Renderer;
+            renderer = done;
             return true;
         }
     }
@@ -98,28 +92,26 @@ internal sealed class MapTiles : IDisposable
                 if (work.Work.IsCompleted && frame - work.Asked > 30)
                 {
                     pending.Remove(key);
-                    if (work.Work.IsCompletedSuccessfully) Pixels.Return(work.Work.Result);
+                    if (work.Work.IsCompletedSuccessfully) Packed.Return(work.Work.Result);
                 }
         int wanted = overlay is null || overlay.Width == 0 ? -1 : overlay.Version;
         colourWanted = wanted != -1;
         if (wanted == -1)
         {
+            if (current is not null) Changes++;
             current = null;
             fieldFor = -1;
             fieldWork = null;
             return;
         }
         if (coastLoading is not { IsCompleted: true }) return;
-        if (coastLoading.Result is { } c && indexSea is null)
-        {
-            int w = overlay!.Width, h = overlay.Height;
-            indexSea = Task.Run(() => (bool[]?)TerritoryField.SeaOf(c, w, h));
-        }
+        if (coastLoading.Result is not null && indexSea is null) indexSea = MapWorldLoad.SeaOf(coastLoading, overlay!.Width, overlay.Height);
         if (indexSea is { IsCompleted: false }) return;
         if (fieldWork is { IsCompleted: true })
         {
             current = fieldWork.Result;
             fieldWork = null;
+            Changes++;
         }
         if (wanted != fieldFor && fieldWork is null)
         {
@@ -134,6 +126,12 @@ internal sealed class MapTiles : IDisposable
     }
 
     private int Version => current?.Version ?? -1;
+
+    /// <summary>Grows whenever a tile's picture or the territory field changes: what was drawn before may differ now.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>No tile is being made or waiting to be uploaded, and the territory colours shown are the wanted ones.</summary>
+    public bool Settled => Ready && pending.Count == 0 && fieldWork is null && (!colourWanted || (current is not null && current.Version == fieldFor));
 
     /// <summary>The tile's picture (with its border: draw <see cref="Inner"/>), possibly of older colours; null while it was never made.</summary>
     public Texture2D? Get(GraphicsDevice device, MapTileKey key)
@@ -151,19 +149,30 @@ internal sealed class MapTiles : IDisposable
         {
             var r = renderer!;
             var f = current;
-            pending[key] = (Workers.StartNew(() => r.Render(key, f, Pixels.Rent(PixelBytes))), version, frame);
+            pending[key] = ((firstViewDrawn ? Workers : FirstViewWorkers).StartNew(() => Make(r, key, f)), version, frame);
             return kept.Texture;
         }
         pending[key] = work with { Asked = frame };
         if (!work.Work.IsCompleted || uploads >= UploadsPerFrame) return kept.Texture;
         uploads++;
         pending.Remove(key);
-        var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Color);
-        texture.SetData(work.Work.Result, 0, PixelBytes);
-        Pixels.Return(work.Work.Result);
+        var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Bgr565);
+        texture.SetData(work.Work.Result, 0, Texels);
+        Changes++;
+        Packed.Return(work.Work.Result);
         if (kept.Texture is null && tiles.Count >= Kept) Evict();
         tiles[key] = (texture, version, frame);
         return texture;
+    }
+
+    /// <summary>A tile's texels, worked out and packed beside the frame loop.</summary>
+    private static ushort[] Make(MapTileRenderer renderer, MapTileKey key, TerritoryField? field)
+    {
+        var rgba = renderer.Render(key, field, Pixels.Rent(PixelBytes));
+        var packed = Packed.Rent(Texels);
+        TileColours.Pack(rgba, packed, MapTileRenderer.Side);
+        Pixels.Return(rgba);
+        return packed;
     }
 
     /// <summary>A kept tile of the key, whatever its colours, without asking for one to be made.</summary>

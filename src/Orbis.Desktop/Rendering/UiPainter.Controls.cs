@@ -57,7 +57,9 @@ internal sealed partial class UiPainter
             c.Batch.Draw(icon, Canvas.ToRect(new UiRect(ix, r.CenterY - size / 2, size, size)), Color.White * a);
             if (b.Text.Length > 0) tr = new UiRect(ix + size + 6 * s, tr.Y, r.Right - ix - size - 12 * s, tr.Height);
         }
-        c.TextBlock(b.Text, Grow(tr, -6 * s), FontRole.Bold, b.FontSize * s, text.WithAlpha((byte)(255 * a)), TextAlign.Center, VerticalAlign.Middle, false, b.Style == ButtonStyle.Normal || b.Style == ButtonStyle.Quiet);
+        // The caption keeps clear of the sides; above and below it may come close to the rim, so a
+        // long caption has room for two lines rather than shrinking out of reach of the eye.
+        c.TextBlock(b.Text, new UiRect(tr.X + 6 * s, tr.Y + 2 * s, tr.Width - 12 * s, tr.Height - 4 * s), FontRole.Bold, b.FontSize * s, text.WithAlpha((byte)(255 * a)), TextAlign.Center, VerticalAlign.Middle, false, b.Style == ButtonStyle.Normal || b.Style == ButtonStyle.Quiet);
     }
 
     private static void DrawToggle(Toggle t, Canvas c, float s)

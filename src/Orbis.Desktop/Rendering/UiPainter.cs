@@ -45,6 +45,7 @@ internal sealed partial class UiPainter : IDisposable
     public void Paint(UiRoot root, Canvas canvas)
     {
         float scale = root.Scale;
+        canvas.ReadablePixels = TextFit.ReadablePixels * root.UiScale;
         DrawTree(root, canvas, scale);
         if (root.OpenPopup is { } popup) DrawPopup(popup, canvas, scale);
         if (root.ActiveTooltip is { } tip) DrawTooltip(root, tip, canvas, scale);

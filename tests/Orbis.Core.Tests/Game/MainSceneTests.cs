@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Headless;
+using Orbis.Core.Localisation;
 using Orbis.Core.Machine;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
@@ -20,7 +21,7 @@ public sealed class MainSceneTests : IDisposable
     private readonly VirtualClock clock = new();
 
     /// <summary>A slot of the fixture world, handed to the main scene as the start menu hands it over.</summary>
-    private MainScene Scene(int mode, int player)
+    private MainScene Scene(int mode, int player, UiStrings? strings = null)
     {
         using (var ise = world.Open())
         {
@@ -36,6 +37,7 @@ public sealed class MainSceneTests : IDisposable
             Preferences = preferences,
             Host = host,
             Clock = clock,
+            Strings = strings ?? UiStrings.LoadEmbedded(),
         });
         scene.Ui.Resize(1280, 720);
         scene.Update();
@@ -60,6 +62,23 @@ public sealed class MainSceneTests : IDisposable
         Assert.True(scene.Ui.IsClickable("btn_alliance"));
         Assert.True(scene.Ui.IsClickable("btn_armament"));
         Assert.True(scene.Ui.IsClickable("btn_endTurn"));
+    }
+
+    [Theory]
+    [InlineData("Arabic")]
+    [InlineData("Persian")]
+    [InlineData("English")]
+    public void A_region_buttons_tip_names_the_region_in_reading_order(string language)
+    {
+        // The region's name goes into the tip in reading order: put in already turned for display,
+        // a right-to-left tip turned it back and showed its letters reversed.
+        var strings = UiStrings.LoadEmbedded();
+        strings.SetLanguage(language);
+        using var scene = Scene(1, 2, strings);
+        var tip = scene.Ui.Find<Button>("btn_region7").Tooltip;
+        string reading = string.Format(System.Globalization.CultureInfo.InvariantCulture, strings.Raw("main.tip.region"), strings.Raw("region.7"));
+        Assert.Equal(strings.Display(reading), tip);
+        Assert.Contains(strings["region.7"], tip);
     }
 
     [Fact]

@@ -57,4 +57,32 @@ public class CoastOutlineTests
         Assert.Equal(0.5f, east[4 * 16 + 12], 3);
         Assert.Equal(0f, east[4 * 16 + 15], 3);
     }
+
+    [Theory]
+    [InlineData(28)]
+    [InlineData(31)]
+    [InlineData(128)]
+    public void The_shipped_coasts_cover_the_world_picture_band_by_band_within_the_grid(int band)
+    {
+        // The world picture is marked band by band: a coast's row-by-row steps that strayed past the
+        // grid's edge by a rounding error once wrote outside the band and ended the map's loading.
+        var coast = CoastOutline.Load(Orbis.Core.Machine.DirectoryAssets.Default());
+        Assert.NotNull(coast);
+        const int w = 4096, h = 3072;
+        double unit = MapView.WorldWidth / w;
+        var cover = new float[w * band];
+        double land = 0;
+        for (int top = 0; top < h; top += band)
+        {
+            int rows = Math.Min(band, h - top);
+            coast!.Coverage(0, (h - top) * unit, unit, w, rows, cover);
+            for (int i = 0; i < w * rows; i++)
+            {
+                Assert.InRange(cover[i], 0f, 1f);
+                land += cover[i];
+            }
+        }
+        // About three tenths of the world picture is land.
+        Assert.InRange(land / (w * h), 0.2, 0.45);
+    }
 }

@@ -13,7 +13,7 @@ public class MapTileRendererTests
     // column of open sea west of the island, as a coarse index does along a coast.
     private static readonly UiColor Red = new(220, 40, 40, 105), Blue = new(40, 60, 220, 105);
 
-    private static (MapTileRenderer Renderer, TerritoryField Field) World()
+    private static (MapTileRenderer Renderer, TerritoryField Field) World(bool stained = false)
     {
         var rgba = new byte[16 * 12 * 4];
         var index = new int[16 * 12];
@@ -24,6 +24,8 @@ public class MapTileRendererTests
                 int northRow = 11 - row;
                 bool land = col is >= 4 and < 8 && northRow is >= 4 and < 8;
                 (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = land ? ((byte)60, (byte)140, (byte)60, (byte)255) : ((byte)20, (byte)50, (byte)120, (byte)255);
+                // A stain of water colour inside the island, as the picture has in its deserts.
+                if (stained && col == 5 && northRow == 5) (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2]) = ((byte)30, (byte)60, (byte)170);
                 if (northRow is >= 4 and < 8)
                     index[i] = col switch { 3 => 1, 4 or 5 => northRow < 6 ? 1 : 3, 6 or 7 => 2, _ => 0 };
             }
@@ -73,5 +75,34 @@ public class MapTileRendererTests
         var meeting = At(below, 128, 1);
         Assert.True(Math.Abs(inside.R - meeting.R) + Math.Abs(inside.G - meeting.G) + Math.Abs(inside.B - meeting.B) < 12,
             $"a border is drawn between two red provinces: {inside} against {meeting}");
+    }
+
+    [Fact]
+    public void Land_the_picture_paints_blue_takes_the_colour_of_the_land_around_it()
+    {
+        var (renderer, _) = World(stained: true);
+        // The stain is x 5120..6144, y 5120..6144; level 3 tile (10, 10) covers its south-west quarter,
+        // where a texel's colour is three parts the stain's and one part the land's west of it.
+        var tile = renderer.Render(new MapTileKey(3, 10, 10), null);
+        var (r, g, b) = At(tile, 128, 128);
+        Assert.True(g > b + 40 && g > r, $"the stain shows blue ({r}, {g}, {b})");
+    }
+
+    [Fact]
+    public void Close_up_the_land_under_a_territory_colour_still_shows_its_relief()
+    {
+        var (renderer, field) = World();
+        // Level 0 (a texel a quarter unit, as at the closest zoom) deep inside the blue territory.
+        var tile = renderer.Render(new MapTileKey(0, 108, 88), field);
+        float lo = float.MaxValue, hi = float.MinValue;
+        for (int row = 1; row <= MapTileKey.Size; row += 5)
+            for (int col = 1; col <= MapTileKey.Size; col += 5)
+            {
+                var (r, g, b) = At(tile, col, row);
+                float light = (r + g + b) / 3f;
+                lo = MathF.Min(lo, light);
+                hi = MathF.Max(hi, light);
+            }
+        Assert.True(hi - lo > 20, $"the land is one even wash: brightness {lo:F0} to {hi:F0}");
     }
 }

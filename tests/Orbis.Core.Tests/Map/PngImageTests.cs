@@ -21,6 +21,32 @@ public class PngImageTests
         Assert.Equal(rgba, png.Rgba);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Colour_pictures_decode_alike_with_and_without_alpha_under_every_filter(byte filter)
+    {
+        // Three bytes a pixel, as the world picture is stored: the left neighbour of a byte is three
+        // back, and the bytes are varied enough to take every branch of the nearest-neighbour filter.
+        var rgb = new byte[7 * 4 * 3];
+        uint seed = 12345;
+        for (int i = 0; i < rgb.Length; i++)
+        {
+            seed = seed * 1664525 + 1013904223;
+            rgb[i] = (byte)(seed >> 24);
+        }
+        byte[] file = Png.Build(7, 4, 2, 8, rgb, 7 * 3, filter, null, null);
+        var (w, h, colours) = PngImage.DecodeRgb(new MemoryStream(file));
+        Assert.Equal((7, 4), (w, h));
+        Assert.Equal(rgb, colours);
+        var rgba = PngImage.Decode(new MemoryStream(file)).Rgba;
+        for (int p = 0; p < 7 * 4; p++)
+            Assert.Equal((rgb[p * 3], rgb[p * 3 + 1], rgb[p * 3 + 2], (byte)255), (rgba[p * 4], rgba[p * 4 + 1], rgba[p * 4 + 2], rgba[p * 4 + 3]));
+    }
+
     [Fact]
     public void Terrain_pixels_read_as_channels_and_outside_as_nothing()
     {

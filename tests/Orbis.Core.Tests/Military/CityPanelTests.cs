@@ -235,7 +235,8 @@ public class CityPanelArabicTests
         h.ClickCity(1);
         Assert.Equal(Orbis.Core.Localisation.UiText.Get("Recruit", 7), h.GOR.GUIMapBuild.toggle_cityRecruit.Text);
         var runs = Orbis.Core.Ui.BidiText.Runs(h.Text("text_cityArmamentNumber0"));
-        Assert.Contains(new Orbis.Core.Ui.TextRun("20000", false), runs);
+        // The space beside the figure is set with it, in the face of the digits.
+        Assert.Contains(runs, r => !r.RightToLeft && r.Text.Trim() == "20000");
         Assert.Contains(runs, r => r.RightToLeft && r.Text.StartsWith(h.GOR.LangSystem.Number[7], StringComparison.Ordinal));
         Assert.DoesNotContain("：", h.Text("text_cityArmamentNumber0"), StringComparison.Ordinal);
     }

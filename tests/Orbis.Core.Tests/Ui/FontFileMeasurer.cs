@@ -14,7 +14,7 @@ public sealed class FontFileMeasurer : ITextMeasurer
     private static readonly Lazy<FontFileMeasurer> Shared = new(() => new FontFileMeasurer(FontsFolder()));
 
     private readonly Dictionary<FontRole, Face[]> chains = [];
-    private readonly Face arabic, cinzel;
+    private readonly Face arabic, cinzel, thai, thaiBold;
     private readonly Dictionary<(string, FontRole, float), (float, float)> cache = [];
 
     /// <summary>The measurer over the repository's fonts, read once.</summary>
@@ -26,12 +26,13 @@ public sealed class FontFileMeasurer : ITextMeasurer
         var regular = F("NotoSerif-Regular.ttf");
         var bold = F("NotoSerif-Bold.ttf");
         cinzel = F("Cinzel-Bold.ttf");
-        var thai = F("NotoSansThai-Regular.ttf");
+        thai = F("NotoSansThai-Regular.ttf");
+        thaiBold = F("NotoSansThai-Bold.ttf");
         Face[] cjk = [F("NotoSansSC-Regular.ttf"), F("NotoSansTC-Regular.ttf"), F("NotoSansJP-Regular.ttf"), F("NotoSansKR-Regular.ttf")];
         arabic = F("NotoNaskhArabic-Regular.ttf");
         chains[FontRole.Body] = [regular, thai, .. cjk, arabic];
-        chains[FontRole.Bold] = [bold, thai, .. cjk, arabic];
-        chains[FontRole.Title] = [cinzel, bold, thai, .. cjk, arabic];
+        chains[FontRole.Bold] = [bold, thaiBold, .. cjk, arabic];
+        chains[FontRole.Title] = [cinzel, bold, thaiBold, .. cjk, arabic];
     }
 
     private static string FontsFolder()
@@ -48,12 +49,19 @@ public sealed class FontFileMeasurer : ITextMeasurer
         // The title face draws Latin only: a title with any other letter is set wholly in the bold face.
         if (font == FontRole.Title && !Covered(text, cinzel)) font = FontRole.Bold;
         var chain = chains[font];
-        float width = 0, arabicSize = MathF.Round(size * 1.22f);
+        float width = 0, arabicSize = ScriptSize.Arabic(size), thaiSize = ScriptSize.Thai(size);
         for (int i = 0; i < text.Length; i++)
         {
             int cp = char.ConvertToUtf32(text, i);
             if (char.IsHighSurrogate(text[i])) i++;
             if (cp is 0x200E or 0x200F or 0x200C or 0x200D) continue;
+            if (cp is >= 0x0E00 and <= 0x0E7F)
+            {
+                // Thai is drawn in its own face at its optical size.
+                var t = font == FontRole.Body ? thai : thaiBold;
+                width += MathF.Floor(t.Advance(t.Glyph(cp)) * t.Scale(thaiSize) + 0.5f);
+                continue;
+            }
             if (IsArabicLetter(cp))
             {
                 width += arabic.Advance(arabic.Glyph(cp)) * arabic.Scale(arabicSize);

@@ -119,7 +119,7 @@ public sealed class LayoutCheckTests
     }
 
     [Theory]
-    [InlineData("Treasury of the realm and of all its provinces far and wide", "wide in a box")]
+    [InlineData("Treasury of the realm and of all its provinces far and wide, from the hills to the sea", "wide in a box")]
     [InlineData("Treasury", "contrast")]
     public void A_text_too_long_or_in_the_colour_of_its_panel_is_found(string text, string problem)
     {
@@ -146,6 +146,52 @@ public sealed class LayoutCheckTests
         Assert.Contains(found, f => f.Widget == "under" && f.Problem == "text covered by over");
         Assert.DoesNotContain(found, f => f.Problem == "text covered by slider");
         Assert.Contains(found, f => f.Widget == "far" && f.Problem == "text outside the window");
+    }
+
+    /// <summary>A caption on a bar button at the small window: whether it must be read at an unreadable size.</summary>
+    [Theory]
+    [InlineData("Economy", 112, 48, false)]
+    // Two words that would shrink too far on one line take two lines instead.
+    [InlineData("المدينة التالية", 80, 48, false)]
+    [InlineData("Nächste Stadt", 80, 48, false)]
+    // One long word has nowhere to break, and a flat box has no room for a second line.
+    [InlineData("Θησαυροφυλάκιοοοοο", 96, 48, true)]
+    [InlineData("Nächste Stadt", 80, 30, true)]
+    public void A_caption_shrunk_below_the_readable_size_is_found(string caption, float width, float height, bool found)
+    {
+        var root = new UiRoot { TextMeasurer = FontFileMeasurer.Instance };
+        root.Resize(1024, 600);
+        var bar = root.Add(new Panel("bar", PanelStyle.Plate) { Padding = new Thickness(8) });
+        bar.At(0, 0, 400, 80);
+        var button = bar.Add(new Button("button", caption) { FontSize = 17 });
+        button.At(0, 0, width, height);
+        root.Layout();
+        var small = Audit(root).Where(f => f.Problem.Contains("below the readable", StringComparison.Ordinal)).ToList();
+        Assert.Equal(found, small.Count > 0);
+        // What the check sees is what the painter draws: two lines, each within the face, at a readable size.
+        float px = 17 * root.Scale, inner = (height - 4) * root.Scale, face = (width - 12) * root.Scale;
+        var (lines, size) = TextFit.Set(caption, face, inner, px, false, TextFit.ReadablePixels,
+            (t, p) => FontFileMeasurer.Instance.Measure(t, FontRole.Bold, p).Width, p => FontFileMeasurer.Instance.Measure("Ag", FontRole.Bold, p).Height);
+        if (!found)
+        {
+            Assert.True(size >= TextFit.ReadablePixels, $"set at {size} px");
+            Assert.All(lines, l => Assert.True(FontFileMeasurer.Instance.Measure(l, FontRole.Bold, size).Width <= face, $"\"{l}\" is wider than the face"));
+        }
+    }
+
+    /// <summary>A wrapped text in a box of some width: whether a word has to be cut to fit it.</summary>
+    [Theory]
+    [InlineData("นำประเทศหนึ่งตั้งแต่ปีที่ 1 ผ่านเหตุการณ์ตามปีในประวัติศาสตร์", 160, false)]
+    [InlineData("นำประเทศหนึ่งตั้งแต่ปีที่ 1 ผ่านเหตุการณ์ตามปีในประวัติศาสตร์", 40, true)]
+    [InlineData("公元一年的世界地图，各国林立。", 60, false)]
+    [InlineData("Verteidigungsministerium", 90, true)]
+    public void A_word_cut_at_the_end_of_a_line_is_found(string text, float width, bool found)
+    {
+        var (root, label) = Sheet(text, Theme.Ink);
+        label.Wrap = true;
+        label.At(0, 0, width, 180);
+        root.Layout();
+        Assert.Equal(found, Audit(root).Any(f => f.Widget == "caption" && f.Problem.StartsWith("a word cut in two", StringComparison.Ordinal)));
     }
 
     [Fact]

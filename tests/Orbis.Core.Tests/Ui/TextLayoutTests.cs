@@ -27,6 +27,51 @@ public sealed class TextLayoutTests
         Assert.All(result, l => Assert.True(Measure(l) <= width || !l.Contains(' '), $"\"{l}\" is wider than {width}"));
     }
 
+    /// <summary>Texts of the game cut into their words by hand; "|" marks where one word ends.</summary>
+    public static TheoryData<string> WordsWithoutSpaces => new()
+    {
+        "พิชิต|โลก|ตาม|จังหวะ|ของ|คุณ|เอง| |โดย|ไม่มี|เหตุการณ์|ทาง|ประวัติศาสตร์",
+        "นำ|ประเทศ|หนึ่ง|ตั้งแต่|ปี|ที่| |1| |ผ่าน|เหตุการณ์|ตาม|ปี|ใน|ประวัติศาสตร์",
+        "국가를 |선택하십시오. |전쟁이 |시작되었습니다",
+    };
+
+    [Theory]
+    [MemberData(nameof(WordsWithoutSpaces))]
+    public void Scripts_without_spaces_break_between_words_only(string segmented)
+    {
+        string text = segmented.Replace("|", "", StringComparison.Ordinal);
+        var ends = new HashSet<int>();
+        int at = 0;
+        foreach (string word in segmented.Split('|')) ends.Add(at += word.Length);
+        // Every word fits a line at these widths, so none needs to be cut.
+        float widest = segmented.Split('|').Max(w => Measure(w.Trim()));
+        foreach (float width in (float[])[widest, widest + 25, widest * 2, widest * 3])
+        {
+            var lines = TextLayout.Lines(text, width, Measure);
+            Assert.Equal(text.Replace(" ", "", StringComparison.Ordinal), string.Concat(lines).Replace(" ", "", StringComparison.Ordinal));
+            int read = 0;
+            foreach (string line in lines[..^1])
+            {
+                read = text.IndexOf(line, read, StringComparison.Ordinal) + line.Length;
+                Assert.True(ends.Contains(read) || ends.Contains(read + 1), $"at {width} px a line ends inside a word: \"{line}\"");
+                Assert.True(Measure(line) <= width, $"\"{line}\" is wider than {width}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("你好，世界。我们的国家很强大！", 30)]
+    [InlineData("「日本語」のテキストです。", 20)]
+    [InlineData("同盟（三国）已经成立。", 40)]
+    public void Chinese_and_Japanese_never_start_a_line_with_closing_punctuation(string text, float width)
+    {
+        var lines = TextLayout.Lines(text, width, Measure);
+        Assert.True(lines.Count > 1);
+        Assert.Equal(text, string.Concat(lines));
+        Assert.All(lines.Skip(1), l => Assert.DoesNotContain(l[0], "，。！？、）」』"));
+        Assert.All(lines.SkipLast(1), l => Assert.DoesNotContain(l[^1], "（「『"));
+    }
+
     [Fact]
     public void A_right_to_left_paragraph_puts_its_first_words_on_the_first_line()
     {
