@@ -10,7 +10,7 @@ namespace Orbis.Core.Cli;
 internal static class StatsCommand
 {
     private static readonly string[] Header =
-        ["Year", "CountryID", "Country", "Cities", "Money", .. HistoryWriter.Services, "Livelihood", "Agriculture", "Industry", "Business", "Alliance", "Dominions"];
+        ["Year", "CountryID", "Country", "Cities", "Money", .. HistoryWriter.Services, "Livelihood", "Agriculture", "Industry", "Business", "Alliance", "Dominions", "Seat"];
 
     public static Command Create(TextWriter stdout, TextWriter stderr)
     {
@@ -38,7 +38,9 @@ internal static class StatsCommand
                     : $"orbis stats: slot {m} has no history yet: no computer turn has been played");
                 return OrbisCli.Failed;
             }
-            var lines = rows.Select(Fields);
+            // The seat column names the human seats that led the row's country that year (0 alone, 1 to 3 in the hot seat).
+            var seats = HistoryReader.SeatsByYear(ise, m);
+            var lines = rows.Select(r => Fields(r, seats.TryGetValue((r.Year, r.CountryID), out var led) ? led : []));
             if (parse.GetValue(csv) is { } file)
             {
                 var text = new StringBuilder();
@@ -62,10 +64,11 @@ internal static class StatsCommand
         return cmd;
     }
 
-    private static string[] Fields(CountryYearRow r) =>
+    private static string[] Fields(CountryYearRow r, List<int> seats) =>
     [
         Num(r.Year), Num(r.CountryID), r.Name, Num(r.Cities), Num(r.Money), .. r.Troops.Select(Num),
         Num(r.Livelihood), Num(r.Agriculture), Num(r.Industry), Num(r.Business), Num(r.Alliance), Num(r.Dominions),
+        string.Join(' ', seats.Select(s => Num(s))),
     ];
 
     private static string Num(long v) => v.ToString(CultureInfo.InvariantCulture);

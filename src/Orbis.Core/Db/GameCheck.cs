@@ -106,6 +106,10 @@ public static class GameCheck
             + " UNION SELECT o.CountryID FROM (" + owners + ") o WHERE o.CountryID NOT IN (SELECT CountryID FROM CountryYear WHERE Mode=" + m + " AND Year=" + last + "))");
         Count($"slot {m}: history years after the slot's own year",
             "SELECT count(*) FROM CountryYear WHERE Mode=" + m + " AND Year > (SELECT CAST(strftime('%Y',Date) AS INTEGER) FROM System WHERE ID=" + m + ")");
+        // A seat's year is written with the countries' rows of that year: the country it led has one.
+        Count($"slot {m}: seats' countries missing from the history of their year",
+            "SELECT count(*) FROM SeatYear s WHERE s.Mode=" + m
+            + " AND NOT EXISTS (SELECT 1 FROM CountryYear y WHERE y.Mode=s.Mode AND y.Year=s.Year AND y.CountryID=s.CountryID)");
 
         void Count(string what, string sql)
         {

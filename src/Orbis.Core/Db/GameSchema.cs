@@ -138,7 +138,20 @@ public static class GameSchema
         new("CountryID", I16),
     ], ["Mode, CityID, Year"], order: "Mode, CityID, Year", addedLater: true);
 
-    public static readonly IReadOnlyList<TableDef> HistoryTables = [CountryYear, CityOwner];
+    /// <summary>
+    /// The country each human seat led in every year of a slot's history (seat 0 in a game of one
+    /// player, seats 1 to 3 in the hot seat): a player's line runs on through the year their
+    /// country became another. A history written before it was kept has no rows here.
+    /// </summary>
+    public static readonly TableDef SeatYear = new("SeatYear",
+    [
+        new("Mode", I16),
+        new("Year", I16),
+        new("Seat", I16),
+        new("CountryID", I16),
+    ], ["Mode, Seat, Year"], order: "Mode, Seat, Year", addedLater: true);
+
+    public static readonly IReadOnlyList<TableDef> HistoryTables = [CountryYear, CityOwner, SeatYear];
 
     /// <summary>Every table, family members first.</summary>
     public static IEnumerable<TableDef> AllTables =>

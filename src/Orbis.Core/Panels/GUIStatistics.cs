@@ -44,6 +44,7 @@ public sealed partial class GUIStatistics
             Tabs[view] = tab;
         }
         sheet.Add(chart_statistics).Stretch(0, 92, 230, 0);
+        chart_statistics.HighlightChanged += FollowPointerInLegend;
         sheet.Add(ui_statsLegend).Place(Anchor.TopRight, -216, 100, 216, 6 * 40);
         sheet.Add(text_statsEmpty).Stretch(0, 92, 0, 0);
         BuildTable(sheet);
@@ -95,10 +96,21 @@ public sealed partial class GUIStatistics
         }
     }
 
+    /// <summary>The seat whose line the charts draw as the player's; none in the observer game.</summary>
+    private int? Seat => gor.iGameMode == 2 ? null : gor.PlayingSeat;
+
+    /// <summary>
+    /// The player's line, year by year: the row of the country the seat led that year, so the line
+    /// runs on through a country's change into another. Years written before the seats were kept
+    /// take the row of the country the player leads now, as does the observer's reference.
+    /// </summary>
+    public List<CountryYearRow> PlayerRows { get; } = [];
+
     /// <summary>Reads the history and opens the panel on its last view.</summary>
     public void Open()
     {
         rows = HistoryReader.Rows(ise, gor.iGameMode, gor.iL);
+        seatCountries = Seat is int seat ? HistoryReader.SeatCountries(ise, gor.iGameMode, seat) : [];
         peoples.Clear();
         ChooseCountries();
         Show(View);
@@ -108,14 +120,23 @@ public sealed partial class GUIStatistics
 
     public void Close() => ui_statistics.Visible = false;
 
+    /// <summary>The country the playing seat led in each recorded year.</summary>
+    private Dictionary<int, int> seatCountries = [];
+
+    /// <summary>The country whose row stands for the player in <paramref name="year"/>, or 0 for none.</summary>
+    private int PlayerCountryIn(int year, int me) => seatCountries.TryGetValue(year, out int led) ? led : me;
+
     private void ChooseCountries()
     {
         Followed.Clear();
+        PlayerRows.Clear();
         int me = Reference;
         if (rows.Count == 0) return;
         int last = rows[^1].Year;
-        if (me != 0 && rows.Any(r => r.CountryID == me)) Followed.Add(me);
-        Followed.AddRange(rows.Where(r => r.Year == last && r.CountryID != me)
+        PlayerRows.AddRange(rows.Where(r => r.CountryID != 0 && r.CountryID == PlayerCountryIn(r.Year, me)));
+        int now = PlayerRows.Count > 0 ? PlayerRows[^1].CountryID : 0;
+        if (now != 0) Followed.Add(now);
+        Followed.AddRange(rows.Where(r => r.Year == last && r.CountryID != me && r.CountryID != now)
             .OrderByDescending(r => r.Cities).ThenByDescending(r => r.Strength).ThenBy(r => r.CountryID).Take(6 - Followed.Count).Select(r => r.CountryID));
     }
 
@@ -139,25 +160,72 @@ public sealed partial class GUIStatistics
     private void FillChart(StatisticsView view)
     {
         var series = new List<ChartSeries>();
+        var countries = new List<int>();
+        playerNames.Clear();
+        foreach (var r in PlayerRows) playerNames[r.Year] = (Name(r), r.CountryID);
         if (view == StatisticsView.Victory)
         {
             int me = Reference;
-            var mine = rows.LastOrDefault(r => r.CountryID == me);
-            series.Add(new ChartSeries(mine is null ? "" : Name(mine), Palette[0], VictoryCount.ByYear(ise, gor.iGameMode, me).Select(p => (p.Year, (double)p.Left)).ToList(), true));
+            var points = VictoryCount.ByYear(ise, gor.iGameMode, me, Seat).Select(p => (p.Year, (double)p.Left)).ToList();
+            // The observer's reference has no seat: its line is the first country's, by its own rows.
+            if (Seat is null) foreach (var r in rows.Where(r => r.CountryID == me)) playerNames[r.Year] = (Name(r), r.CountryID);
+            (string Name, int Country) latest = points.Count > 0 && playerNames.TryGetValue(points[^1].Year, out var n) ? n : ("", me);
+            series.Add(new ChartSeries(latest.Name, Palette[0], points, true));
+            countries.Add(latest.Country);
+            playerLine = series[0];
         }
         else
         {
+            playerLine = null;
             for (int i = 0; i < Followed.Count; i++)
             {
                 int c = Followed[i];
-                var mine = rows.Where(r => r.CountryID == c).ToList();
-                series.Add(new ChartSeries(Name(mine[^1]), Palette[i], mine.Select(r => (r.Year, Value(view, r))).ToList(), c == gor.iPlayerCountryID[0] && c != 0));
+                // The observer game has no player: its reference country is drawn as any other.
+                bool player = i == 0 && Seat is not null && PlayerRows.Count > 0 && PlayerRows[^1].CountryID == c;
+                var mine = player ? PlayerRows : rows.Where(r => r.CountryID == c).ToList();
+                var line = new ChartSeries(Name(mine[^1]), Palette[i], mine.Select(r => (r.Year, Value(view, r))).ToList(), player);
+                if (player) playerLine = line;
+                series.Add(line);
+                countries.Add(c);
             }
         }
         chart_statistics.Series = series;
         var s = strings;
-        chart_statistics.PointText = (line, year, value) => s is null ? line.Name + " " + value : s.Format("stats.point", line.Name, year, value);
-        FillLegend(view == StatisticsView.Victory ? [Reference] : Followed, series);
+        chart_statistics.PointText = (line, year, value) =>
+        {
+            string name = line == playerLine && playerNames.TryGetValue(year, out var led) ? led.Name : line.Name;
+            // The name comes in display form and the text is put in display form as a whole, so the
+            // name goes in in reading order: else an Arabic name would be turned round twice.
+            if (BidiText.HasArabic(name)) name = BidiText.Reverse(name);
+            return s is null ? name + " " + value : s.Format("stats.point", name, year, value);
+        };
+        FillLegend(countries, series);
+    }
+
+    /// <summary>The player's line in the chart shown, or null when it draws none.</summary>
+    private ChartSeries? playerLine;
+
+    /// <summary>The name and the country the player's line stands for in each of its years.</summary>
+    private readonly Dictionary<int, (string Name, int Country)> playerNames = [];
+
+    /// <summary>
+    /// The legend's first row names the player's line by the country of the year under the pointer,
+    /// or by the latest when the pointer is on no point.
+    /// </summary>
+    private void FollowPointerInLegend()
+    {
+        if (playerLine is null || chart_statistics.Series.Count == 0 || chart_statistics.Series[0] != playerLine) return;
+        if (ui_statsLegend.Children.Count == 0) return;
+        int year = chart_statistics.Highlight is var (hs, hi) ? chart_statistics.Series[hs].Points[hi].Year
+            : playerLine.Points.Count > 0 ? playerLine.Points[^1].Year : 0;
+        if (!playerNames.TryGetValue(year, out var led))
+        {
+            if (playerLine.Points.Count == 0 || !playerNames.TryGetValue(playerLine.Points[^1].Year, out led)) return;
+        }
+        var row = ui_statsLegend.Children[0];
+        row.Tooltip = led.Name;
+        if (row.Children.OfType<Label>().FirstOrDefault() is { } label) label.Text = led.Name;
+        if (row.Children.OfType<Image>().FirstOrDefault() is { } flag) flag.AssetPath = GOR.img_allFlag(led.Country);
     }
 
     private static double Value(StatisticsView view, CountryYearRow r) => view switch

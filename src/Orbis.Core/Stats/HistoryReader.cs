@@ -43,4 +43,31 @@ public static class HistoryReader
         while (ise.dbReader!.Read()) owners[ise.dbReader.GetInt32(0)] = ise.dbReader.GetInt32(1);
         return owners;
     }
+
+    /// <summary>
+    /// The country seat <paramref name="seat"/> led in each year of slot <paramref name="mode"/>'s
+    /// history; a year written before the seats were recorded is missing.
+    /// </summary>
+    public static Dictionary<int, int> SeatCountries(ISE ise, int mode, int seat)
+    {
+        ise.DBCR("SELECT Year, CountryID FROM SeatYear WHERE Mode=" + SqlText.Num(mode) + " AND Seat=" + SqlText.Num(seat) + " ORDER BY Year");
+        var years = new Dictionary<int, int>();
+        while (ise.dbReader!.Read()) years[ise.dbReader.GetInt32(0)] = ise.dbReader.GetInt32(1);
+        return years;
+    }
+
+    /// <summary>The seats that led each country in each year of slot <paramref name="mode"/>'s history, by year and country.</summary>
+    public static Dictionary<(int Year, int Country), List<int>> SeatsByYear(ISE ise, int mode)
+    {
+        ise.DBCR("SELECT Year, CountryID, Seat FROM SeatYear WHERE Mode=" + SqlText.Num(mode) + " ORDER BY Year, CountryID, Seat");
+        var seats = new Dictionary<(int, int), List<int>>();
+        var r = ise.dbReader!;
+        while (r.Read())
+        {
+            var key = (r.GetInt32(0), r.GetInt32(1));
+            if (!seats.TryGetValue(key, out var list)) seats[key] = list = [];
+            list.Add(r.GetInt32(2));
+        }
+        return seats;
+    }
 }

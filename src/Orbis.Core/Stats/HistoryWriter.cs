@@ -14,15 +14,22 @@ public static class HistoryWriter
 
     private static readonly string[] Sectors = ["Livelihood", "Agriculture", "Industry", "Business"];
 
-    /// <summary>Records the state of slot <paramref name="mode"/> as the turn of <paramref name="year"/> left it.</summary>
-    public static void Record(ISE ise, int mode, int year)
+    /// <summary>
+    /// Records the state of slot <paramref name="mode"/> as the turn of <paramref name="year"/> left
+    /// it, and the country each human seat of <paramref name="seats"/> then leads (none in the
+    /// observer game; a seat whose country has fallen leads none and gets no row).
+    /// </summary>
+    public static void Record(ISE ise, int mode, int year, IEnumerable<(int Seat, int Country)> seats)
     {
         string m = SqlText.Num(mode), y = SqlText.Num(year);
         // A year played again (a restored autosave, a turn of the last year) replaces what was
         // written for it and for every later year, which that game no longer reaches.
         ise.DBCN("DELETE FROM CountryYear WHERE Mode=" + m + " AND Year>=" + y);
         ise.DBCN("DELETE FROM CityOwner WHERE Mode=" + m + " AND Year>=" + y);
+        ise.DBCN("DELETE FROM SeatYear WHERE Mode=" + m + " AND Year>=" + y);
         ise.DBCN(CountriesSql(m, y));
+        foreach (var (seat, country) in seats.Where(s => s.Country != 0))
+            ise.DBCN("INSERT INTO SeatYear (Mode, Year, Seat, CountryID) VALUES (" + m + ", " + y + ", " + SqlText.Num(seat) + ", " + SqlText.Num(country) + ")");
         ise.DBCN("INSERT INTO CityOwner (Mode, Year, CityID, CountryID) SELECT " + m + ", " + y + ", c.CityID, c.CountryID FROM Map_Mode" + m + " c"
             + " WHERE c.CountryID IS NOT (SELECT h.CountryID FROM CityOwner h WHERE h.Mode=" + m + " AND h.CityID=c.CityID ORDER BY h.Year DESC LIMIT 1)");
     }
@@ -33,6 +40,7 @@ public static class HistoryWriter
         string m = SqlText.Num(mode);
         ise.DBCN("DELETE FROM CountryYear WHERE Mode=" + m);
         ise.DBCN("DELETE FROM CityOwner WHERE Mode=" + m);
+        ise.DBCN("DELETE FROM SeatYear WHERE Mode=" + m);
     }
 
     private static string CountriesSql(string m, string y)

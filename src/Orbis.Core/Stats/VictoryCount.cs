@@ -28,14 +28,23 @@ public readonly record struct VictoryCount(int Outside, int OutsideAlliance, boo
         return new VictoryCount(r.GetInt32(2), r.GetInt32(3), r.GetInt32(0) != 0);
     }
 
-    /// <summary>The figure of every year of the history of slot <paramref name="mode"/> in which <paramref name="country"/> stood.</summary>
-    public static List<(int Year, int Left)> ByYear(ISE ise, int mode, int country)
+    /// <summary>
+    /// The figure of every year of the history of slot <paramref name="mode"/>, for the country
+    /// <paramref name="seat"/> led that year; a year without a seat's record (written before seats
+    /// were kept, or with no seat) counts for <paramref name="country"/>. Years in which that
+    /// country did not stand are left out.
+    /// </summary>
+    public static List<(int Year, int Left)> ByYear(ISE ise, int mode, int country, int? seat = null)
     {
         string m = SqlText.Num(mode), x = SqlText.Num(country);
+        string led = seat is int s
+            ? "coalesce((SELECT p.CountryID FROM SeatYear p WHERE p.Mode=" + m + " AND p.Year=y.Year AND p.Seat=" + SqlText.Num(s) + "), " + x + ")"
+            : x;
         ise.DBCR("SELECT me.Year,"
             + " (SELECT count(*) FROM CountryYear t WHERE t.Mode=me.Mode AND t.Year=me.Year AND t.CountryID!=me.CountryID AND t.CountryID!=me.Dominions AND t.Dominions!=me.CountryID),"
             + " (SELECT count(*) FROM CountryYear t WHERE t.Mode=me.Mode AND t.Year=me.Year AND t.Alliance!=me.Alliance), me.Alliance"
-            + " FROM CountryYear me WHERE me.Mode=" + m + " AND me.CountryID=" + x + " ORDER BY me.Year");
+            + " FROM (SELECT DISTINCT Year FROM CountryYear WHERE Mode=" + m + ") y"
+            + " JOIN CountryYear me ON me.Mode=" + m + " AND me.Year=y.Year AND me.CountryID=" + led + " ORDER BY me.Year");
         var years = new List<(int, int)>();
         var r = ise.dbReader!;
         while (r.Read()) years.Add((r.GetInt32(0), new VictoryCount(r.GetInt32(1), r.GetInt32(2), r.GetInt32(3) != 0).Left));

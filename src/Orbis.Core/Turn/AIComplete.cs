@@ -40,7 +40,7 @@ public sealed class AIComplete
         {
             historyYear = null;
             using (GOR.AIOperation.Timings.Measure("history"))
-                Stats.HistoryWriter.Record(GOR.ISE, GOR.iGameMode, year);
+                Stats.HistoryWriter.Record(GOR.ISE, GOR.iGameMode, year, GOR.Seats);
             TurnWritten?.Invoke();
         }
         GOR.AIOperation.CommitTurn();

@@ -22,6 +22,7 @@ public class LineChart : Widget
         {
             series = value;
             Highlight = null;
+            HighlightChanged?.Invoke();
         }
     }
 
@@ -42,6 +43,9 @@ public class LineChart : Widget
 
     /// <summary>The point under the pointer: the index of its series and of the point, or null.</summary>
     public (int Series, int Point)? Highlight { get; private set; }
+
+    /// <summary>Raised when the pointer comes to another point, or leaves the points, or a new set of lines drops the highlight.</summary>
+    public event Action? HighlightChanged;
 
     public int FirstYear { get; private set; }
     public int LastYear { get; private set; }
@@ -86,6 +90,13 @@ public class LineChart : Widget
 
     /// <summary>The nearest point within reach of the pointer becomes the highlight, its text the tooltip.</summary>
     private void FollowPointer(float scale)
+    {
+        var before = Highlight;
+        FindHighlight(scale);
+        if (Highlight != before) HighlightChanged?.Invoke();
+    }
+
+    private void FindHighlight(float scale)
     {
         Highlight = null;
         Tooltip = null;

@@ -41,10 +41,23 @@ public sealed class StatsCommandTests : IDisposable
         }
         Assert.Equal(map.OrderBy(p => p.Key), lastYear.OrderBy(p => p.Key));
 
-        // One country, printed: a header and one line per year.
+        // The observer has no seat: the last column stays empty.
+        Assert.All(rows, r => Assert.Equal("", r[^1]));
+
+        // One country, printed: a header and one line per year; the seat column names the seats that led it that year.
+        using (var conn = new SqliteConnection("Data Source=" + world.DatabasePath + ";Pooling=False"))
+        {
+            conn.Open();
+            using var cmd = conn.CreateCommand();
+            cmd.CommandText = "INSERT INTO SeatYear (Mode, Year, Seat, CountryID) VALUES (2, 3, 1, 2), (2, 3, 3, 2)";
+            cmd.ExecuteNonQuery();
+        }
         var one = Run("stats", "--mode", "2", "--country", "2");
-        Assert.Equal(5, one.Out.Trim().Split('\n').Length);
-        Assert.All(one.Out.Trim().Split('\n').Skip(1), l => Assert.Equal("2", l.Split('\t')[1]));
+        var printed = one.Out.TrimEnd('\n', '\r').Split('\n').Select(l => l.TrimEnd('\r').Split('\t')).ToList();
+        Assert.Equal("Seat", printed[0][^1]);
+        Assert.Equal(5, printed.Count);
+        Assert.All(printed.Skip(1), l => Assert.Equal("2", l[1]));
+        Assert.Equal(["", "", "1 3", ""], printed.Skip(1).Select(l => l[^1]));
     }
 
     [Theory]

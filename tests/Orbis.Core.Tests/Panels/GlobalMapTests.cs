@@ -219,9 +219,9 @@ public sealed class GlobalMapTests : IDisposable
         {
             // Year 1 as the game began; in year 2 Rome took Longcheng (territory 3) and Ctesiphon.
             ise.DBCN("UPDATE Country_Mode1 SET ColorR=20, ColorG=60, ColorB=200 WHERE CountryID=" + Rome);
-            HistoryWriter.Record(ise, 1, 1);
+            HistoryWriter.Record(ise, 1, 1, []);
             ise.DBCN("UPDATE Map_Mode1 SET CountryID=3 WHERE CityID in (5, 6)");
-            HistoryWriter.Record(ise, 1, 2);
+            HistoryWriter.Record(ise, 1, 2, []);
         });
         Assert.True(map.ui_replay.InteractableInTree);
         Assert.Equal(2, map.slider_replayYear.Max);

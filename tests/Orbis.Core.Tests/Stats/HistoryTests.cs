@@ -61,6 +61,7 @@ public class HistoryTests
     [InlineData("DELETE FROM CityOwner WHERE CityID=4", "differ from its city owners")]
     [InlineData("UPDATE CountryYear SET Cities=Cities+1 WHERE CountryID=2", "differ from its city owners")]
     [InlineData("UPDATE CountryYear SET Year=30", "after the slot's own year")]
+    [InlineData("UPDATE SeatYear SET CountryID=9999", "seats' countries missing")]
     public void The_check_finds_a_history_out_of_step_with_itself(string damage, string problem)
     {
         using var game = TurnWorld.Game(1, 2);
@@ -77,12 +78,13 @@ public class HistoryTests
         {
             ise.DBCN("DROP TABLE CountryYear");
             ise.DBCN("DROP TABLE CityOwner");
+            ise.DBCN("DROP TABLE SeatYear");
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         DatabaseIdentity.Check(world.DatabasePath);
         using var reopened = world.Open();
         Assert.Empty(GameCheck.Run(reopened));
-        reopened.DBCS("SELECT count(*) FROM sqlite_master WHERE name IN ('CountryYear','CityOwner','ix_CityOwner_Mode_CityID_Year')");
-        Assert.Equal(3, SqlValue.ToInt64(reopened.sqlObj));
+        reopened.DBCS("SELECT count(*) FROM sqlite_master WHERE name IN ('CountryYear','CityOwner','ix_CityOwner_Mode_CityID_Year','SeatYear','ix_SeatYear_Mode_Seat_Year')");
+        Assert.Equal(5, SqlValue.ToInt64(reopened.sqlObj));
     }
 }

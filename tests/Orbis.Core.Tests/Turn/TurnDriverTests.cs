@@ -186,6 +186,8 @@ public class TurnDriverTests
             Assert.Matches(mode == 0 ? @"# CountryYear\r?\n0\|8\|" : @"# CountryYear\r?\n1\|1\|", during);
             // City 300 is already 259's: the transformation of the year 9 is in the slot.
             if (mode == 0) Assert.Matches(@"\n300\|[^|\n]*\|[^|\n]*\|259\|", during);
+            // And so was the country the player leads from then on.
+            Assert.Matches(mode == 0 ? @"# SeatYear\r?\n0\|8\|0\|259\|\r?\n" : @"# SeatYear\r?\n1\|1\|0\|2\|\r?\n", during);
 
             using var reopened = new ISE(killed);
             reopened.DBConnection();
@@ -202,7 +204,7 @@ public class TurnDriverTests
     /// <summary>The dump's sections of one slot and of the System table.</summary>
     private static string Slot(string dump, int mode)
     {
-        var keep = new[] { "# Country_Mode" + mode, "# Map_Mode" + mode, "# MapArmy_Mode" + mode, "# System", "# CountryYear", "# CityOwner" };
+        var keep = new[] { "# Country_Mode" + mode, "# Map_Mode" + mode, "# MapArmy_Mode" + mode, "# System", "# CountryYear", "# CityOwner", "# SeatYear" };
         var sections = dump.Split("\n# ").Select(s => s.StartsWith('#') ? s : "# " + s);
         return string.Join("\n", sections.Where(s => keep.Any(k => s.StartsWith(k + "\n", StringComparison.Ordinal) || s.StartsWith(k + "\r", StringComparison.Ordinal))));
     }
