@@ -88,6 +88,7 @@ public sealed class EvenDblclickMove
         GOR.fSelectXaxis = x;
         GOR.fSelectYaxis = y;
         GOR.btn_actEditClickTrue.Visible = false;
+        GOR.ui_actEditClick.Visible = false;
         LandCheck(x, y);
     }
 

@@ -44,7 +44,7 @@ public sealed partial class GUIArmyAct
         text_actEditHint = plate.Add(new Label("text_actEditHint") { FontSize = 15, Color = Theme.Cream });
         text_actEditHint.At(0, 30, 340, 60);
 
-        var buttons = plate.Add(new Widget("ui_actEditButtons") { Stacking = ChildLayout.Horizontal, Spacing = 8 });
+        var buttons = plate.Add(new RightAlignedRow("ui_actEditButtons") { Spacing = 8 });
         buttons.Place(Anchor.TopRight, -400, 30, 400, 48);
         if (GOR.btn_actEditDBlclickTrue.Parent is null) buttons.Add(GOR.btn_actEditDBlclickTrue);
         GOR.btn_actEditDBlclickTrue.Style = ButtonStyle.Primary;
@@ -87,7 +87,8 @@ public sealed partial class GUIArmyAct
         text_actEditArmy.Text = GOR.EvenDblclickMove.ArmyLabel(GOR.sSelectArmyServices, GOR.iSelectArmyNum, GOR.iSelectArmyLv).Replace('\n', ' ');
         text_actEditHint.Text = UiText.Get(dispatch ? "HintDispatch" : "HintSelect", GOR.UiL);
         btn_actEditStandby.Visible = !dispatch;
-        GOR.ui_actEditClick.Visible = !dispatch;
+        // The slot of the armed action shows only with its button, so no hole stands before Stand by.
+        GOR.ui_actEditClick.Visible = !dispatch && GOR.btn_actEditClickTrue.Visible;
         if (GOR.btn_actEditDBlclickTrue.Text.Length == 0) ApplyLanguage();
         GOR.btn_actEditDBlclickTrue.Text = UiText.Get(dispatch ? "Dispatch" : "Move", GOR.UiL);
         FitRangeCircle(dispatch ? GOR.vSelectCity : GOR.vSelectArmy, homeCircle: !dispatch && GOR.sp_rangeRaderCity.Visible);

@@ -19,6 +19,31 @@ internal static class DisplayBounds
         settings.Define("WindowHeight", minHeight, h);
     }
 
+    /// <summary>
+    /// The window's size on a first start, when no size is stored: the game's usual size, made
+    /// smaller where the display is smaller, so the bottom bar of a 1280x720 or 1366x768 screen is
+    /// not under the task bar or off the screen. Room is kept for the title bar and the task bar.
+    /// </summary>
+    public static (int Width, int Height) FirstSize(int width, int height, int minWidth, int minHeight)
+    {
+        var (dw, dh) = Current();
+        if (dw < minWidth || dh < minHeight) return (width, height);
+        return (Math.Clamp(dw - 40, minWidth, width), Math.Clamp(dh - 100, minHeight, height));
+    }
+
+    private static (int Width, int Height) Current()
+    {
+        try
+        {
+            var current = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return (current.Width, current.Height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or DllNotFoundException)
+        {
+            return (0, 0);
+        }
+    }
+
     private static (int Width, int Height) Largest()
     {
         try

@@ -72,7 +72,8 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         preferences = settings;
         if (options.Language is int lang) preferences.SetInt("Language", lang);
         // The size is set before the device exists, so the first frame already has it.
-        var (w, h) = options.Size ?? (Math.Max(MinWidth, preferences.GetInt("WindowWidth", 1280)), Math.Max(MinHeight, preferences.GetInt("WindowHeight", 760)));
+        var (fw, fh) = options.Size is null ? DisplayBounds.FirstSize(1280, 760, MinWidth, MinHeight) : (1280, 760);
+        var (w, h) = options.Size ?? (Math.Max(MinWidth, preferences.GetInt("WindowWidth", fw)), Math.Max(MinHeight, preferences.GetInt("WindowHeight", fh)));
         graphics.PreferredBackBufferWidth = w;
         graphics.PreferredBackBufferHeight = h;
         graphics.IsFullScreen = !Screenshot && preferences.GetInt("WindowFullScreen", 0) == 1;

@@ -199,7 +199,8 @@ internal sealed partial class UiPainter : IDisposable
     {
         float px = 16 * s;
         var lines = TextLayout.Lines(tip, 360 * s, t => c.Measure(t, FontRole.Body, px));
-        float w = lines.Max(l => c.Measure(l, FontRole.Body, px)) + 24 * s;
+        float textWidth = lines.Max(l => c.Measure(l, FontRole.Body, px));
+        float w = textWidth + 24 * s;
         float h = lines.Count * c.LineHeight(FontRole.Body, px) + 14 * s;
         var (x, y) = root.Pointer;
         float bx = Math.Clamp(x + 16 * s, 4, root.ScreenWidth - w - 4), by = y + 24 * s;
@@ -208,7 +209,10 @@ internal sealed partial class UiPainter : IDisposable
         c.Shadow(r, 6 * s, 6 * s, 0.5f);
         c.Rounded(r, 6 * s, Theme.BronzeLight);
         c.Rounded(Grow(r, -1.5f * s), 5 * s, Theme.Plate);
-        c.TextBlock(tip, new UiRect(r.X + 12 * s, r.Y + 7 * s, r.Width - 24 * s, r.Height - 14 * s), FontRole.Body, px, Theme.Cream, TextAlign.Start, VerticalAlign.Top, true);
+        // The text is set in the width its widest line measured, with a pixel to spare: taking the
+        // margins off the box again may round below it, and the last word of that line would wrap
+        // onto a line the box has no room for.
+        c.TextBlock(tip, new UiRect(r.X + 12 * s, r.Y + 7 * s, textWidth + 1, r.Height - 14 * s), FontRole.Body, px, Theme.Cream, TextAlign.Start, VerticalAlign.Top, true);
     }
 
     private sealed class RawTexture
