@@ -14,16 +14,7 @@ public class GUIButtonImage : Widget
     {
         Rings = rings;
         BlocksPointer = true;
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var ring in rings)
-            for (int i = 0; i + 1 < ring.Length; i += 2)
-            {
-                minX = Math.Min(minX, ring[i]);
-                maxX = Math.Max(maxX, ring[i]);
-                minY = Math.Min(minY, ring[i + 1]);
-                maxY = Math.Max(maxY, ring[i + 1]);
-            }
-        Extent = rings.Count == 0 ? default : (minX, minY, maxX, maxY);
+        Extent = rings.Count == 0 ? default : RingBounds.Of(rings);
     }
 
     /// <summary>Closed rings as x, y pairs in world units (y northwards); holes are rings inside rings.</summary>

@@ -13,15 +13,7 @@ public sealed class PolygonRaster(int width, int height, float left, float top, 
     /// <summary>Calls <paramref name="paint"/> with each touched pixel's index and its cover (0..1].</summary>
     public void Fill(IReadOnlyList<float[]> rings, Action<int, float> paint)
     {
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var ring in rings)
-            for (int i = 0; i + 1 < ring.Length; i += 2)
-            {
-                minX = Math.Min(minX, ring[i]);
-                maxX = Math.Max(maxX, ring[i]);
-                minY = Math.Min(minY, ring[i + 1]);
-                maxY = Math.Max(maxY, ring[i + 1]);
-            }
+        var (minX, minY, maxX, maxY) = RingBounds.Of(rings);
         if (minX > maxX) return;
         foreach (float shift in (ReadOnlySpan<float>)[0, -wrapWidth, wrapWidth])
         {
