@@ -244,14 +244,7 @@ public sealed class MapTileRenderer
         // and the vote cannot but give it; most texels are so.
         if (Uniform(cls, fw, fh, ix, iy) is short only)
         {
-            if (only > 0)
-            {
-                var c = field.Colours[only];
-                float a = c.A / 255f * land;
-                r += (c.R - r) * a;
-                g += (c.G - g) * a;
-                b += (c.B - b) * a;
-            }
+            if (only > 0) Tint(field.Colours[only], land, ref r, ref g, ref b);
             return;
         }
         Spline(fx - ix, wx4);
@@ -289,14 +282,7 @@ public sealed class MapTileRenderer
             else if (second < 0 || weights[c] > weights[second]) second = c;
         }
         short k1 = classes[best];
-        if (k1 > 0)
-        {
-            var c = field.Colours[k1];
-            float a = c.A / 255f * land;
-            r += (c.R - r) * a;
-            g += (c.G - g) * a;
-            b += (c.B - b) * a;
-        }
+        if (k1 > 0) Tint(field.Colours[k1], land, ref r, ref g, ref b);
         if (second < 0) return;
         short k2 = classes[second];
         if (k1 <= 0 && k2 <= 0) return;
@@ -310,6 +296,16 @@ public sealed class MapTileRenderer
         r += (owner.R * 0.42f - r) * la;
         g += (owner.G * 0.42f - g) * la;
         b += (owner.B * 0.42f - b) * la;
+    }
+
+    /// <summary>Lays a territory colour over the texel, as strong as its alpha and the texel's land share.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Tint(Ui.UiColor c, float land, ref float r, ref float g, ref float b)
+    {
+        float a = c.A / 255f * land;
+        r += (c.R - r) * a;
+        g += (c.G - g) * a;
+        b += (c.B - b) * a;
     }
 
     /// <summary>The one class of the four by four index pixels from (ix − 1, iy − 1), or null when they differ.</summary>
