@@ -165,6 +165,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         scene = shown;
         painter = ScenePainters.For(scene);
         sceneFrames = 0;
+        releasePending = true;
         var (w, h) = FrameSize;
         scene.Ui.Resize(w, h);
         scene.Ui.UnhandledKey += (key, mods) =>
@@ -224,6 +225,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         var shot = DrawFrame(drawText: true, read: capture is not null);
         if (frame == 1) ReportStart();
         NoteFrameDrawn();
+        ReleaseAfterLoading();
         if (shot is not null)
         {
             if (Scripted) ReportShot(capture!);
