@@ -218,11 +218,24 @@ internal sealed class Canvas
     /// <summary>The readable text size in pixels at the player's interface size; a caption that would shrink below it takes two lines where it can.</summary>
     public float ReadablePixels { get; set; } = TextFit.ReadablePixels;
 
+    // PERF: the same texts are set into the same boxes frame after frame; breaking and measuring
+    // them anew made a frame's worth of garbage for every one.
+    private readonly Dictionary<(string, float, float, float, bool, float, FontRole), (List<string> Lines, float Px)> fitted = [];
+
+    /// <summary>The lines of a text in its box and the size they are drawn at (see <see cref="TextFit"/>), kept by what decides them.</summary>
+    private (List<string> Lines, float Px) Fit(string text, UiRect r, FontRole role, float px, bool wrap)
+    {
+        var key = (text, r.Width, r.Height, px, wrap, ReadablePixels, role);
+        if (fitted.TryGetValue(key, out var known)) return known;
+        if (fitted.Count >= 4096) fitted.Clear();
+        return fitted[key] = TextFit.Set(text, r.Width, r.Height, px, wrap, ReadablePixels, (t, p) => Measure(t, role, p), p => LineHeight(role, p));
+    }
+
     /// <summary>Draws a block of text into a rectangle: paragraphs, word wrap, alignment by reading direction.</summary>
     public void TextBlock(string text, UiRect r, FontRole role, float px, UiColor color, TextAlign align, VerticalAlign valign, bool wrap, bool shadow = false)
     {
         if (string.IsNullOrEmpty(text)) return;
-        (var lines, px) = TextFit.Set(text, r.Width, r.Height, px, wrap, ReadablePixels, (t, p) => Measure(t, role, p), p => LineHeight(role, p));
+        (var lines, px) = Fit(text, r, role, px, wrap);
         float lh = LineHeight(role, px);
         float total = lines.Count * lh;
         float y = valign switch

@@ -227,20 +227,26 @@ internal sealed class MapPainter : IScenePainter
         icons.Clear();
         int texts = 17;
         var drawn = new HashCode();
-        foreach (var slot in map.Units)
+        // PERF: the lists are walked by index: their enumerators would be new objects for every slot and icon in every frame.
+        var slots = map.Units;
+        for (int s = 0; s < slots.Count; s++)
         {
+            var slot = slots[s];
             if (!slot.Visible) continue;
-            foreach (var child in slot.Children)
+            var children = slot.Children;
+            for (int ci = 0; ci < children.Count; ci++)
             {
-                if (child is not MapIcon icon || !icon.Visible) continue;
+                if (children[ci] is not MapIcon icon || !icon.Visible) continue;
                 var p = camera.SceneToScreen(icon.WorldPosition);
                 var at = new Vector2(p.X + icon.IconOffset.X * px, p.Y - icon.IconOffset.Y * px);
                 if (at.X < -margin || at.Y < -margin || at.X > camera.ScreenWidth + margin || at.Y > camera.ScreenHeight + margin) continue;
                 icons.Add((icon, at));
                 drawn.Add(at);
                 drawn.Add(icon.CountryID);
-                foreach (var part in icon.Children)
+                var parts = icon.Children;
+                for (int pi = 0; pi < parts.Count; pi++)
                 {
+                    var part = parts[pi];
                     drawn.Add(part.Visible);
                     drawn.Add(part.Position);
                     if (part is Sprite sprite)
@@ -296,8 +302,10 @@ internal sealed class MapPainter : IScenePainter
     {
         var pixel = canvas.Textures.Pixel;
         var mark = labels!.Marks.GetValueOrDefault(icon, MapOwnerMark.Flag);
-        foreach (var part in icon.Children)
+        var parts = icon.Children;
+        for (int i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             if (!part.Visible || part is not Sprite sprite) continue;
             var c = Part(at, part, px);
             var box = Box(c, sprite.Size, px);
@@ -370,7 +378,7 @@ internal sealed class MapPainter : IScenePainter
             if (kind == 2) DrawMonument(canvas, box);
             else DrawCityMark(canvas, box, kind == 1);
         }
-        queue.Sort((a, b) => a.Pass != b.Pass ? a.Pass.CompareTo(b.Pass) : a.Texture != b.Texture ? a.Texture.CompareTo(b.Texture) : a.Seq.CompareTo(b.Seq));
+        queue.Sort((a, b) => a.Pass != b.Pass ? ((int)a.Pass).CompareTo((int)b.Pass) : a.Texture != b.Texture ? a.Texture.CompareTo(b.Texture) : a.Seq.CompareTo(b.Seq));
         foreach (var q in queue) canvas.Batch.Draw(q.Tex, q.Dest, q.Colour);
         queue.Clear();
         fallbacks.Clear();

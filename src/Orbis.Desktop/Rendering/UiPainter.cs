@@ -56,10 +56,12 @@ internal sealed partial class UiPainter : IDisposable
         if (!w.Visible) return;
         // A panel shrunk to fit the window lays its widgets out smaller: draw them at that size.
         DrawSelf(w, c, w.LayoutScale > 0 ? w.LayoutScale : scale);
-        if (w.Children.Count == 0) return;
+        var children = w.Children;
+        if (children.Count == 0) return;
         bool clip = w.ClipChildren;
         if (clip) c.PushClip(w is ListView ? w.ContentBounds : w.Bounds);
-        foreach (var child in w.Children) DrawTree(child, c, scale);
+        // PERF: by index, not foreach: the list's enumerator would be a new object per widget and frame.
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], c, scale);
         if (clip) c.PopClip();
         if (w is ListView list) DrawScrollBar(list, c, scale);
     }

@@ -161,6 +161,18 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>A left-to-right run cut into its Thai stretches and the rest, in order.</summary>
+    /// <summary>
+    /// A line of one face, neither Arabic nor Thai: drawn and measured whole. PERF: most lines of a
+    /// frame are such lines, and splitting them into runs and pieces made new objects for every one
+    /// of them in every frame.
+    /// </summary>
+    private static bool Plain(string line)
+    {
+        foreach (char c in line)
+            if (ScriptSize.IsThai(c) || BidiText.IsArabicLetter(c)) return false;
+        return true;
+    }
+
     private static IEnumerable<(string Text, bool Thai)> ThaiPieces(string run)
     {
         int start = 0;
@@ -211,6 +223,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         font = Effective(text, font);
         Cover(font, text);
         float size = Math.Max(4, MathF.Round(pixelSize));
+        if (Plain(text)) return (Font(font, size).MeasureString(text).X, LineHeight(font, size));
         float width = 0;
         foreach (var run in BidiText.Runs(text))
         {
@@ -242,6 +255,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         var latin = Font(role, size);
         // Centre the glyphs of every face on the same line box so mixed scripts share a baseline band.
         float latinTop = pos.Y + (lineH - latin.LineHeight) / 2;
+        if (Plain(line))
+        {
+            latin.DrawText(batch, line, new Vector2(MathF.Round(x), MathF.Round(latinTop)), color);
+            return;
+        }
         foreach (var run in BidiText.Runs(line))
         {
             if (run.Text.Length == 0) continue;
