@@ -6,7 +6,9 @@
 #
 # JOURNEY is campaign, freewar, observer or hotseat (all four unless named). Shots go to
 # OUT/JOURNEY/ (a new folder under /tmp unless -o is given); LANG is the interface language 0..28,
-# WxH the window size. Without a display the window runs on SDL's offscreen driver. A journey
+# WxH the window size; the tutorial always runs at 1280x720, whatever -s says, because its
+# lessons click the city, the army and the target on the map at window pixels. Without a
+# display the window runs on SDL's offscreen driver. A journey
 # fails when a step cannot be taken (a control that stays covered: a dead end); the frame where
 # it stopped is OUT/JOURNEY/last.png. The exit status is the number of journeys that failed.
 set -eu
@@ -20,7 +22,7 @@ while getopts o:l:s: flag; do
     o) out=$OPTARG ;;
     l) lang=$OPTARG ;;
     s) size=$OPTARG ;;
-    *) sed -n '2,12p' "$0"; exit 2 ;;
+    *) sed -n '2,14p' "$0"; exit 2 ;;
   esac
 done
 shift $((OPTIND - 1))
@@ -62,8 +64,10 @@ for journey in "$@"; do
     hotseat) orbis new --mode 3 --seats 3,2,234 --data "$data" ;;
     *) orbis new --mode 1 --country 3 --data "$data" ;;
   esac
+  shown=$size
+  [ "$journey" != tutorial ] || shown=1280x720
   started=$(date +%s)
-  if (cd "$dir" && orbis screenshot --script "$script" --data "$data" --out last.png --size "$size" --lang "$lang" >/dev/null 2>"$dir/window.log"); then
+  if (cd "$dir" && orbis screenshot --script "$script" --data "$data" --out last.png --size "$shown" --lang "$lang" >/dev/null 2>"$dir/window.log"); then
     echo "journey $journey: done in $(( $(date +%s) - started )) s, shots in $dir"
   else
     failed=$((failed + 1))

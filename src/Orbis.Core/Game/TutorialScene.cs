@@ -13,7 +13,7 @@ namespace Orbis.Core.Game;
 /// coach that teaches it one control at a time. It resumes at the lesson the player left; once
 /// finished, the next visit starts a new lesson game.
 /// </summary>
-public sealed class TutorialScene : IGameScene
+public sealed class TutorialScene : IGameScene, ITurnScene
 {
     private readonly TextBindings texts;
     private readonly Scheduler? scheduler;
@@ -47,6 +47,8 @@ public sealed class TutorialScene : IGameScene
     }
 
     public string Name => "Tutorial";
+
+    public bool ComputerTurnUnderWay => Main?.ComputerTurnUnderWay ?? false;
 
     public UiRoot Ui { get; }
 

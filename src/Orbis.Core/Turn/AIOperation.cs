@@ -49,6 +49,12 @@ public sealed partial class AIOperation
     /// <summary>True from the copy into the working tables until the completion hands the game back.</summary>
     public bool TurnRunning => turnTransaction is not null;
 
+    /// <summary>True from the end-turn click until the turn has been handed back (or has failed):
+    /// also the short wait before the copy into the working tables, which <see cref="TurnRunning"/> misses.</summary>
+    public bool TurnUnderWay => turnAsked || TurnRunning;
+
+    private bool turnAsked;
+
     /// <summary>The player ends the turn (the end-turn control or Enter); the observer game chains its turns through here.</summary>
     public void Operation()
     {
@@ -103,6 +109,7 @@ public sealed partial class AIOperation
         WaitTime = 0.1;
         // Read at each end of turn, so a change in the settings holds from the next turn on.
         Pace = GOR.Preferences.GetInt(ShortTurnsSetting, 0) == 1 ? ShortPace : 1;
+        turnAsked = true;
         GOR.Scheduler.Run(OptStart());
     }
 
@@ -162,6 +169,7 @@ public sealed partial class AIOperation
         {
             Timings.Clear();
             turnTransaction = GOR.ISE.BeginTransaction();
+            turnAsked = false;
             using var _ = Timings.Measure("copy in");
             // Country_update, Map_update and MapArmy_update from the mode's tables, in that order.
             GOR.ISE.Copies.Into(GOR.iGameMode);
@@ -207,6 +215,7 @@ public sealed partial class AIOperation
         GOR.ISE.Copies.Forget();
         turnTransaction?.Dispose();
         turnTransaction = null;
+        turnAsked = false;
         SYS.GSetFalse(GOR.goColFullScreen);
         SYS.GSetFalse(GOR.ui_msgPolicyInfo);
     }

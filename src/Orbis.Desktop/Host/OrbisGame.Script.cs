@@ -1,3 +1,4 @@
+using Orbis.Core.Scene;
 using Orbis.Core.Ui.Scripting;
 
 namespace Orbis.Desktop.Host;
@@ -21,7 +22,10 @@ internal sealed partial class OrbisGame
     private void StartScript()
     {
         if (options.Clicks.Count == 0 && options.Script is null) return;
-        runner = new WindowScriptRunner(WindowScript.Clicks(options.Clicks).Concat(options.Script?.Steps ?? []));
+        runner = new WindowScriptRunner(WindowScript.Clicks(options.Clicks).Concat(options.Script?.Steps ?? []))
+        {
+            TurnUnderWay = () => scene is ITurnScene s && s.ComputerTurnUnderWay,
+        };
     }
 
     /// <summary>Takes the script's next step when the window is ready for it.</summary>

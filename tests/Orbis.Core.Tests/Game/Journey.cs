@@ -3,6 +3,7 @@ using Orbis.Core.Cli;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Headless;
+using Orbis.Core.Localisation;
 using Orbis.Core.Machine;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
@@ -24,8 +25,14 @@ internal sealed class Journey : IDisposable
     private RecordingSceneHost host = new();
     private int completed, reportsClosed;
 
-    public Journey(string[] newGame, ulong seed = 1, params string[] sql)
+    public Journey(string[] newGame, ulong seed = 1, params string[] sql) : this(null, newGame, seed, sql)
     {
+    }
+
+    /// <summary>A journey in the interface language of <paramref name="strings"/>.</summary>
+    public Journey(UiStrings? strings, string[] newGame, ulong seed = 1, params string[] sql)
+    {
+        this.strings = strings;
         Directory.CreateDirectory(folder);
         var output = new StringWriter();
         int code = OrbisCli.Run(["new", .. newGame, "--seed", "1", "--data", folder], output, output);
@@ -41,6 +48,8 @@ internal sealed class Journey : IDisposable
 
     private readonly SeededRandom random;
 
+    private readonly UiStrings? strings;
+
     private MainScene Open()
     {
         host = new RecordingSceneHost();
@@ -52,6 +61,7 @@ internal sealed class Journey : IDisposable
             Host = host,
             Clock = Clock,
             Random = random,
+            Strings = strings ?? UiStrings.LoadEmbedded(),
         });
         scene.GOR.AIComplete.TurnCompleted += () => completed++;
         scene.Ui.Resize(1280, 720);

@@ -10,6 +10,7 @@ using Orbis.Core.Scene;
 using Orbis.Core.Tests.Fixtures;
 using Orbis.Core.Timing;
 using Orbis.Core.Ui;
+using Orbis.Core.Ui.Scripting;
 
 namespace Orbis.Core.Tests.Game;
 
@@ -290,6 +291,31 @@ public sealed class MainSceneTests : IDisposable
         var save = Assert.Single(autosaves.List(1));
         Assert.Equal(2, save.Year);
         Assert.Equal("Rome", AutosaveCountry.Of(save, 0));
+    }
+
+    [Fact]
+    public void A_script_waiting_for_the_turn_goes_on_only_once_the_game_is_handed_back()
+    {
+        using var scene = Scene(1, 3);
+        int handedBack = 0;
+        scene.GOR.AIComplete.TurnHandedBack += () => handedBack++;
+        var runner = new WindowScriptRunner(WindowScript.Parse("click btn_endTurn\nuntil-turn 120\nshot after.png"))
+        {
+            TurnUnderWay = () => scene.ComputerTurnUnderWay,
+        };
+        string? shot = null;
+        for (int frame = 0; frame < 2000 && shot is null && runner.Failure is null; frame++)
+        {
+            shot = runner.Step(scene.Ui, clock.Seconds);
+            // Right after the click the turn has not opened its transaction yet, and is still under way.
+            if (frame == 0) Assert.True(scene.ComputerTurnUnderWay && !scene.GOR.AIOperation.TurnRunning);
+            clock.Advance(0.05);
+            scene.Update();
+        }
+        Assert.Null(runner.Failure);
+        Assert.Equal("after.png", shot);
+        Assert.Equal(1, handedBack);
+        Assert.False(scene.GOR.AIOperation.TurnRunning || scene.GOR.goUILoading.Visible);
     }
 
     [Fact]

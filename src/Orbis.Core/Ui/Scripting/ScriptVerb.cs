@@ -33,6 +33,9 @@ public enum ScriptVerb
     /// <summary><c>until NAME [SECONDS]</c>: waits until the named widget can be clicked, at most SECONDS (30 unless given).</summary>
     Until,
 
+    /// <summary><c>until-turn [SECONDS]</c>: waits until the computer turn is over and what it shows is on screen, at most SECONDS (120 unless given).</summary>
+    UntilTurn,
+
     /// <summary><c>shot FILE</c>: the next frame saved as PNG.</summary>
     Shot,
 }

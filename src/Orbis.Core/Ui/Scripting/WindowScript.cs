@@ -5,7 +5,7 @@ namespace Orbis.Core.Ui.Scripting;
 /// <summary>
 /// A script of a player's steps for the real window, one step a line:
 /// <c>click NAME</c>, <c>at X Y</c>, <c>double X Y</c>, <c>move X Y</c>, <c>drag X1 Y1 X2 Y2</c>, <c>key NAME</c>,
-/// <c>type TEXT</c>, <c>wheel N [X Y]</c>, <c>wait SECONDS</c>, <c>until NAME [SECONDS]</c>, <c>shot FILE.png</c>. Blank lines and
+/// <c>type TEXT</c>, <c>wheel N [X Y]</c>, <c>wait SECONDS</c>, <c>until NAME [SECONDS]</c>, <c>until-turn [SECONDS]</c>, <c>shot FILE.png</c>. Blank lines and
 /// lines that start with <c>#</c> are skipped. Every line that is not a step is reported with its
 /// number, all at once, so a script is mended in one go and never half run.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class WindowScript
         ["wheel"] = ScriptVerb.Wheel,
         ["wait"] = ScriptVerb.Wait,
         ["until"] = ScriptVerb.Until,
+        ["until-turn"] = ScriptVerb.UntilTurn,
         ["shot"] = ScriptVerb.Shot,
     };
 
@@ -55,6 +56,9 @@ public sealed class WindowScript
     /// <summary>How long <c>until</c> waits for its widget unless told.</summary>
     public const float DefaultUntil = 30;
 
+    /// <summary>How long <c>until-turn</c> waits for a computer turn unless told: a slow machine at a large size needs well over the usual 7 s.</summary>
+    public const float DefaultUntilTurn = 120;
+
     /// <summary>Clicks given on the command line (<c>--click</c>): steps without a line of their own.</summary>
     public static IEnumerable<ScriptStep> Clicks(IEnumerable<string> names) =>
         names.Select(n => new ScriptStep(0, ScriptVerb.Click) { Text = n });
@@ -74,7 +78,7 @@ public sealed class WindowScript
             try
             {
                 if (!Verbs.TryGetValue(word, out var verb))
-                    throw new FormatException($"unknown step \"{word}\" (click, at, double, move, drag, key, type, wheel, wait, until or shot)");
+                    throw new FormatException($"unknown step \"{word}\" (click, at, double, move, drag, key, type, wheel, wait, until, until-turn or shot)");
                 steps.Add(Step(i + 1, verb, rest));
             }
             catch (FormatException e)
@@ -119,6 +123,10 @@ public sealed class WindowScript
                 if (parts.Length > 2) throw new FormatException("until takes a widget name and the most seconds to wait: until btn_endTurn 30");
                 float most = parts.Length == 2 ? Seconds(Numbers(parts[1])[0], "until", parts[1]) : DefaultUntil;
                 return step with { Text = parts[0], Numbers = [most] };
+            case ScriptVerb.UntilTurn:
+                var t = Numbers(rest);
+                if (t.Count > 1) throw new FormatException("until-turn takes at most the seconds to wait: until-turn 120");
+                return step with { Numbers = [t.Count == 1 ? Seconds(t[0], "until-turn", rest) : DefaultUntilTurn] };
             default:
                 return KeyStep(step, Required(rest, "key needs a key name: Escape, Enter, Tab, a letter, an arrow ..."));
         }

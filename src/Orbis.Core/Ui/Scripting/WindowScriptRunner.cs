@@ -26,6 +26,12 @@ public sealed class WindowScriptRunner
 
     public WindowScriptRunner(IEnumerable<ScriptStep> steps) => this.steps = steps.ToList();
 
+    /// <summary>
+    /// Whether a computer turn is under way in the scene shown, asked afresh at every frame (the
+    /// host passes the scene's own state); <c>until-turn</c> waits while it is true.
+    /// </summary>
+    public Func<bool> TurnUnderWay { get; init; } = () => false;
+
     /// <summary>True once every step was taken and the last wait has run out.</summary>
     public bool Finished { get; private set; }
 
@@ -48,7 +54,7 @@ public sealed class WindowScriptRunner
             return null;
         }
         var step = steps[position];
-        if (step.Verb == ScriptVerb.Until && !Reached(ui, step, now)) return null;
+        if (step.Verb is ScriptVerb.Until or ScriptVerb.UntilTurn && !Reached(ui, step, now)) return null;
         position++;
         if (Problem(ui, step) is { } problem)
         {
@@ -84,21 +90,27 @@ public sealed class WindowScriptRunner
                 ui.Wheel(x, y, n[0]);
                 break;
             case ScriptVerb.Wait: waitUntil = now + n[0]; break;
-            case ScriptVerb.Until: untilDeadline = null; break;
+            case ScriptVerb.Until or ScriptVerb.UntilTurn: untilDeadline = null; break;
             case ScriptVerb.Shot: return step.Text;
         }
         ui.Layout();
         return null;
     }
 
-    /// <summary>True once an <c>until</c> step's widget can be clicked; past its time the script fails.</summary>
+    /// <summary>
+    /// True once an <c>until</c> step's widget can be clicked, or an <c>until-turn</c> step's computer
+    /// turn is over; past its time the script fails.
+    /// </summary>
     private bool Reached(UiRoot ui, ScriptStep step, double now)
     {
-        string? why = ui.ClickProblem(step.Text);
+        bool turn = step.Verb == ScriptVerb.UntilTurn;
+        string? why = turn ? (TurnUnderWay() ? "the computer turn is still under way" : null) : ui.ClickProblem(step.Text);
         if (why is null) return true;
         untilDeadline ??= now + step.Numbers[0];
         if (now < untilDeadline) return false;
-        Failure = $"line {step.Line.ToString(CultureInfo.InvariantCulture)}: {step.Text} could not be clicked within {step.Numbers[0].ToString(CultureInfo.InvariantCulture)} s: {why}";
+        string seconds = step.Numbers[0].ToString(CultureInfo.InvariantCulture);
+        Failure = $"line {step.Line.ToString(CultureInfo.InvariantCulture)}: " +
+            (turn ? $"{why} after {seconds} s" : $"{step.Text} could not be clicked within {seconds} s: {why}");
         return false;
     }
 

@@ -150,4 +150,20 @@ public sealed class WindowScriptRunnerTests
         Assert.Equal("line 5: btn_ok could not be clicked within 2 s: \"btn_ok\" is covered by \"goColFullScreen\".", runner.Failure);
         Assert.InRange(w.Now, 5.5, 5.6);
     }
+
+    [Theory]
+    [InlineData("until-turn", 4, null)]
+    [InlineData("until-turn 10", 4, null)]
+    [InlineData("until-turn 2", 2, "line 2: the computer turn is still under way after 2 s")]
+    public void Until_turn_waits_on_the_games_own_state_not_on_the_clock(string step, double over, string? failure)
+    {
+        var w = new World();
+        w.Cover.Visible = false;
+        // The turn is over after four seconds; nothing on screen tells the runner so.
+        var runner = new WindowScriptRunner(WindowScript.Parse("click btn_ok\n" + step + "\nshot after.png")) { TurnUnderWay = () => w.Now < 4 };
+        var shots = w.Play(runner);
+        Assert.Equal(failure, runner.Failure);
+        Assert.Equal(failure is null ? ["after.png @4.0"] : [], shots);
+        Assert.InRange(w.Now, over, over + 0.1);
+    }
 }
