@@ -174,7 +174,7 @@ public static class Builder
         Directory.CreateDirectory(folder);
         using (var tribe = FlagPainter.Paint(FlagPainter.TribeFlag)) Save(tribe, Path.Combine(folder, "0.png"));
         using (var princess = FlagPainter.Paint(FlagPainter.PrincessFlag))
-            Save(princess, Path.Combine(folder, Orbis.Core.Setup.SpecialCountry.CountryID.ToString(CultureInfo.InvariantCulture) + ".png"));
+            Save(princess, Path.Combine(folder, Orbis.Core.Setup.PrincessKingdom.CountryID.ToString(CultureInfo.InvariantCulture) + ".png"));
         foreach (var c in s.Countries.Concat(s.NewCountries))
         {
             string flag = c.Text("Flag").Trim();

@@ -85,20 +85,20 @@ public sealed partial class IniStart
         using (var tx = ISE.BeginTransaction())
         {
             RefillSlot(ms);
-            var country = new List<string> { SqlText.Num(SpecialCountry.CountryID) };
-            country.AddRange(SpecialCountry.CountryNames.Select(SqlText.Quote));
+            var country = new List<string> { SqlText.Num(PrincessKingdom.CountryID) };
+            country.AddRange(PrincessKingdom.CountryNames.Select(SqlText.Quote));
             country.AddRange(["1", "0", "0", "20", "20", "20", "20", "8", "10", "12", "14", "0", "0", "255", "153", "255", "0"]);
             ISE.DBCN("INSERT INTO Country_Mode" + ms + "(CountryID,CountryN0,CountryN1,CountryN2,CountryN3,CountryN4,CountryN5,CountryN6,CountryN7,CountryN8,CountryN9,CountryN10,CountryN11,CountryN12,CountryN13,Policy,Popular,Money,LGDP,AGDP,IGDP,BGDP,AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID,ColorR,ColorG,ColorB,Alliance) VALUES ("
                 + string.Join(",", country) + ")");
-            var city = new List<string> { "0", "4", "1", SqlText.Num(SpecialCountry.Domain), SqlText.Num(SpecialCountry.Domain),
-                SqlText.Num(SpecialCountry.X), SqlText.Num(SpecialCountry.Y), SqlText.Num(SpecialCountry.CountryID), "'1'" };
-            city.AddRange(SpecialCountry.CityNames.Select(SqlText.Quote));
+            var city = new List<string> { "0", "4", "1", SqlText.Num(PrincessKingdom.Domain), SqlText.Num(PrincessKingdom.Domain),
+                SqlText.Num(PrincessKingdom.X), SqlText.Num(PrincessKingdom.Y), SqlText.Num(PrincessKingdom.CountryID), "'1'" };
+            city.AddRange(PrincessKingdom.CityNames.Select(SqlText.Quote));
             city.AddRange(["1", "100", "100", "100", "100", "1", "1000000", "100000", "0", "0"]);
             ISE.DBCN("INSERT INTO Map_Mode" + ms + " (Alliance,Area,Capital,Domain,DomainBig,x_axis,y_axis,CountryID,CityNameQX,CityName0,CityName1,CityName2,CityName3,CityName4,CityName5,CityName6,CityName7,CityName8,CityName9,CityName10,CityName11,CityName12,CityName13,Place,Livelihood,Agriculture,Industry,Business,Army,Armor,Fighter,Warship,Recruit) VALUES ("
                 + string.Join(",", city) + ")");
             ISE.DBCN("UPDATE System SET PlayerAllianceCredit = 3,PlayerCountryID = 263 where ID =" + ms);
             Preferences.SetInt("PlayerCredit0", 3);
-            Preferences.SetInt("PlayerCountryID0", SpecialCountry.CountryID);
+            Preferences.SetInt("PlayerCountryID0", PrincessKingdom.CountryID);
             PlayerPolicy(ms, 0);
             ISE.DBCN("UPDATE System SET Date=date('0001-01-01') where ID =" + ms);
             tx.Commit();

@@ -4,7 +4,7 @@ namespace Orbis.Core.Setup;
 /// The Princess Kingdom: the country a free game starts with when the player picks none, with its
 /// one city at Bir Tawil, the land no neighbour claims.
 /// </summary>
-public static class SpecialCountry
+public static class PrincessKingdom
 {
     public const int CountryID = 263;
 
