@@ -39,7 +39,7 @@ public sealed partial class GUIAlliance
         ui_alliance = new PanelShield("ui_alliance", 980, 680) { Visible = false };
         ui_alliance.Closed += Close;
         var sheet = ui_alliance.Sheet;
-        sheet.Add(new Label("text_allianceTitle") { Font = FontRole.Title, FontSize = 28, Wrap = false }).At(0, -6, 420, 36);
+        ui_alliance.AddTitle("text_allianceTitle", 420);
         ui_alliance.AddCloseButton("btn_allianceClose");
         var credit = sheet.Add(new Widget("row_allianceCredit") { BlocksPointer = true });
         credit.Place(Anchor.TopRight, -420, -2, 370, 30);

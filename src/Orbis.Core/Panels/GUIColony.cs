@@ -35,7 +35,7 @@ public sealed class GUIColony
         ui_colony = new PanelShield("ui_colony", 620, 420) { Visible = false };
         ui_colony.Closed += Close;
         var sheet = ui_colony.Sheet;
-        sheet.Add(new Label("text_colonyTitle") { Font = FontRole.Title, FontSize = 28, Wrap = false }).At(0, -6, 480, 36);
+        ui_colony.AddTitle("text_colonyTitle", 480);
         ui_colony.AddCloseButton("btn_colonyClose");
         sheet.Add(new Label("text_colonyNote") { FontSize = 15, Color = Theme.InkMuted }).At(0, 40, 580, 48);
         sheet.Add(new Label("caption_colonyCountry") { FontSize = 17, Font = FontRole.Bold, Wrap = false, VAlign = VerticalAlign.Middle }).At(0, 100, 170, 40);

@@ -51,7 +51,7 @@ public sealed partial class GUIGlobalMap
     {
         goGlobalDomain.Closed += Close;
         var sheet = goGlobalDomain.Sheet;
-        sheet.Add(new Label("text_globalTitle") { Font = FontRole.Title, FontSize = 28, Wrap = false }).At(0, -6, 300, 36);
+        goGlobalDomain.AddTitle("text_globalTitle", 300);
         goGlobalDomain.AddCloseButton("btn_globalClose");
         sheet.Add(btn_byCountry).Place(Anchor.TopRight, -480, -4, 190, 38);
         sheet.Add(btn_byAlliance).Place(Anchor.TopRight, -282, -4, 190, 38);

@@ -37,7 +37,7 @@ public sealed partial class GUIListItem
         var panel = new PanelShield(name, 1000, 640) { Visible = false };
         panel.Closed += () => Close(panel);
         var sheet = panel.Sheet;
-        sheet.Add(new Label(name + "Title") { Font = FontRole.Title, FontSize = 28, Wrap = false }).At(0, -6, 480, 36);
+        panel.AddTitle(name + "Title", 480);
         panel.AddCloseButton(invitation ? "btn_countryListAIClose" : "btn_countryListClose");
 
         var head = sheet.Add(new Widget(name + "Head"));

@@ -23,6 +23,14 @@ public class PanelShield : Shield
     /// <summary>Raised by Escape and by the close button; the owner hides the panel.</summary>
     public event Action? Closed;
 
+    /// <summary>Adds the panel's title in the sheet's top-left corner, one line of the given width.</summary>
+    public Label AddTitle(string name, float width)
+    {
+        var title = Sheet.Add(new Label(name) { Font = FontRole.Title, FontSize = 28, Wrap = false });
+        title.At(0, -6, width, 36);
+        return title;
+    }
+
     /// <summary>Adds the close button in the sheet's top-right corner.</summary>
     public Button AddCloseButton(string name)
     {
