@@ -61,6 +61,7 @@ for journey in "$@"; do
       orbis new --mode 1 --country 3 --data "$data"
       sql "$data" "UPDATE Country_Mode1 SET Policy=5 where CountryID in (2,10,12)" ;;
     observer|observer-globalmap) orbis new --mode 2 --data "$data" ;;
+    map-tour) orbis new --mode 1 --country 234 --data "$data" ;;
     hotseat) orbis new --mode 3 --seats 3,2,234 --data "$data" ;;
     *) orbis new --mode 1 --country 3 --data "$data" ;;
   esac

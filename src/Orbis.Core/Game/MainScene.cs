@@ -28,7 +28,10 @@ public sealed partial class MainScene : IGameScene
         scheduler = new Scheduler(services.Clock);
         Ui = services.NewUiRoot();
         texts = new TextBindings(services.Strings);
+        // PERF: the territories' outlines are read beside the registry's building, which does not need them.
+        var shapes = Task.Run(() => TerritoryShapes.Load(services.Assets));
         ISE = new ISE(services.DataFolder);
+        Loading.Mark("database");
         GOR = new GOR(new GorServices(ISE, services.Preferences, services.Random, services.Host)
         {
             Scheduler = scheduler,
@@ -41,6 +44,7 @@ public sealed partial class MainScene : IGameScene
             DeviceLanguageCode = services.DeviceLanguageCode,
             PictureExists = services.Assets.Exists,
         });
+        Loading.Mark("registry");
         GOR.AIOperation.CalendarEnded += () => GOR.ShowMsg(services.Strings["calendar.end"]);
         Editor = new EditGameCity(GOR);
         CFS = new CFS(GOR, Editor);
@@ -56,15 +60,19 @@ public sealed partial class MainScene : IGameScene
         Surface = new MapSurface(GOR, Camera);
         Minimap = new MapMinimap(GOR.MAP);
         Statistics = new GUIStatistics(ISE, GOR);
-        GOR.GUIGlobalMap.SetShapes(TerritoryShapes.Load(services.Assets));
+        Loading.Mark("map and panels");
+        GOR.GUIGlobalMap.SetShapes(shapes.GetAwaiter().GetResult());
+        Loading.Mark("shapes");
         GOR.GUIGlobalMap.ObserverState = () => (GOR.AIComplete.iObserveStop, GOR.AIComplete.iMapShowType);
         BuildLayout();
         WireMap();
         SyncScreen();
+        Loading.Mark("layout");
         try
         {
             GOR.IniMain.Start();
             ShowObserverGlobalMap();
+            Loading.Mark("scene data");
         }
         catch (GameDatabaseException e)
         {
@@ -78,7 +86,10 @@ public sealed partial class MainScene : IGameScene
         // Tab on the map jumps between the player's armies.
         Ui.TabStartsFocus = false;
         Ui.InvalidateLayout();
+        Loading.Mark("scene built");
     }
+
+    public LoadMarks Loading { get; } = new();
 
     /// <summary>The stored setting that remembers whether the territory colours are shown (1) or not (0).</summary>
     public const string TerritoriesSetting = "MapTerritories";
@@ -157,14 +168,20 @@ public sealed partial class MainScene : IGameScene
     {
         // PERF: decoding both pictures took about 180 ms of the scene's start on this machine.
         if (assets.Exists(TerritoryOverlay.IndexPicture))
-            territoryIndex = Task.Run(() => Decode(assets, TerritoryOverlay.IndexPicture));
+            territoryIndex = Task.Run(() =>
+            {
+                var png = Decode(assets, TerritoryOverlay.IndexPicture);
+                (int, int, int[])? index = png is null ? null : (png.Width, png.Height, TerritoryOverlay.IndexOf(png));
+                Loading.Mark("territory index decoded");
+                return index;
+            });
         return assets.Exists(TerrainPicture) ? new DeferredTerrain(Task.Run(() => Decode(assets, TerrainPicture))) : null;
     }
 
     /// <summary>The land and sea picture of the move checks.</summary>
     public const string TerrainPicture = "map/mapTopographic.png";
 
-    private Task<PngImage?>? territoryIndex;
+    private Task<(int Width, int Height, int[] Index)?>? territoryIndex;
 
     /// <summary>A damaged picture leaves the map without colours or terrain test, never without a game.</summary>
     private static PngImage? Decode(IAssets assets, string path)
@@ -183,11 +200,12 @@ public sealed partial class MainScene : IGameScene
     private void TakeTerritoryIndex(bool wait)
     {
         if (territoryIndex is null || (!wait && !territoryIndex.IsCompleted)) return;
-        var png = territoryIndex.GetAwaiter().GetResult();
+        var index = territoryIndex.GetAwaiter().GetResult();
         territoryIndex = null;
-        if (png is null) return;
-        GOR.MAP.MapLandColor.SetIndex(png);
+        if (index is not { } taken) return;
+        GOR.MAP.MapLandColor.SetIndex(taken.Width, taken.Height, taken.Index);
         if (ISE.IsOpen && GOR.MAP.boolMapBigColor) GOR.MAP.MapColorRefresh();
+        Loading.Mark("territory index");
     }
 
     /// <summary>Waits for the pictures still being decoded (tests and screenshots that need the first frame complete).</summary>

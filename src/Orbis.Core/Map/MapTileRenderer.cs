@@ -143,6 +143,8 @@ public sealed class MapTileRenderer
         Span<float> weights = stackalloc float[16];
         Span<float> wx4 = stackalloc float[4];
         Span<float> wy4 = stackalloc float[4];
+        var corners = new MapDetail.Corners();
+        var uniform = new UniformCell(int.MinValue, 0, null);
         for (int j = 0; j < n; j++)
         {
             double wy = yTop - (j + 0.5) * u;
@@ -163,14 +165,14 @@ public sealed class MapTileRenderer
                     g = mg + (g - mg) * t;
                     b = mb + (b - mb) * t;
                 }
-                if (land > 0 && detail > 0) MapDetail.Apply(wx, wy, detail * land, ref r, ref g, ref b);
+                if (land > 0 && detail > 0) MapDetail.Apply(wx, wy, detail * land, ref r, ref g, ref b, ref corners);
                 if (field is not null && land > 0)
-                    Territory(field, wx, wy, u, land, ref r, ref g, ref b, classes, weights, wx4, wy4);
+                    Territory(field, wx, wy, u, land, ref r, ref g, ref b, classes, weights, wx4, wy4, ref uniform);
                 // The relief over the territory colours too, so that close up a country's land still
                 // shows its hills instead of one even wash.
                 if (land > 0 && detail > 0)
                 {
-                    float k = 1 + (MapDetail.Relief(wx, wy, detail) - 1) * land;
+                    float k = 1 + (MapDetail.Relief(wx, wy, detail, ref corners) - 1) * land;
                     r *= k;
                     g *= k;
                     b *= k;
@@ -233,7 +235,7 @@ public sealed class MapTileRenderer
     /// <summary>Lays the territory colour and any border over the texel's land share.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Territory(TerritoryField field, double wx, double wy, float u, float land, ref float r, ref float g, ref float b,
-        Span<short> classes, Span<float> weights, Span<float> wx4, Span<float> wy4)
+        Span<short> classes, Span<float> weights, Span<float> wx4, Span<float> wy4, ref UniformCell uniform)
     {
         int fw = field.Width, fh = field.Height;
         float unit = MapView.WorldWidth / fw;
@@ -242,7 +244,9 @@ public sealed class MapTileRenderer
         var cls = field.Classes;
         // PERF: inside a territory the sixteen index pixels around the texel are all of one class,
         // and the vote cannot but give it; most texels are so.
-        if (Uniform(cls, fw, fh, ix, iy) is short only)
+        // PERF: many texels in a row share their index pixel, and so whether its surroundings are of one class.
+        if (uniform.Ix != ix || uniform.Iy != iy) uniform = new UniformCell(ix, iy, Uniform(cls, fw, fh, ix, iy));
+        if (uniform.Class is short only)
         {
             if (only > 0) Tint(field.Colours[only], land, ref r, ref g, ref b);
             return;
@@ -307,6 +311,9 @@ public sealed class MapTileRenderer
         g += (c.G - g) * a;
         b += (c.B - b) * a;
     }
+
+    /// <summary>The last index pixel a texel fell in, and the one class around it (null when they differ).</summary>
+    private readonly record struct UniformCell(int Ix, int Iy, short? Class);
 
     /// <summary>The one class of the four by four index pixels from (ix − 1, iy − 1), or null when they differ.</summary>
     private static short? Uniform(short[] cls, int fw, int fh, int ix, int iy)
@@ -375,5 +382,5 @@ public sealed class MapTileRenderer
         return ofSea ? (72, 138, 188) : (170, 160, 118);
     }
 
-    private static int Wrap(int x, int n) => (x % n + n) % n;
+    private static int Wrap(int x, int n) => (uint)x < (uint)n ? x : (x % n + n) % n;
 }

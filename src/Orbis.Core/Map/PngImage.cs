@@ -41,6 +41,18 @@ public sealed class PngImage : ITerrain
         return Decode(s);
     }
 
+    /// <summary>A picture's size from its header, without decoding it.</summary>
+    /// <exception cref="InvalidDataException">The picture does not begin as a PNG picture does.</exception>
+    public static (int Width, int Height) ReadSize(IAssets assets, string path)
+    {
+        using var stream = assets.Open(path);
+        // The signature, then the header chunk's length and type, then its width and height.
+        Span<byte> head = stackalloc byte[24];
+        if (!TryFill(stream, head) || !head[..8].SequenceEqual(Signature) || BinaryPrimitives.ReadUInt32BigEndian(head[12..]) != Ihdr)
+            throw new InvalidDataException("Not a PNG picture.");
+        return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
+    }
+
     /// <exception cref="InvalidDataException">The stream is not a PNG picture of a supported kind.</exception>
     public static PngImage Decode(Stream stream)
     {

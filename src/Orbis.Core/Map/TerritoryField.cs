@@ -36,17 +36,24 @@ public sealed class TerritoryField
     /// the sea (by the coast outlines); pixels of no territory that are not sea count as land of nobody.
     /// </summary>
     public static TerritoryField Of(TerritoryOverlay overlay, bool[]? sea) =>
-        Of(overlay.Width, overlay.Height, overlay.Index, overlay.Colours.ToList(), overlay.Version, sea);
+        Of(overlay.Width, overlay.Height, overlay.Index, overlay.Colours.ToList(), overlay.Version,
+            sea is null ? null : ShoreOf(sea, overlay.Width, overlay.Height));
 
-    /// <summary>The field of an index and its shape colours as taken from an overlay at <paramref name="version"/>.</summary>
-    public static TerritoryField Of(int w, int h, int[] index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, bool[]? sea)
+    /// <summary>
+    /// The field of an index and its shape colours as taken from an overlay at <paramref name="version"/>;
+    /// <paramref name="shore"/> marks the index pixels on or next to the sea (<see cref="ShoreOf"/>).
+    /// </summary>
+    public static TerritoryField Of(int w, int h, int[] index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, bool[]? shore)
     {
         var byColour = new Dictionary<UiColor, short>();
         var colours = new List<UiColor> { UiColor.Transparent };
-        var shapeClass = new Dictionary<int, short>();
+        int top = 0;
+        foreach (var (shape, _) in shapeColours) top = Math.Max(top, shape);
+        // PERF: the class of each shape number by index, not by a dictionary: millions of pixels look it up.
+        var shapeClass = new short[top + 1];
         foreach (var (shape, c) in shapeColours)
         {
-            if (c.A == 0) continue;
+            if (c.A == 0 || shape <= 0) continue;
             if (!byColour.TryGetValue(c, out short k))
             {
                 if (colours.Count >= short.MaxValue) continue;
@@ -56,19 +63,36 @@ public sealed class TerritoryField
             shapeClass[shape] = k;
         }
         var classes = new short[w * h];
-        for (int i = 0; i < classes.Length; i++)
+        // PERF: in bands of rows side by side; the player waits for the field before the first map.
+        const int band = 64;
+        Parallel.For(0, (h + band - 1) / band, k =>
         {
-            int shape = index[i];
-            classes[i] = shape != 0 && shapeClass.TryGetValue(shape, out short k) ? k
-                : shape == 0 && sea is not null && NearSea(sea, i, w, h) ? (short)-1 : (short)0;
-        }
+            int last = Math.Min(h, (k + 1) * band) * w;
+            for (int i = k * band * w; i < last; i++)
+            {
+                int shape = index[i];
+                classes[i] = shape > 0 ? (shape < shapeClass.Length ? shapeClass[shape] : (short)0)
+                    : shape == 0 && shore is not null && shore[i] ? (short)-1 : (short)0;
+            }
+        });
         return new TerritoryField(w, h, classes, [.. colours], version);
     }
 
     /// <summary>
-    /// An empty index pixel on or next to the sea has no vote: the index was drawn on a coarser
-    /// coast than the outlines, and its empty shore pixels would otherwise draw a border along the beach.
+    /// The index pixels on or next to the sea. An empty index pixel there has no vote: the index was
+    /// drawn on a coarser coast than the outlines, and its empty shore pixels would otherwise draw a
+    /// border along the beach. The same for every colouring, so it is worked out once.
     /// </summary>
+    public static bool[] ShoreOf(bool[] sea, int w, int h)
+    {
+        var shore = new bool[w * h];
+        Parallel.For(0, h, y =>
+        {
+            for (int x = 0; x < w; x++) shore[y * w + x] = NearSea(sea, y * w + x, w, h);
+        });
+        return shore;
+    }
+
     private static bool NearSea(bool[] sea, int i, int w, int h)
     {
         int x = i % w, y = i / w;
@@ -87,16 +111,17 @@ public sealed class TerritoryField
     {
         var sea = new bool[width * height];
         double unit = MapView.WorldWidth / width;
-        // Band by band in a pooled buffer, rather than a share of land for the whole index at once.
+        // Band by band in pooled buffers, rather than a share of land for the whole index at once;
+        // the bands side by side.
         int band = CoastOutline.BandRows(width);
-        var cover = CoastOutline.Buffers.Rent(width * band);
-        for (int top = 0; top < height; top += band)
+        Parallel.For(0, (height + band - 1) / band, k =>
         {
-            int rows = Math.Min(band, height - top);
+            int top = k * band, rows = Math.Min(band, height - top);
+            var cover = CoastOutline.Buffers.Rent(width * band);
             coast.Coverage(0, (height - top) * unit, unit, width, rows, cover);
             for (int i = 0; i < width * rows; i++) sea[top * width + i] = cover[i] < 0.5f;
-        }
-        CoastOutline.Buffers.Return(cover);
+            CoastOutline.Buffers.Return(cover);
+        });
         return sea;
     }
 }

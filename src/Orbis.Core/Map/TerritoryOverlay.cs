@@ -53,13 +53,16 @@ public sealed class TerritoryOverlay : SceneNode
     }
 
     /// <summary>Takes the decoded index picture: red + 256 × green numbers the shape of each opaque pixel.</summary>
-    public void SetIndex(PngImage png)
+    public void SetIndex(PngImage png) => SetIndex(png.Width, png.Height, IndexOf(png));
+
+    /// <summary>The shape number of every pixel of a decoded index picture (pure: it may run beside the frames).</summary>
+    public static int[] IndexOf(PngImage png)
     {
         var index = new int[png.Width * png.Height];
         var rgba = png.Rgba;
         for (int i = 0; i < index.Length; i++)
             index[i] = rgba[i * 4 + 3] == 0 ? 0 : rgba[i * 4] + 256 * rgba[i * 4 + 1];
-        SetIndex(png.Width, png.Height, index);
+        return index;
     }
 
     /// <summary>Takes an index picture and sorts its shapes into the 48 groups.</summary>
@@ -74,7 +77,8 @@ public sealed class TerritoryOverlay : SceneNode
         for (int i = 0; i < index.Length; i++)
         {
             int shape = index[i];
-            if (shape == 0 || !seen.Add(shape)) continue;
+            // PERF: a pixel of the shape of the one before it cannot be the shape's first.
+            if (shape == 0 || (i > 0 && index[i - 1] == shape) || !seen.Add(shape)) continue;
             float x = (i % width + 0.5f) * MapView.WorldWidth / width;
             float y = (height - 1 - i / width + 0.5f) * MapView.WorldHeight / height;
             MapLand[Math.Max(0, MapView.UnitOf(x, y))].Add(shape);

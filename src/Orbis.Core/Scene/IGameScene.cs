@@ -26,6 +26,9 @@ public interface IGameScene : IDisposable
     /// <summary>The drawing model of the world for a painter of its kind; null when the scene graph alone is drawn.</summary>
     IWorldDrawing? Drawing { get; }
 
+    /// <summary>The moments the scene's loading reached its phases, for the window's report of an entry; null when it marks none.</summary>
+    LoadMarks? Loading => null;
+
     /// <summary>Runs the scene's due timed steps and delayed calls; the host calls it once a frame.</summary>
     void Update();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orbis.Core.Scene;
 using Orbis.Core.Ui.Scripting;
 using Orbis.Desktop.Rendering;
 
@@ -40,7 +41,21 @@ internal sealed partial class OrbisGame
     private void NoteSceneRequested()
     {
         entering.Restart();
+        enteringFrom = Stopwatch.GetTimestamp();
+        hostMarks.Clear();
         mapCompleteReported = false;
+    }
+
+    private long enteringFrom;
+    private readonly LoadMarks hostMarks = new();
+
+    /// <summary>The old scene's last frame is over: the new one is built now.</summary>
+    private void NoteSceneOpening() => hostMarks.Mark("menu's last frame");
+
+    /// <summary>Marks a phase of the new scene's first frames, while its entry is timed.</summary>
+    private void MarkEntry(string phase)
+    {
+        if (entering.IsRunning && pendingScene is null) hostMarks.Mark(phase);
     }
 
     /// <summary>After every drawn frame: reports the entry of a new scene, counts frames for the next shot.</summary>
@@ -50,12 +65,21 @@ internal sealed partial class OrbisGame
         // The frames of the old scene (its loading screen) are not the new one's entry.
         if (!Screenshot || !entering.IsRunning || pendingScene is not null) return;
         if (sceneFrames == 1)
+        {
+            hostMarks.Mark("first frame");
             log.WriteLine($"orbis: scene \"{scene.Name}\" entered, first frame {entering.ElapsedMilliseconds} ms after the click");
+        }
         if (painter is MapPainter map && map.LandComplete && !mapCompleteReported)
         {
             mapCompleteReported = true;
             entering.Stop();
             log.WriteLine($"orbis: scene \"{scene.Name}\" map complete {entering.ElapsedMilliseconds} ms after the click");
+            log.WriteLine($"orbis: scene \"{scene.Name}\" entry: {EntryBreakdown.Of(enteringFrom, sceneFrames, hostMarks, scene.Loading, map.Entry)}");
+            // The entry has its own figure: the frame rate and frame work of the first view are
+            // measured from here, not over the loading frames before the map stood whole.
+            measuredFrames = 0;
+            frameWorkMs.Clear();
+            measured.Restart();
         }
         else if (painter is not MapPainter && sceneFrames > 1) entering.Stop();
     }

@@ -141,7 +141,8 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         stage.Faulted += OnFault;
         stage.Open(options.Scene);
         // The world picture is the longest read of the map: it starts while the menu shows.
-        MapWorldLoad.Begin(assets, Orbis.Core.Map.MAP.WorldPicture);
+        MapWorldLoad.Begin(assets, Orbis.Core.Map.MAP.WorldPicture, Orbis.Core.Map.TerritoryOverlay.IndexPicture);
+        pictures.Preload(Orbis.Core.Map.MAP.WorldPictureSmall);
         StartScript();
         StartGallery();
     }
@@ -168,6 +169,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         releasePending = true;
         var (w, h) = FrameSize;
         scene.Ui.Resize(w, h);
+        UiPainter.Preload(scene.Ui, pictures);
         scene.Ui.UnhandledKey += (key, mods) =>
         {
             if (key == Orbis.Core.Ui.Key.F11) ToggleFullScreen();
@@ -195,7 +197,10 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         {
             string name = pendingScene;
             pendingScene = null;
+            NoteSceneOpening();
             stage.Open(name);
+            // The time the scene took to build is not made up by a run of updates before its first frame.
+            ResetElapsedTime();
         }
         var (fw, fh) = FrameSize;
         scene.Ui.Resize(fw, fh);
@@ -257,8 +262,10 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         canvas.DrawText = drawText;
         canvas.Begin();
         painter.Paint(scene, canvas);
+        MarkEntry("first map drawn");
         uiPainter.Paint(scene.Ui, canvas);
         canvas.End();
+        MarkEntry("first interface drawn");
         Color[]? pixels = null;
         if (read)
         {

@@ -18,7 +18,9 @@ internal sealed class MapPainter : IScenePainter
 {
     private static readonly Color Sea = new(24, 52, 78);
 
-    private readonly MapTiles tiles = new();
+    private readonly MapTiles tiles;
+
+    public MapPainter() => tiles = new MapTiles(Entry);
     private MapLabelLayout? labels;
     private (float, float, float, float, float, int, int, int, int, int) layoutKey;
     private readonly List<(MapIcon Icon, Vector2 At)> icons = [];
@@ -31,14 +33,24 @@ internal sealed class MapPainter : IScenePainter
 
     private readonly MapLayer layer = new();
 
+    /// <summary>The moments the map's first view reached its phases (the world picture, the territory field, its tiles made and uploaded).</summary>
+    public LoadMarks Entry { get; } = new();
+
     public void Paint(IGameScene gameScene, Canvas canvas)
     {
         if (gameScene.Drawing is not IMapDrawing map || gameScene.Camera is not { } camera) return;
+        Entry.Mark("map painted");
         tiles.Start(map);
         tiles.NextFrame(map.Territory);
+        if (tiles.Ready) Entry.Mark("world picture");
+        if (tiles.HasField) Entry.Mark("territory field");
+        var view = ViewOf(camera, map);
+        TakeTiles(canvas, view);
         int iconsHash = CollectIcons(canvas, camera, map);
         // PERF: a map that has not changed since the last frame is copied from the kept layer; it is
-        // drawn anew while tiles are still arriving or recolouring, and whenever anything in view moved.
+        // drawn anew when a tile arrived or was recoloured, and whenever anything in view moved. While
+        // the first view's tiles are being made the frames are copies too, so they leave the
+        // processors to the tiles.
         int width = (int)camera.ScreenWidth, height = (int)camera.ScreenHeight;
         var signature = new HashCode();
         signature.Add(width);
@@ -52,11 +64,11 @@ internal sealed class MapPainter : IScenePainter
         signature.Add(RangesHash(map));
         signature.Add(canvas.DrawText);
         int sign = signature.ToHashCode();
-        if (LandComplete && tiles.Settled && layer.Holds(width, height, sign)) layer.Show(canvas);
+        if (layer.Holds(width, height, sign)) layer.Show(canvas);
         else
             layer.Redraw(canvas, width, height, sign, () =>
             {
-                DrawLand(canvas, camera, map);
+                DrawLand(canvas, camera, map, view);
                 DrawRanges(canvas, camera, map);
                 DrawIcons(canvas, map);
             });
@@ -91,12 +103,10 @@ internal sealed class MapPainter : IScenePainter
         }
     }
 
-    /// <summary>
-    /// The land, sea and territory colours under the view, tile by tile at the level that suits the
-    /// zoom. A tile not made yet is drawn from a coarser one already kept, or else from the small
-    /// world picture, so the map is never blank while tiles arrive.
-    /// </summary>
-    private void DrawLand(Canvas canvas, Camera2D camera, IMapDrawing map)
+    /// <summary>The tiles under the view: their level, side in world units, and columns and rows.</summary>
+    private readonly record struct TileView(float Pixels, int Level, float Size, int C0, int C1, int R0, int R1);
+
+    private static TileView ViewOf(Camera2D camera, IMapDrawing map)
     {
         float pixels = map.Scale * camera.Zoom / 100;
         int level = MapTileKey.LevelFor(pixels);
@@ -105,32 +115,32 @@ internal sealed class MapPainter : IScenePainter
         int c0 = (int)MathF.Floor((map.CentreX - halfW) / size), c1 = (int)MathF.Floor((map.CentreX + halfW) / size);
         int r0 = Math.Max(0, (int)MathF.Floor((map.CentreY - halfH) / size));
         int r1 = Math.Min(MapTileKey.Rows(level) - 1, (int)MathF.Floor((map.CentreY + halfH) / size));
-        var small = canvas.Pictures.Get(map.SmallWorldPicture);
-        canvas.End();
-        // PERF: the tiles are opaque and cover the view; drawn without blending, a software renderer
-        // fills them at about twice the speed.
-        canvas.Batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-        int sx(float wx) => (int)MathF.Round(camera.ScreenWidth / 2f + (wx - map.CentreX) * pixels);
-        int sy(float wy) => (int)MathF.Round(camera.ScreenHeight / 2f - (wy - map.CentreY) * pixels);
-        var fallbacks = new List<(Rectangle Dest, float X, float Y)>();
-        bool complete = tiles.Ready;
+        return new TileView(pixels, level, size, c0, c1, r0, r1);
+    }
+
+    /// <summary>
+    /// Asks for the tiles under the view and takes those made meanwhile (a few a frame), before the
+    /// frame decides whether it draws the map anew; notes whether the view is complete.
+    /// </summary>
+    private void TakeTiles(Canvas canvas, TileView view)
+    {
+        var (_, level, _, c0, c1, r0, r1) = view;
+        bool complete = tiles.Ready, made = tiles.Ready;
         for (int r = r0; r <= r1; r++)
             for (int c = c0; c <= c1; c++)
             {
-                var dest = new Rectangle(sx(c * size), sy((r + 1) * size), 0, 0);
-                dest.Width = sx((c + 1) * size) - dest.X;
-                dest.Height = sy(r * size) - dest.Y;
                 var key = MapTileKey.Wrapped(level, c, r);
-                if (tiles.Get(canvas.Device, key) is { } tex)
-                {
-                    canvas.Batch.Draw(tex, dest, MapTiles.Inner, Color.White);
-                    continue;
-                }
-                complete = false;
-                if (DrawFromCoarser(canvas, key, dest) || DrawFromFiner(canvas, key, dest)) continue;
-                fallbacks.Add((dest, key.X * size, r * size));
+                tiles.Get(canvas.Device, key);
+                made &= tiles.Made(key);
+                complete &= tiles.Current(key);
             }
-        canvas.Batch.End();
+        if (tiles.Ready && tiles.FirstViewWanted && !complete)
+        {
+            var keys = new MapTileKey[(r1 - r0 + 1) * (c1 - c0 + 1)];
+            for (int r = r0, i = 0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++) keys[i++] = MapTileKey.Wrapped(level, c, r);
+            tiles.FirstView(keys);
+        }
         // The widest level's tiles under the view are kept too: whatever the zoom does next, a tile
         // not made yet has a coarse one to stand in for it instead of the small picture without colours.
         const int widest = MapTileKey.Levels - 1;
@@ -140,9 +150,46 @@ internal sealed class MapPainter : IScenePainter
             for (int r = r0 / k; r <= r1 / k; r++)
                 for (int c = FloorDiv(c0, k); c <= FloorDiv(c1, k); c++) tiles.Get(canvas.Device, MapTileKey.Wrapped(widest, c, r));
         }
-        canvas.BeginLayer();
+        if (made) Entry.Mark("first view's tiles made");
+        if (complete) Entry.Mark("first view's tiles uploaded");
         LandComplete = complete;
         if (complete) tiles.FirstViewDrawn();
+    }
+
+    /// <summary>
+    /// The land, sea and territory colours under the view, tile by tile at the level that suits the
+    /// zoom. A tile not made yet (or not yet in its new colours) is drawn from its older picture, a
+    /// coarser one already kept, or else from the small world picture, so the map is never blank while tiles arrive.
+    /// </summary>
+    private void DrawLand(Canvas canvas, Camera2D camera, IMapDrawing map, TileView view)
+    {
+        var (pixels, _, size, c0, c1, r0, r1) = view;
+        int level = view.Level;
+        var small = canvas.Pictures.Get(map.SmallWorldPicture);
+        canvas.End();
+        // PERF: the tiles are opaque and cover the view; drawn without blending, a software renderer
+        // fills them at about twice the speed.
+        canvas.Batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+        int sx(float wx) => (int)MathF.Round(camera.ScreenWidth / 2f + (wx - map.CentreX) * pixels);
+        int sy(float wy) => (int)MathF.Round(camera.ScreenHeight / 2f - (wy - map.CentreY) * pixels);
+        var fallbacks = new List<(Rectangle Dest, float X, float Y)>();
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+            {
+                var dest = new Rectangle(sx(c * size), sy((r + 1) * size), 0, 0);
+                dest.Width = sx((c + 1) * size) - dest.X;
+                dest.Height = sy(r * size) - dest.Y;
+                var key = MapTileKey.Wrapped(level, c, r);
+                if (tiles.Peek(key) is { } tex)
+                {
+                    canvas.Batch.Draw(tex, dest, MapTiles.Inner, Color.White);
+                    continue;
+                }
+                if (DrawFromCoarser(canvas, key, dest) || DrawFromFiner(canvas, key, dest)) continue;
+                fallbacks.Add((dest, key.X * size, r * size));
+            }
+        canvas.Batch.End();
+        canvas.BeginLayer();
         foreach (var (dest, x, y) in fallbacks)
         {
             if (small is not null) canvas.Batch.Draw(small, dest, WorldSource(small, x, y, size), Color.White);
@@ -266,7 +313,17 @@ internal sealed class MapPainter : IScenePainter
         if (key != layoutKey)
         {
             layoutKey = key;
+            // The pictures of the icons in view are decoded side by side before this frame draws them
+            // one after another: the first view of a map needs dozens at once.
+            for (int i = 0; i < icons.Count && !LandComplete; i++)
+            {
+                var parts = icons[i].Icon.Children;
+                for (int pi = 0; pi < parts.Count; pi++)
+                    if (parts[pi] is Sprite { Visible: true } sprite) canvas.Pictures.Preload(sprite.AssetPath);
+            }
+            Entry.Mark("icons collected");
             labels.Layout(map, camera);
+            Entry.Mark("labels laid out");
         }
         drawn.Add(key);
         return drawn.ToHashCode();

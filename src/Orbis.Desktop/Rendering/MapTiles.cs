@@ -1,7 +1,9 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using Microsoft.Xna.Framework.Graphics;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
+using Orbis.Core.Scene;
 
 namespace Orbis.Desktop.Rendering;
 
@@ -34,8 +36,38 @@ internal sealed class MapTiles : IDisposable
 
     private bool firstViewDrawn;
 
+    /// <summary>Where the first view's phases are marked, if anywhere.</summary>
+    private readonly LoadMarks? marks;
+
+    public MapTiles(LoadMarks? marks = null) => this.marks = marks;
+
     /// <summary>Every tile of the view was drawn at its own level once: from now on tiles are made a few at a time.</summary>
-    public void FirstViewDrawn() => firstViewDrawn = true;
+    public void FirstViewDrawn()
+    {
+        if (firstViewDrawn) return;
+        firstViewDrawn = true;
+        foreach (var (_, (work, _)) in early)
+            if (work.IsCompletedSuccessfully) Packed.Return(work.Result);
+        early.Clear();
+    }
+
+    /// <summary>The tiles of the view the painter drew last, while the first view is not drawn whole.</summary>
+    private volatile MapTileKey[] firstView = [];
+
+    /// <summary>
+    /// Tiles of the first view started by the territory field's own work the moment it was made,
+    /// rather than on the frame after; <see cref="Get"/> takes them up. By the field's version.
+    /// </summary>
+    private readonly ConcurrentDictionary<MapTileKey, (Task<ushort[]> Work, int Version)> early = new();
+
+    /// <summary>The tiles the view shows now, given while the first view is not drawn whole.</summary>
+    public void FirstView(MapTileKey[] keys)
+    {
+        if (!firstViewDrawn) firstView = keys;
+    }
+
+    /// <summary>The first view is not drawn whole yet: the painter hands its tiles (see <see cref="FirstView"/>).</summary>
+    public bool FirstViewWanted => !firstViewDrawn;
 
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
     private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 8);
@@ -52,7 +84,7 @@ internal sealed class MapTiles : IDisposable
     private MapTileRenderer? renderer;
     private Task<CoastOutline?>? coastLoading;
     private bool colourWanted;
-    private Task<bool[]?>? indexSea;
+    private Task<bool[]?>? indexShore;
     private Task<TerritoryField>? fieldWork;
     private int fieldFor = int.MinValue;
     private TerritoryField? current;
@@ -105,8 +137,9 @@ internal sealed class MapTiles : IDisposable
             return;
         }
         if (coastLoading is not { IsCompleted: true }) return;
-        if (coastLoading.Result is not null && indexSea is null) indexSea = MapWorldLoad.SeaOf(coastLoading, overlay!.Width, overlay.Height);
-        if (indexSea is { IsCompleted: false }) return;
+        if (coastLoading.Result is not null && indexShore is null) indexShore = MapWorldLoad.ShoreOf(coastLoading, overlay!.Width, overlay.Height);
+        if (indexShore is { IsCompleted: false }) return;
+        marks?.Mark("index sea");
         if (fieldWork is { IsCompleted: true })
         {
             current = fieldWork.Result;
@@ -116,12 +149,24 @@ internal sealed class MapTiles : IDisposable
         if (wanted != fieldFor && fieldWork is null)
         {
             fieldFor = wanted;
-            var sea = indexSea?.Result;
+            var shore = indexShore?.Result;
             // The overlay is read here, on the frame's thread; only the classification runs beside it.
             int w = overlay!.Width, h = overlay.Height;
             var index = overlay.Index;
             var colours = overlay.Colours.ToList();
-            fieldWork = Task.Run(() => TerritoryField.Of(w, h, index, colours, wanted, sea));
+            marks?.Mark("territory field asked");
+            var load = loading;
+            bool first = !firstViewDrawn;
+            fieldWork = Task.Run(() =>
+            {
+                var field = TerritoryField.Of(w, h, index, colours, wanted, shore);
+                marks?.Mark("territory field made");
+                // The first view's tiles start at once, not on the next frame: the player waits for them.
+                if (first && load is { IsCompletedSuccessfully: true, Result: { } r })
+                    foreach (var key in firstView)
+                        early.TryAdd(key, (FirstViewWorkers.StartNew(() => Make(r, key, field)), field.Version));
+                return field;
+            });
         }
     }
 
@@ -129,9 +174,6 @@ internal sealed class MapTiles : IDisposable
 
     /// <summary>Grows whenever a tile's picture or the territory field changes: what was drawn before may differ now.</summary>
     public int Changes { get; private set; }
-
-    /// <summary>No tile is being made or waiting to be uploaded, and the territory colours shown are the wanted ones.</summary>
-    public bool Settled => Ready && pending.Count == 0 && fieldWork is null && (!colourWanted || (current is not null && current.Version == fieldFor));
 
     /// <summary>The tile's picture (with its border: draw <see cref="Inner"/>), possibly of older colours; null while it was never made.</summary>
     public Texture2D? Get(GraphicsDevice device, MapTileKey key)
@@ -149,11 +191,15 @@ internal sealed class MapTiles : IDisposable
         {
             var r = renderer!;
             var f = current;
-            pending[key] = ((firstViewDrawn ? Workers : FirstViewWorkers).StartNew(() => Make(r, key, f)), version, frame);
-            return kept.Texture;
+            var made = early.TryRemove(key, out var started) && started.Version == version
+                ? started.Work
+                : (firstViewDrawn ? Workers : FirstViewWorkers).StartNew(() => Make(r, key, f));
+            pending[key] = work = (made, version, frame);
+            if (!made.IsCompleted) return kept.Texture;
         }
-        pending[key] = work with { Asked = frame };
-        if (!work.Work.IsCompleted || uploads >= UploadsPerFrame) return kept.Texture;
+        else pending[key] = work with { Asked = frame };
+        // The first view takes its tiles as soon as they are made: the player waits for it whole anyway.
+        if (!work.Work.IsCompleted || (firstViewDrawn && uploads >= UploadsPerFrame)) return kept.Texture;
         uploads++;
         pending.Remove(key);
         var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Bgr565);
@@ -174,6 +220,16 @@ internal sealed class MapTiles : IDisposable
         Pixels.Return(rgba);
         return packed;
     }
+
+    /// <summary>The territory colours wanted are known (or none are wanted): tiles can be made.</summary>
+    public bool HasField => Ready && (!colourWanted || current is not null);
+
+    /// <summary>The tile's picture of the colours now shown is kept.</summary>
+    public bool Current(MapTileKey key) => HasField && tiles.TryGetValue(key, out var kept) && kept.Version == Version;
+
+    /// <summary>The tile's picture of the colours now shown is kept or worked out, waiting for its upload.</summary>
+    public bool Made(MapTileKey key) =>
+        Current(key) || (HasField && pending.TryGetValue(key, out var work) && work.Version == Version && work.Work.IsCompleted);
 
     /// <summary>A kept tile of the key, whatever its colours, without asking for one to be made.</summary>
     public Texture2D? Peek(MapTileKey key)

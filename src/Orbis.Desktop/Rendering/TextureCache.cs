@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Orbis.Core.Map;
 using Orbis.Core.Platform;
 
 namespace Orbis.Desktop.Rendering;
@@ -16,11 +17,57 @@ internal sealed class TextureCache : IDisposable
         this.assets = assets;
     }
 
+    /// <summary>Pictures being decoded beside the frames, taken by the first <see cref="Get"/> that asks for them.</summary>
+    private readonly Dictionary<string, Task<PngImage?>> decoding = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts decoding a picture in the background, so that the frame which first needs it only
+    /// hands its pixels to the graphics device instead of decoding it there and then; pictures
+    /// preloaded together are decoded side by side.
+    /// </summary>
+    public void Preload(string path)
+    {
+        if (string.IsNullOrEmpty(path) || cache.ContainsKey(path) || decoding.ContainsKey(path) || !assets.Exists(path)) return;
+        decoding[path] = Task.Run(() =>
+        {
+            try
+            {
+                var png = PngImage.Load(assets, path);
+                Premultiply(png.Rgba);
+                return png;
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException)
+            {
+                return null;
+            }
+        });
+    }
+
+    private static void Premultiply(byte[] rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255) continue;
+            rgba[i] = (byte)(rgba[i] * a / 255);
+            rgba[i + 1] = (byte)(rgba[i + 1] * a / 255);
+            rgba[i + 2] = (byte)(rgba[i + 2] * a / 255);
+        }
+    }
+
     public Texture2D? Get(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (cache.TryGetValue(path, out var t)) return t;
         t = null;
+        // A picture being decoded is waited for: never longer than decoding it here would take.
+        if (decoding.Remove(path, out var work) && work.GetAwaiter().GetResult() is { } png)
+        {
+            t = new Texture2D(device, png.Width, png.Height, false, SurfaceFormat.Color);
+            t.SetData(png.Rgba);
+            cache[path] = t;
+            return t;
+        }
         try
         {
             if (assets.Exists(path))

@@ -35,6 +35,20 @@ internal sealed partial class UiPainter : IDisposable
             }
     }
 
+    /// <summary>
+    /// Starts decoding the pictures a new scene shows at once (its visible images and button icons)
+    /// side by side, so that its first frame does not decode them one after another.
+    /// </summary>
+    public static void Preload(UiRoot root, TextureCache pictures)
+    {
+        foreach (var w in root.Descendants())
+        {
+            if (!w.VisibleInTree) continue;
+            if (w is Image img) pictures.Preload(img.AssetPath);
+            else if (w is Button { IconPath: { } icon }) pictures.Preload(icon);
+        }
+    }
+
     /// <summary>Frees the backdrop's cached still layers.</summary>
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 using Orbis.Core.Tests.Fixtures;
+using Orbis.Core.Tests.Setup;
 
 namespace Orbis.Core.Tests.Map;
 
@@ -45,6 +46,17 @@ public class PngImageTests
         var rgba = PngImage.Decode(new MemoryStream(file)).Rgba;
         for (int p = 0; p < 7 * 4; p++)
             Assert.Equal((rgb[p * 3], rgb[p * 3 + 1], rgb[p * 3 + 2], (byte)255), (rgba[p * 4], rgba[p * 4 + 1], rgba[p * 4 + 2], rgba[p * 4 + 3]));
+    }
+
+    [Fact]
+    public void Size_is_read_from_the_header_alone_and_a_file_that_is_no_picture_is_refused()
+    {
+        byte[] file = Png.Rgba(7, 5, new byte[7 * 5 * 4]);
+        var assets = new MemoryAssets().With("whole.png", file).With("head.png", file[..24]).With("text.png", "not a picture at all, just text"u8.ToArray());
+        Assert.Equal((7, 5), PngImage.ReadSize(assets, "whole.png"));
+        Assert.Equal((7, 5), PngImage.ReadSize(assets, "head.png"));
+        Assert.Throws<InvalidDataException>(() => PngImage.ReadSize(assets, "text.png"));
+        Assert.Throws<InvalidDataException>(() => PngImage.ReadSize(new MemoryAssets().With("short.png", file[..10]), "short.png"));
     }
 
     [Fact]
