@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using Orbis.Core.Platform;
 
 namespace Orbis.Core.Map;
@@ -117,6 +118,7 @@ public sealed class CoastOutline
     /// texel of a grid whose top-left corner is the world point (<paramref name="x0"/>, <paramref name="yTop"/>)
     /// and whose texels are <paramref name="unit"/> world units square. The world wraps east to west.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Coverage(double x0, double yTop, double unit, int w, int h, float[] into)
     {
         int stride = w + 2;

@@ -70,6 +70,7 @@ public static class MapDetail
     /// Value noise on a lattice of <paramref name="size"/> world units, smooth between its points, 0..1,
     /// with its gradient in units of one per world unit.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Noise(double x, double y, int size, ref Corners corners, out float gx, out float gy)
     {
         // The sizes are powers of two, so multiplying by the inverse is exact and cheaper than dividing.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orbis.Core.Platform;
 using Orbis.Core.Ui;
 
@@ -61,6 +62,7 @@ public static class MapRivers
         0.5f * (2 * p1 + (-p0 + p2) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t * t + (-p0 + 3 * p1 - 3 * p2 + p3) * t * t * t);
 
     /// <summary>Adds (as a maximum) each texel's share of river water to <paramref name="cover"/>, a grid laid out as in <see cref="CoastOutline.Coverage"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Cover(List<Course> courses, double x0, double yTop, float unit, int n, float[] cover)
     {
         double x1 = x0 + n * unit, yBottom = yTop - n * unit;

@@ -116,6 +116,10 @@ public sealed class MapTileRenderer
     /// <summary>Texels along a rendered tile's side: the tile and a border of one texel all round.</summary>
     public const int Side = MapTileKey.Size + 2;
 
+    // PERF: this method and every helper it calls per texel (here, in MapDetail, CoastOutline and
+    // MapRivers) are compiled optimised at their first call: the first view of a map is made by
+    // the very first calls, and those once ran unoptimised code on every worker at the same time.
+
     /// <summary>
     /// The tile's pixels, RGBA, row 0 at the top (north), <see cref="Side"/> × <see cref="Side"/>, opaque;
     /// written into <paramref name="into"/> when given (at least Side² × 4 long), else into a new array.
@@ -316,6 +320,7 @@ public sealed class MapTileRenderer
     private readonly record struct UniformCell(int Ix, int Iy, short? Class);
 
     /// <summary>The one class of the four by four index pixels from (ix − 1, iy − 1), or null when they differ.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static short? Uniform(short[] cls, int fw, int fh, int ix, int iy)
     {
         if (iy < 1 || iy + 2 >= fh) return null;
@@ -337,6 +342,7 @@ public sealed class MapTileRenderer
     }
 
     /// <summary>The cubic B-spline weights of four samples around a point at <paramref name="t"/> past the second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Spline(float t, Span<float> w)
     {
         float t2 = t * t, t3 = t2 * t, m = 1 - t;
@@ -350,6 +356,7 @@ public sealed class MapTileRenderer
     /// The weighted colour of the four world pixels of one kind (sea or land). Where none of them is
     /// of that kind, the nearest of that kind in the squares around is taken, and past that a plain shore or sea colour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (float R, float G, float B) Mix(byte[] rgb, int p00, float w00, int p10, float w10, int p01, float w01, int p11, float w11,
         bool ofSea, int xa, int ya)
     {

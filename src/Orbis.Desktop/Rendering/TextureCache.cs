@@ -18,7 +18,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Pictures being decoded beside the frames, taken by the first <see cref="Get"/> that asks for them.</summary>
-    private readonly Dictionary<string, Task<PngImage?>> decoding = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<PngImage?>> decoding = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Starts decoding a picture in the background, so that the frame which first needs it only
@@ -28,19 +28,25 @@ internal sealed class TextureCache : IDisposable
     public void Preload(string path)
     {
         if (string.IsNullOrEmpty(path) || cache.ContainsKey(path) || decoding.ContainsKey(path) || !assets.Exists(path)) return;
-        decoding[path] = Task.Run(() =>
+        // Whoever comes first decodes: the background, or the frame that needs the picture before the
+        // background got to it (the workers may all be busy with the map's tiles).
+        var decoded = new Lazy<PngImage?>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication);
+        decoding[path] = decoded;
+        _ = Task.Run(() => decoded.Value);
+    }
+
+    private PngImage? Decode(string path)
+    {
+        try
         {
-            try
-            {
-                var png = PngImage.Load(assets, path);
-                Premultiply(png.Rgba);
-                return png;
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException)
-            {
-                return null;
-            }
-        });
+            var png = PngImage.Load(assets, path);
+            Premultiply(png.Rgba);
+            return png;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            return null;
+        }
     }
 
     private static void Premultiply(byte[] rgba)
@@ -55,13 +61,16 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Lets go of preloaded pictures nobody asked for (icons whose flags a wide zoom shows as marks), so they hold no memory.</summary>
+    public void ForgetPreloads() => decoding.Clear();
+
     public Texture2D? Get(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (cache.TryGetValue(path, out var t)) return t;
         t = null;
         // A picture being decoded is waited for: never longer than decoding it here would take.
-        if (decoding.Remove(path, out var work) && work.GetAwaiter().GetResult() is { } png)
+        if (decoding.Remove(path, out var work) && work.Value is { } png)
         {
             t = new Texture2D(device, png.Width, png.Height, false, SurfaceFormat.Color);
             t.SetData(png.Rgba);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbis.Desktop.Rendering;
 
 /// <summary>
@@ -17,6 +19,7 @@ internal static class TileColours
     ];
 
     /// <summary>Packs <paramref name="side"/> × <paramref name="side"/> texels of <paramref name="rgba"/> into <paramref name="packed"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pack(byte[] rgba, ushort[] packed, int side)
     {
         for (int y = 0; y < side; y++)
