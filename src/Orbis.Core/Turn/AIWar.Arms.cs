@@ -1,3 +1,4 @@
+using System.Text;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
@@ -102,26 +103,6 @@ public sealed partial class AIWar
     }
 
     /// <summary>
-    /// The same rows, their small numbers packed 16 bits each (see <see cref="WarData.CityColumns"/>):
-    /// three values and the money instead of twelve values a country.
-    /// </summary>
-    private List<ArmsRow> ReadArmsRowsPacked()
-    {
-        var ise = GOR.ISE;
-        var rows = new List<ArmsRow>();
-        using var r = ise.Walk("SELECT ((CountryID+32768)|((LGDP+32768)<<16)|((AGDP+32768)<<32)|((IGDP+32768)<<48)),"
-            + "((BGDP+32768)|((AArmamentID+32768)<<16)|((RArmamentID+32768)<<32)|((FArmamentID+32768)<<48)),"
-            + "((NArmamentID+32768)|((SArmamentID+32768)<<16)|((CArmamentID+32768)<<32)),Money FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID);
-        while (r.Read())
-        {
-            long a = r.Int64(0), b = r.Int64(1), c = r.Int64(2);
-            int[] models = [WarData.Unpack(b, 1), WarData.Unpack(b, 2), WarData.Unpack(b, 3), WarData.Unpack(c, 0), WarData.Unpack(c, 1), WarData.Unpack(c, 2)];
-            rows.Add(new ArmsRow(WarData.Unpack(a, 0), r.Int64(3), models, WarData.Unpack(a, 1), WarData.Unpack(a, 2), WarData.Unpack(a, 3), WarData.Unpack(b, 0)));
-        }
-        return rows;
-    }
-
-    /// <summary>
     /// The one armament upgrade of a country this turn, if any: service by service, the first
     /// stronger model of the current model's maker (or of the country itself, when it makes a
     /// stronger one) that the country can pay for with the money it had before this year's income.
@@ -150,15 +131,37 @@ public sealed partial class AIWar
 
     /// <summary>
     /// The same step for all countries at once. Each country's income, growth and purchase depend
-    /// only on its own cities and its own row, so the census is one read of the cities (which the
-    /// dispatch's snapshot keeps), the income one statement, the growth one statement for all the
-    /// countries that grow alike, and the purchases are chosen from one read of the models; the
-    /// random draws still come country by country in the same order.
+    /// only on its own cities and its own row, so one read of the countries and one of the cities
+    /// (both kept by the dispatch's snapshot) give every census; the choices are made in memory,
+    /// the random draws still country by country in the same order; the income is one statement,
+    /// the growth one statement for all the countries that grow alike (each city's four sectors in
+    /// one write), and the few purchases one statement each.
     /// </summary>
     private void ArmsSetBased()
     {
         var ise = GOR.ISE;
-        var rows = ReadArmsRowsPacked();
+        var rows = new List<ArmsRow>();
+        var countries = new List<WarCountry>();
+        // PERF: the small numbers travel packed, 16 bits each (see WarData.CityColumns); the last
+        // field says whether the country is the computer's, by the same test the plain step's query makes.
+        using (var r = ise.Walk("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)),"
+            + "((LGDP+32768)|((AGDP+32768)<<16)|((IGDP+32768)<<32)|((BGDP+32768)<<48)),"
+            + "((AArmamentID+32768)|((RArmamentID+32768)<<16)|((FArmamentID+32768)<<32)|((NArmamentID+32768)<<48)),"
+            + "((SArmamentID+32768)|((CArmamentID+32768)<<16)|((CountryID!=" + GOR.sqlNoPlayerCountryID + ")<<32)),Money,Enemy1 FROM Country_update ORDER BY CountryID"))
+        while (r.Read())
+        {
+            long a = r.Int64(0), b = r.Int64(1), m = r.Int64(2), n = r.Int64(3);
+            int id = WarData.Unpack(a, 0);
+            countries.Add(new WarCountry
+            {
+                CountryID = id, Policy = WarData.Unpack(a, 1), Alliance = WarData.Unpack(a, 2), Dominions = WarData.Unpack(a, 3),
+                Enemy1 = r.IsNull(5) ? 0 : checked((short)r.Int64(5)),
+            });
+            if (((n >> 32) & 1) == 0) continue;
+            int[] owned = [WarData.Unpack(m, 0), WarData.Unpack(m, 1), WarData.Unpack(m, 2), WarData.Unpack(m, 3), WarData.Unpack(n, 0), WarData.Unpack(n, 1)];
+            rows.Add(new ArmsRow(id, r.Int64(4), owned, WarData.Unpack(b, 0), WarData.Unpack(b, 1), WarData.Unpack(b, 2), WarData.Unpack(b, 3)));
+        }
+
         // PERF: one read of the cities gives the census and, for the dispatch that follows, the
         // snapshot's cities: nothing between here and the dispatch moves a city or changes its owner.
         var census = new Dictionary<int, Census>();
@@ -175,60 +178,67 @@ public sealed partial class AIWar
             c = new Census(c.Cities + 1, c.Industry + WarData.Unpack(ids, 3),
                 c.Agriculture + WarData.Unpack(place, 2), c.Business + WarData.Unpack(place, 3));
         }
-        warData = WarData.For(GOR, cities);
+        warData = WarData.For(GOR, cities, countries);
 
         var models = ArmamentList.Read(ise);
-        // The income of every country with a city, reckoned from the census as the rules' statement
-        // reckons it (whole numbers, the division last), written in one statement.
-        var incomes = new Dictionary<long, long>();
-        foreach (var row in rows)
-        {
-            if (!census.TryGetValue(row.Id, out var c)) continue;
-            long income = c.Business * 20 * (100 - row.L - row.A - row.I - row.B) / 100;
-            if (income != 0) incomes[row.Id] = income;
-        }
-        if (incomes.Count > 0)
-        {
-            // PERF: one statement finds each earning country by its key in the list of planned
-            // incomes, instead of a function called back from SQLite for every country's row.
-            var pairs = incomes.Select(i => "\"" + SqlText.Num(i.Key) + "\":" + SqlText.Num(i.Value));
-            ise.DBCN("UPDATE Country_update SET Money = Money+g.income FROM (SELECT CAST(key AS INTEGER) AS cid, value AS income FROM json_each("
-                + SqlText.Quote("{" + string.Join(",", pairs) + "}") + ")) AS g WHERE g.cid=Country_update.CountryID and Money<1000000000");
-        }
-
-        // Each city's four sectors grow in one write: a sector at 100 or above stays, as the
-        // per-sector statements' conditions keep it. Countries that grow alike share one statement.
-        var groups = new SortedDictionary<(int, int, int, int), (int[] Steps, List<int> Ids)>();
-        var buys = new List<(int Country, (int, int, long) Buy)>();
+        var incomes = new StringBuilder("{");
+        // Countries that grow alike share one statement, in a fixed order of their steps.
+        var groups = new SortedDictionary<(int, int, int, int), StringBuilder>();
+        var buys = new List<(int Country, (int Letter, int Model, long Cost) Buy)>();
         foreach (var row in rows)
         {
             var c = census.GetValueOrDefault(row.Id);
             var growth = Growth(c, row);
-            if (c.Cities > 0 && growth.Any(g => g != 0))
-            {
-                var key = (growth[0], growth[1], growth[2], growth[3]);
-                if (!groups.TryGetValue(key, out var group)) groups[key] = group = (growth, []);
-                group.Ids.Add(row.Id);
-            }
             var buy = Upgrade(row, c.Cities, models.MakesStronger, models.FirstStronger, models.Current);
             if (buy is { } b) buys.Add((row.Id, b));
+            if (c.Cities == 0) continue;
+            // The income of every country with a city, reckoned from the census as the rules'
+            // statement reckons it (whole numbers, the division last).
+            long income = c.Business * 20 * (100 - row.L - row.A - row.I - row.B) / 100;
+            if (income != 0) AppendPair(incomes, row.Id, income);
+            if ((growth[0] | growth[1] | growth[2] | growth[3]) == 0) continue;
+            var key = (growth[0], growth[1], growth[2], growth[3]);
+            if (!groups.TryGetValue(key, out var ids)) groups[key] = ids = new StringBuilder("[");
+            else ids.Append(',');
+            ids.Append(SqlText.Num(row.Id));
         }
-        foreach (var (steps, ids) in groups.Values)
+        if (incomes.Length > 1)
         {
-            var set = new List<string>();
-            var below = new List<string>();
-            for (int k = 0; k < 4; k++)
-            {
-                if (steps[k] == 0) continue;
-                string col = CFR.Sectors[k];
-                set.Add(col + " = " + col + " + CASE WHEN " + col + "<100 THEN " + SqlText.Num(steps[k]) + " ELSE 0 END");
-                below.Add(col + "<100");
-            }
-            // A city whose growing sectors all stand at 100 or above would keep every value: it is not written.
-            ise.DBCN("UPDATE Map_update SET " + string.Join(",", set) + " where CountryID IN (SELECT value FROM json_each("
-                + SqlText.Quote("[" + string.Join(",", ids) + "]") + ")) and (" + string.Join(" or ", below) + ")");
+            // PERF: one statement finds each earning country by its key in the list of planned
+            // incomes, bound as one value, instead of a statement per country.
+            ise.Bound("UPDATE Country_update SET Money = Money+g.income FROM (SELECT CAST(key AS INTEGER) AS cid, value AS income FROM json_each(?1)) AS g "
+                + "WHERE g.cid=Country_update.CountryID and Money<1000000000").Run(incomes.Append('}').ToString());
         }
+        foreach (var ((l, a, i, b), ids) in groups) Grow([l, a, i, b], ids.Append(']').ToString());
         foreach (var (country, b) in buys) Buy(country, b);
+    }
+
+    private static void AppendPair(StringBuilder json, int key, long value)
+    {
+        if (json.Length > 1) json.Append(',');
+        json.Append('"').Append(SqlText.Num(key)).Append("\":").Append(SqlText.Num(value));
+    }
+
+    /// <summary>
+    /// Each city of the listed countries grows by <paramref name="steps"/> in one write of its four
+    /// sectors: a sector at 100 or above stays, as the per-sector statements' conditions keep it,
+    /// and a city whose growing sectors all stand there keeps every value and is not written.
+    /// </summary>
+    private void Grow(int[] steps, string countries)
+    {
+        var set = new List<string>();
+        var below = new List<string>();
+        var values = new List<long>();
+        for (int k = 0; k < 4; k++)
+        {
+            if (steps[k] == 0) continue;
+            string col = CFR.Sectors[k];
+            values.Add(steps[k]);
+            set.Add(col + " = " + col + " + CASE WHEN " + col + "<100 THEN ?" + SqlText.Num(values.Count + 1) + " ELSE 0 END");
+            below.Add(col + "<100");
+        }
+        GOR.ISE.Bound("UPDATE Map_update SET " + string.Join(",", set) + " where CountryID IN (SELECT value FROM json_each(?1)) and ("
+            + string.Join(" or ", below) + ")").Run(countries, [.. values]);
     }
 
     /// <summary>The armament models in the table's own order, read once for the arms step.</summary>
