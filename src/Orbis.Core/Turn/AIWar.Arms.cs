@@ -18,6 +18,9 @@ public sealed partial class AIWar
         else ArmsSetBased();
     }
 
+    /// <summary>How many countries and cities the arms step read last turn.</summary>
+    private (int Countries, int Cities) sizes;
+
     /// <summary>One country's row of the arms step.</summary>
     private readonly record struct ArmsRow(int Id, long Money, int[] Models, int L, int A, int I, int B);
 
@@ -140,8 +143,9 @@ public sealed partial class AIWar
     private void ArmsSetBased()
     {
         var ise = GOR.ISE;
-        var rows = new List<ArmsRow>();
-        var countries = new List<WarCountry>();
+        // PERF: the lists start at last turn's sizes, so a large world's are not copied as they grow.
+        var rows = new List<ArmsRow>(sizes.Countries);
+        var countries = new List<WarCountry>(sizes.Countries);
         // PERF: the small numbers travel packed, 16 bits each (see WarData.CityColumns); the last
         // field says whether the country is the computer's, by the same test the plain step's query makes.
         using (var r = ise.Walk("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)),"
@@ -164,8 +168,8 @@ public sealed partial class AIWar
 
         // PERF: one read of the cities gives the census and, for the dispatch that follows, the
         // snapshot's cities: nothing between here and the dispatch moves a city or changes its owner.
-        var census = new Dictionary<int, Census>();
-        var cities = new List<WarCity>();
+        var census = new Dictionary<int, Census>(sizes.Countries);
+        var cities = new List<WarCity>(sizes.Cities);
         // The three sectors ride in the free fields of the snapshot's two packed values.
         using (var r = ise.Walk("SELECT ((CityID+32768)|((CountryID+32768)<<16)|((Alliance+32768)<<32)|((Industry+32768)<<48)),"
             + "((Place+32768)|((Area+32768)<<16)|((Agriculture+32768)<<32)|((Business+32768)<<48)),x_axis,y_axis FROM Map_update ORDER BY CityID"))
@@ -178,10 +182,14 @@ public sealed partial class AIWar
             c = new Census(c.Cities + 1, c.Industry + WarData.Unpack(ids, 3),
                 c.Agriculture + WarData.Unpack(place, 2), c.Business + WarData.Unpack(place, 3));
         }
+        sizes = (countries.Count, cities.Count);
         warData = WarData.For(GOR, cities, countries);
 
         var models = ArmamentList.Read(ise);
-        var incomes = new StringBuilder("{");
+        Func<int, string, long, bool> makesStronger = models.MakesStronger;
+        Func<int, string, long, (int Id, int Price)?> firstStronger = models.FirstStronger;
+        Func<int, (long Power, int Maker)> current = models.Current;
+        var incomes = new StringBuilder("{", 16 * rows.Count + 2);
         // Countries that grow alike share one statement, in a fixed order of their steps.
         var groups = new SortedDictionary<(int, int, int, int), StringBuilder>();
         var buys = new List<(int Country, (int Letter, int Model, long Cost) Buy)>();
@@ -189,7 +197,7 @@ public sealed partial class AIWar
         {
             var c = census.GetValueOrDefault(row.Id);
             var growth = Growth(c, row);
-            var buy = Upgrade(row, c.Cities, models.MakesStronger, models.FirstStronger, models.Current);
+            var buy = Upgrade(row, c.Cities, makesStronger, firstStronger, current);
             if (buy is { } b) buys.Add((row.Id, b));
             if (c.Cities == 0) continue;
             // The income of every country with a city, reckoned from the census as the rules'

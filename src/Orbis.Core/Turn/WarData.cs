@@ -14,12 +14,12 @@ internal sealed class WarData
 {
     private readonly GOR GOR;
     private readonly bool plain;
-    private readonly Dictionary<int, WarCountry> countries = [];
-    private readonly List<WarCity> cities = [];
-    private readonly Dictionary<int, WarCity> cityById = [];
+    private Dictionary<int, WarCountry> countries = [];
+    private List<WarCity> cities = [];
+    private Dictionary<int, WarCity> cityById = [];
 
     /// <summary>Each country's cities in the cities' order (by ID), kept in step with the captures.</summary>
-    private readonly Dictionary<int, List<WarCity>> citiesOf = [];
+    private Dictionary<int, List<WarCity>> citiesOf = [];
     private readonly Dictionary<int, WarModel> models = [];
     private readonly Dictionary<int, List<WarArmy>> armies = [];
 
@@ -99,16 +99,21 @@ internal sealed class WarData
         // search needs; a garrison, a name or a country's models are read when a battle or an
         // expedition first needs them, and kept in step with the writes from then on.
         var ise = GOR.ISE;
-        foreach (var c in knownCountries ?? ReadCountries()) countries[c.CountryID] = c;
+        knownCountries ??= ReadCountries();
+        countries = new(knownCountries.Count);
+        foreach (var c in knownCountries) countries[c.CountryID] = c;
         if (known is null)
         {
             known = [];
             using var w = ise.Walk("SELECT " + CityColumns + " FROM Map_update ORDER BY CityID");
             while (w.Read()) known.Add(CityFromRow(w.Int64(0), w.Int64(1), w.Double(2), w.Double(3)));
         }
+        // The snapshot keeps the list it was handed; the tables are sized once.
+        cities = known;
+        cityById = new(known.Count);
+        citiesOf = new(countries.Count);
         foreach (var c in known)
         {
-            cities.Add(c);
             cityById[c.CityID] = c;
             Own(c.CountryID).Add(c);
         }
