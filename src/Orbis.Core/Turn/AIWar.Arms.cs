@@ -68,13 +68,14 @@ public sealed partial class AIWar
             };
             foreach (int k in order)
                 ise.DBCN("UPDATE Map_update SET " + CFR.Sectors[k] + " = " + CFR.Sectors[k] + " +" + SqlText.Num(growth[k]) + " where CountryID = " + c + " and " + CFR.Sectors[k] + "<100");
+            var services = GOR.CFR.sArmsServicesName;
             var buy = Upgrade(row, t, (id, service, power) =>
             {
-                ise.DBCR2("SELECT Power FROM Armament where ManufacturerID=" + SqlText.Num(id) + " and Services=" + SqlText.Quote(service) + " and Power>" + SqlText.Num(power) + " limit 1");
+                ise.DBCR2("SELECT Power FROM Armament where ManufacturerID=" + SqlText.Num(id) + " and Services=" + SqlText.Quote(services[service]) + " and Power>" + SqlText.Num(power) + " limit 1");
                 return ise.dbReader2!.Read();
             }, (maker, service, power) =>
             {
-                ise.DBCR2("SELECT ID,Price,Power FROM Armament where  ManufacturerID=" + SqlText.Num(maker) + " and Services=" + SqlText.Quote(service) + " and Power>" + SqlText.Num(power) + " limit 1");
+                ise.DBCR2("SELECT ID,Price,Power FROM Armament where  ManufacturerID=" + SqlText.Num(maker) + " and Services=" + SqlText.Quote(services[service]) + " and Power>" + SqlText.Num(power) + " limit 1");
                 var r = ise.dbReader2!;
                 return r.Read() ? (r.Int16("ID"), r.Int32("Price")) : null;
             }, model =>
@@ -110,18 +111,18 @@ public sealed partial class AIWar
     /// stronger model of the current model's maker (or of the country itself, when it makes a
     /// stronger one) that the country can pay for with the money it had before this year's income.
     /// </summary>
-    private (int Letter, int Model, long Cost)? Upgrade(ArmsRow row, long cities,
-        Func<int, string, long, bool> makesStronger, Func<int, string, long, (int Id, int Price)?> firstStronger, Func<int, (long Power, int Maker)> current)
+    /// <remarks>A service is named by its place (0 to 5) in <see cref="CFR.sArmsServicesName"/>.</remarks>
+    private static (int Letter, int Model, long Cost)? Upgrade(ArmsRow row, long cities,
+        Func<int, int, long, bool> makesStronger, Func<int, int, long, (int Id, int Price)?> firstStronger, Func<int, (long Power, int Maker)> current)
     {
         // The cost of a model scales with the country's size. It is reckoned in 64 bits so that a
         // large empire's price cannot wrap around into a negative cost that pays the buyer.
         long k = cities * 1500;
-        var services = GOR.CFR.sArmsServicesName;
         for (int j = 0; j < 6; j++)
         {
             var (p, m) = current(row.Models[j]);
-            if (makesStronger(row.Id, services[j], p)) m = row.Id;
-            if (firstStronger(m, services[j], p) is not { } found) continue;
+            if (makesStronger(row.Id, j, p)) m = row.Id;
+            if (firstStronger(m, j, p) is not { } found) continue;
             long cost = k * found.Price;
             if (row.Money > cost) return (j, found.Id, cost);
         }
@@ -185,9 +186,9 @@ public sealed partial class AIWar
         sizes = (countries.Count, cities.Count);
         warData = WarData.For(GOR, cities, countries);
 
-        var models = ArmamentList.Read(ise);
-        Func<int, string, long, bool> makesStronger = models.MakesStronger;
-        Func<int, string, long, (int Id, int Price)?> firstStronger = models.FirstStronger;
+        var models = ArmamentList.Read(ise, GOR.CFR.sArmsServicesName);
+        Func<int, int, long, bool> makesStronger = models.MakesStronger;
+        Func<int, int, long, (int Id, int Price)?> firstStronger = models.FirstStronger;
         Func<int, (long Power, int Maker)> current = models.Current;
         var incomes = new StringBuilder("{", 16 * rows.Count + 2);
         // Countries that grow alike share one statement, in a fixed order of their steps.
@@ -249,14 +250,20 @@ public sealed partial class AIWar
             + string.Join(" or ", below) + ")").Run(countries, [.. values]);
     }
 
-    /// <summary>The armament models in the table's own order, read once for the arms step.</summary>
+    /// <summary>
+    /// The armament models in the table's own order, read once for the arms step, found by maker
+    /// and by the place of their service in the list of services (a model of another service is
+    /// never asked for).
+    /// </summary>
     private sealed class ArmamentList
     {
-        private readonly Dictionary<(int Maker, string Services), List<(int Id, long Power, int Price)>> byMaker = [];
-        private readonly Dictionary<(int Maker, string Services), long> strongest = [];
+        private readonly Dictionary<long, List<(int Id, long Power, int Price)>> byMaker = [];
+        private readonly Dictionary<long, long> strongest = [];
         private readonly Dictionary<int, (long Power, int Maker)> byId = [];
 
-        public static ArmamentList Read(ISE ise)
+        private static long Key(int maker, int service) => ((long)maker << 8) | (uint)service;
+
+        public static ArmamentList Read(ISE ise, IReadOnlyList<string> services)
         {
             var list = new ArmamentList();
             ise.DBCR2("SELECT ID,Services,Power,Price,ManufacturerID FROM Armament ORDER BY ID");
@@ -265,23 +272,32 @@ public sealed partial class AIWar
             {
                 int id = r.Int16("ID"), maker = r.Int16("ManufacturerID"), price = r.Int32("Price");
                 long power = r.Int32("Power");
-                var key = (maker, r.Text("Services"));
+                list.byId[id] = (power, maker);
+                int service = IndexOf(services, r.Text("Services"));
+                if (service < 0) continue;
+                long key = Key(maker, service);
                 if (!list.byMaker.TryGetValue(key, out var models)) list.byMaker[key] = models = [];
                 models.Add((id, power, price));
                 list.strongest[key] = Math.Max(list.strongest.GetValueOrDefault(key, long.MinValue), power);
-                list.byId[id] = (power, maker);
             }
             return list;
         }
 
+        private static int IndexOf(IReadOnlyList<string> services, string service)
+        {
+            for (int j = 0; j < services.Count; j++)
+                if (string.Equals(services[j], service, StringComparison.Ordinal)) return j;
+            return -1;
+        }
+
         public (long Power, int Maker) Current(int model) => byId.TryGetValue(model, out var m) ? m : (0, 0);
 
-        public bool MakesStronger(int country, string service, long power) =>
-            strongest.TryGetValue((country, service), out long best) && best > power;
+        public bool MakesStronger(int country, int service, long power) =>
+            strongest.TryGetValue(Key(country, service), out long best) && best > power;
 
-        public (int Id, int Price)? FirstStronger(int maker, string service, long power)
+        public (int Id, int Price)? FirstStronger(int maker, int service, long power)
         {
-            if (!byMaker.TryGetValue((maker, service), out var models)) return null;
+            if (!byMaker.TryGetValue(Key(maker, service), out var models)) return null;
             foreach (var m in models)
                 if (m.Power > power) return (m.Id, m.Price);
             return null;
