@@ -238,6 +238,26 @@ public sealed class ISE : IDisposable
         return walk.Begin();
     }
 
+    private readonly Dictionary<string, BoundStatement> bound = [];
+
+    /// <summary>
+    /// The statement of the game's own fixed text with numbered parameters (<c>?1</c> …), prepared
+    /// once per connection (see <see cref="BoundStatement"/>); set its values, then run it.
+    /// </summary>
+    public BoundStatement Bound(string sql)
+    {
+        if (!bound.TryGetValue(sql, out var statement))
+            bound[sql] = statement = new BoundStatement(this, Connection.Handle ?? throw new InvalidOperationException("The game database is not open."), sql);
+        return statement;
+    }
+
+    /// <summary>A statement run outside the commands: counted, and seen by the working copies.</summary>
+    internal void Counted(string sql)
+    {
+        StatementCount++;
+        Copies.Saw(sql);
+    }
+
     /// <summary>The text of <see cref="sqlObj"/>, empty when the last scalar query found nothing.</summary>
     public string ObjText => SqlValue.ToText(sqlObj);
 
@@ -315,6 +335,8 @@ public sealed class ISE : IDisposable
         walks.Clear();
         foreach (var statement in direct.Values) statement?.Finish();
         direct.Clear();
+        foreach (var statement in bound.Values) statement.Finish();
+        bound.Clear();
         foreach (var slot in cache)
         {
             foreach (var cmd in slot.Values) cmd.Dispose();

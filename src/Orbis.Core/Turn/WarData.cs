@@ -154,10 +154,8 @@ internal sealed class WarData
     private WarCity WithTroops(WarCity c)
     {
         if (c.HasTroops) return c;
-        var ise = GOR.ISE;
-        ise.DBCR4("SELECT " + TroopColumns + " FROM Map_update where CityID=" + SqlText.Num(c.CityID));
-        var r = ise.dbReader4!;
-        if (r.Read()) for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.GetInt64(j));
+        using (var r = GOR.ISE.Walk("SELECT " + TroopColumns + " FROM Map_update where CityID = ?1").Set(1, c.CityID))
+            if (r.Read()) for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.Int64(j));
         c.HasTroops = true;
         return c;
     }
@@ -165,13 +163,11 @@ internal sealed class WarData
     /// <summary>Reads the garrisons of all the cities of a country at once.</summary>
     private void TroopsOf(int country)
     {
-        var ise = GOR.ISE;
-        ise.DBCR4("SELECT CityID," + TroopColumns + " FROM Map_update where CountryID=" + SqlText.Num(country));
-        var r = ise.dbReader4!;
+        using var r = GOR.ISE.Walk("SELECT CityID," + TroopColumns + " FROM Map_update where CountryID = ?1").Set(1, country);
         while (r.Read())
         {
-            if (!cityById.TryGetValue(checked((short)r.GetInt64(0)), out var c) || c.HasTroops) continue;
-            for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.GetInt64(1 + j));
+            if (!cityById.TryGetValue(checked((short)r.Int64(0)), out var c) || c.HasTroops) continue;
+            for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.Int64(1 + j));
             c.HasTroops = true;
         }
     }
@@ -246,12 +242,13 @@ internal sealed class WarData
         {
             if (!countries.TryGetValue(country, out var known)) return null;
             if (known.HasDetails) return known;
-            GOR.ISE.DBCR4("SELECT CountryN" + L + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_update where CountryID=" + SqlText.Num(country));
-            var k = GOR.ISE.dbReader4!;
-            if (k.Read())
+            using (var k = GOR.ISE.Walk("SELECT CountryN" + L + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_update where CountryID = ?1").Set(1, country))
             {
-                known.Name = k.IsDBNull(0) ? "" : SqlValue.ToText(k.GetValue(0));
-                for (int j = 0; j < 6; j++) known.Armament[j] = checked((short)k.GetInt64(1 + j));
+                if (k.Read())
+                {
+                    known.Name = k.IsNull(0) ? "" : k.Text(0);
+                    for (int j = 0; j < 6; j++) known.Armament[j] = checked((short)k.Int64(1 + j));
+                }
             }
             known.HasDetails = true;
             return known;
