@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -105,6 +106,9 @@ public sealed partial class AIWar
     /// The same rows, their small numbers packed 16 bits each (see <see cref="WarData.CityColumns"/>):
     /// three values and the money instead of twelve values a country.
     /// </summary>
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private List<ArmsRow> ReadArmsRowsPacked()
     {
         var ise = GOR.ISE;
@@ -155,6 +159,8 @@ public sealed partial class AIWar
     /// countries that grow alike, and the purchases are chosen from one read of the models; the
     /// random draws still come country by country in the same order.
     /// </summary>
+    // PERF: optimised at its first call, as it runs only a few times a turn.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ArmsSetBased()
     {
         var ise = GOR.ISE;
@@ -238,6 +244,8 @@ public sealed partial class AIWar
         private readonly Dictionary<(int Maker, string Services), long> strongest = [];
         private readonly Dictionary<int, (long Power, int Maker)> byId = [];
 
+        // PERF: optimised at its first call, as it runs only a few times a turn.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static ArmamentList Read(ISE ise)
         {
             var list = new ArmamentList();

@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -87,6 +88,9 @@ public sealed partial class AIWar
         name + (countryId <= 9999 ? " " : SqlText.Num(countryId)) + message;
 
     /// <summary>Clean-up, coalition, arms and the dispatch of every computer country, all in one step.</summary>
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Plan()
     {
         var op = GOR.AIOperation;

@@ -1,5 +1,6 @@
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -24,6 +25,9 @@ internal sealed class CityGrid
     private readonly int[][] cells = new int[Columns * Rows][];
     private readonly bool usable;
 
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CityGrid(List<WarCity> cities)
     {
         this.cities = cities;

@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -76,6 +77,9 @@ internal sealed class WarData
         return list;
     }
 
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Load(List<WarCity>? known)
     {
         // PERF: the snapshot reads its columns by position, and up front only what every country's
@@ -412,6 +416,8 @@ internal sealed class WarData
     }
 
     /// <summary>The city changed hands; its garrison is gone.</summary>
+    // PERF: optimised at its first call, as it runs only a few times a turn.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Captured(int city, int owner, int alliance)
     {
         if (plain || !cityById.TryGetValue(city, out var c)) return;
@@ -435,6 +441,8 @@ internal sealed class WarData
     /// knows who aimed at it, so only their rows are written, found by their key, instead of a
     /// pass over the country table at every capture.
     /// </summary>
+    // PERF: optimised at its first call, as it runs only a few times a turn.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ForgetTarget(int city)
     {
         if (plain)
@@ -453,6 +461,8 @@ internal sealed class WarData
     }
 
     /// <summary>The country is gone and its dominions are free.</summary>
+    // PERF: optimised at its first call, as it runs only a few times a turn.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Removed(int country)
     {
         if (plain) return;
