@@ -238,20 +238,20 @@ public sealed class ISE : IDisposable
         return walk.Begin();
     }
 
-    private readonly Dictionary<string, BoundStatement> bound = [];
+    private readonly Dictionary<string, BoundWrite> bound = [];
 
     /// <summary>
-    /// The statement of the game's own fixed text with numbered parameters (<c>?1</c> …), prepared
-    /// once per connection (see <see cref="BoundStatement"/>); set its values, then run it.
+    /// A statement without result of the game's own text whose values are bound by number (see
+    /// <see cref="BoundWrite"/>), prepared once per connection.
     /// </summary>
-    public BoundStatement Bound(string sql)
+    public BoundWrite Bound(string sql)
     {
-        if (!bound.TryGetValue(sql, out var statement))
-            bound[sql] = statement = new BoundStatement(this, Connection.Handle ?? throw new InvalidOperationException("The game database is not open."), sql);
-        return statement;
+        if (!bound.TryGetValue(sql, out var write))
+            bound[sql] = write = new BoundWrite(this, Connection.Handle ?? throw new InvalidOperationException("The game database is not open."), sql);
+        return write;
     }
 
-    /// <summary>A statement run outside the commands: counted, and seen by the working copies.</summary>
+    /// <summary>A statement of <see cref="BoundWrite"/> runs: it counts, and it may write a working table.</summary>
     internal void Counted(string sql)
     {
         StatementCount++;
@@ -333,10 +333,10 @@ public sealed class ISE : IDisposable
         CloseReaders();
         foreach (var walk in walks.Values) walk.Finish();
         walks.Clear();
+        foreach (var write in bound.Values) write.Finish();
+        bound.Clear();
         foreach (var statement in direct.Values) statement?.Finish();
         direct.Clear();
-        foreach (var statement in bound.Values) statement.Finish();
-        bound.Clear();
         foreach (var slot in cache)
         {
             foreach (var cmd in slot.Values) cmd.Dispose();

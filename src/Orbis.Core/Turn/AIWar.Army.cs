@@ -101,7 +101,7 @@ public sealed partial class AIWar
         {
             // PERF: the march of every army is one prepared statement, its values bound by position.
             ise.Bound("UPDATE MapArmy_update SET x_axis = ((?1-x_axis)*?3+x_axis*?4)/?4,y_axis = ((?2-y_axis)*?3+y_axis*?4)/?4 Where ID = ?5")
-                .Set(1, tx).Set(2, ty).Set(3, s).Set(4, d).Set(5, army.Id).Run();
+                .Run([BoundWrite.AsWritten(tx), BoundWrite.AsWritten(ty), BoundWrite.AsWritten(s), BoundWrite.AsWritten(d)], army.Id);
         }
         float nx = x + s * (tx - x) / d, ny = y + s * (ty - y) / d;
         var terrain = GOR.mapTopographic;
@@ -155,7 +155,7 @@ public sealed partial class AIWar
                 armiesLeft--;
             }
             else if (data.Plain) ise.DBCN("UPDATE MapArmy_update SET Number = Number-" + SqlText.Num((long)la) + " Where ID =" + DTID);
-            else ise.Bound("UPDATE MapArmy_update SET Number = Number-?1 Where ID = ?2").Set(1, (long)la).Set(2, army.Id).Run();
+            else ise.Bound("UPDATE MapArmy_update SET Number = Number-?1 Where ID = ?2").Run((long)la, army.Id);
         }
 
         if (battle.Falls) Capture(army, target, carried, battle);
@@ -200,7 +200,7 @@ public sealed partial class AIWar
         int j = CFR.ServiceNames.IndexOf(s);
         if (j < 0) { s = "Army"; j = 0; }
         if (data.Plain) ise.DBCN("UPDATE Map_update SET " + s + " = " + s + " +" + SqlText.Num(ArmyNumber) + " Where CityID = " + SqlText.Num(city));
-        else ise.Bound("UPDATE Map_update SET " + s + " = " + s + " + ?1 Where CityID = ?2").Set(1, ArmyNumber).Set(2, city).Run();
+        else ise.Bound("UPDATE Map_update SET " + s + " = " + s + " + ?1 Where CityID = ?2").Run(ArmyNumber, city);
         data.AddTroops(city, j, ArmyNumber);
         DeleteArmy(army);
         if (battle.AttackerLoss < ArmyNumber) armiesLeft--;
@@ -214,7 +214,7 @@ public sealed partial class AIWar
     private void DeleteArmy(WarArmy army)
     {
         if (Data.Plain) GOR.ISE.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
-        else GOR.ISE.Bound("DELETE FROM MapArmy_update Where ID = ?1").Set(1, army.Id).Run();
+        else GOR.ISE.Bound("DELETE FROM MapArmy_update Where ID = ?1").Run(army.Id);
     }
 
     /// <summary>

@@ -78,7 +78,7 @@ public sealed partial class AIWar
             {
                 SECity = SearchTarget();
                 if (Data.Plain) ise.DBCN("UPDATE Country_update SET Enemy1 = " + SqlText.Num(SECity) + " Where CountryID =" + SqlText.Num(CouID));
-                else ise.Bound("UPDATE Country_update SET Enemy1 = ?1 Where CountryID = ?2").Set(1, SECity).Set(2, CouID).Run();
+                else ise.Bound("UPDATE Country_update SET Enemy1 = ?1 Where CountryID = ?2").Run(SECity, CouID);
                 Data.Targets(CouID, SECity);
                 Enemy1 = SECity;
                 if (Enemy1 == 0) return;
@@ -92,7 +92,7 @@ public sealed partial class AIWar
     {
         Enemy1 = Enemy2;
         if (Data.Plain) GOR.ISE.DBCN("UPDATE Country_update SET Enemy1=" + SqlText.Num(Enemy1) + ",Enemy2 = 0 Where CountryID =" + SqlText.Num(CouID));
-        else GOR.ISE.Bound("UPDATE Country_update SET Enemy1 = ?1, Enemy2 = 0 Where CountryID = ?2").Set(1, Enemy1).Set(2, CouID).Run();
+        else GOR.ISE.Bound("UPDATE Country_update SET Enemy1 = ?1, Enemy2 = 0 Where CountryID = ?2").Run(Enemy1, CouID);
         Data.Targets(CouID, Enemy1);
         Enemy2 = 0;
     }

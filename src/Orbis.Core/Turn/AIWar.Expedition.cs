@@ -98,12 +98,12 @@ public sealed partial class AIWar
             {
                 // PERF: each new army is one prepared insert, its values bound by position.
                 ise.Bound("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action) VALUES (?1,?2,?3,?4,?5,?6,?7,0)")
-                    .Set(1, sx).Set(2, sy).Set(3, CouID).Set(4, staging.CityID).Set(5, staging.Area).Set(6, ArmamentID[j]).Set(7, launched).Run();
+                    .Run([BoundWrite.AsWritten(sx), BoundWrite.AsWritten(sy)], CouID, staging.CityID, staging.Area, ArmamentID[j], launched);
             }
             else
             {
                 ise.Bound("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action,TID0,TNum0) VALUES (?1,?2,?3,?4,?5,?6,?7,0,?8,?7)")
-                    .Set(1, sx).Set(2, sy).Set(3, CouID).Set(4, staging.CityID).Set(5, staging.Area).Set(6, transport).Set(7, launched).Set(8, ArmamentID[j]).Run();
+                    .Run([BoundWrite.AsWritten(sx), BoundWrite.AsWritten(sy)], CouID, staging.CityID, staging.Area, transport, launched, ArmamentID[j]);
             }
             if (Data.Plain) ise.DBCN("UPDATE Map_update SET " + names[j] + "=" + SqlText.Num(kept) + " Where  CityID = " + SqlText.Num(staging.CityID));
             else keptSet.Add(names[j] + "=" + SqlText.Num(kept));
