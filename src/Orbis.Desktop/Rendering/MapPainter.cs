@@ -148,7 +148,7 @@ internal sealed class MapPainter : IScenePainter
         {
             int k = 1 << (widest - level);
             for (int r = r0 / k; r <= r1 / k; r++)
-                for (int c = FloorDiv(c0, k); c <= FloorDiv(c1, k); c++) tiles.Get(canvas.Device, MapTileKey.Wrapped(widest, c, r));
+                for (int c = FloorDiv(c0, k); c <= FloorDiv(c1, k); c++) tiles.Get(canvas.Device, MapTileKey.Wrapped(widest, c, r), shown: false);
         }
         if (made && !LandComplete && tiles.FirstViewWanted) Entry.Mark($"first view's {(r1 - r0 + 1) * (c1 - c0 + 1)} tiles of level {level} made");
         if (complete) Entry.Mark("first view's tiles uploaded");

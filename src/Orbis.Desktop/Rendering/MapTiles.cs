@@ -175,8 +175,11 @@ internal sealed class MapTiles : IDisposable
     /// <summary>Grows whenever a tile's picture or the territory field changes: what was drawn before may differ now.</summary>
     public int Changes { get; private set; }
 
-    /// <summary>The tile's picture (with its border: draw <see cref="Inner"/>), possibly of older colours; null while it was never made.</summary>
-    public Texture2D? Get(GraphicsDevice device, MapTileKey key)
+    /// <summary>
+    /// The tile's picture (with its border: draw <see cref="Inner"/>), possibly of older colours; null while it was never made.
+    /// A tile not <paramref name="shown"/> (kept to stand in for others later) does not count as a change when it arrives.
+    /// </summary>
+    public Texture2D? Get(GraphicsDevice device, MapTileKey key, bool shown = true)
     {
         // With the colours on, nothing is drawn before they are known: a tile made without them would be made twice.
         if (!Ready || (colourWanted && current is null)) return Peek(key);
@@ -204,7 +207,8 @@ internal sealed class MapTiles : IDisposable
         pending.Remove(key);
         var texture = kept.Texture ?? new Texture2D(device, MapTileRenderer.Side, MapTileRenderer.Side, false, SurfaceFormat.Bgr565);
         texture.SetData(work.Work.Result, 0, Texels);
-        Changes++;
+        // A tile kept only to stand in later changes nothing drawn now: the still map stays a copy.
+        if (shown) Changes++;
         Packed.Return(work.Work.Result);
         if (kept.Texture is null && tiles.Count >= Kept) Evict();
         tiles[key] = (texture, version, frame);

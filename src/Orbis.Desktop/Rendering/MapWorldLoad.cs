@@ -71,11 +71,10 @@ internal static class MapWorldLoad
         {
             if (!assets.Exists(picture)) return null;
             var (width, height, rgb) = PngImage.LoadRgb(assets, picture);
-            var made = new MapTileRenderer(width, height, rgb, coast.Result);
-            // The decoding left buffers behind; they go back to the system now rather than some
-            // time later. In the background, so the frames go on meanwhile.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            return made;
+            // The decoding's leftovers go back to the system once the map stands whole (the window's
+            // release after a scene's loading): a collection forced here stopped every thread, the
+            // frames too, since the collector has no background thread, right when a player opens a game.
+            return new MapTileRenderer(width, height, rgb, coast.Result);
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
