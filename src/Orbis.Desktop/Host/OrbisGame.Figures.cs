@@ -62,6 +62,7 @@ internal sealed partial class OrbisGame
     private void NoteFrameDrawn()
     {
         measuredFrames++;
+        if (pendingScene is null) sceneDrawn = true;
         // The frames of the old scene (its loading screen) are not the new one's entry.
         if (!Screenshot || !entering.IsRunning || pendingScene is not null) return;
         if (sceneFrames == 1)

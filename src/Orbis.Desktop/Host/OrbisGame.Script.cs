@@ -17,6 +17,9 @@ internal sealed partial class OrbisGame
     /// <summary>Frames the shown scene has run; a script waits for a new scene's first frame before its next step.</summary>
     private int sceneFrames;
 
+    /// <summary>The shown scene has been drawn once: a player cannot click what was never on the screen.</summary>
+    private bool sceneDrawn;
+
     private bool Scripted => options.Script is not null;
 
     private void StartScript()
@@ -42,7 +45,7 @@ internal sealed partial class OrbisGame
             runner = null;
             return;
         }
-        if (sceneFrames < 2) return;
+        if (sceneFrames < 2 || !sceneDrawn) return;
         var step = runner.Current;
         string? shot = runner.Step(scene.Ui, clock.Seconds);
         if (step is not null && !ReferenceEquals(runner.Current, step)) NoteStep(step.Verb);

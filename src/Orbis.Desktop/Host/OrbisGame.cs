@@ -166,6 +166,9 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         scene = shown;
         painter = ScenePainters.For(scene);
         sceneFrames = 0;
+        sceneDrawn = false;
+        // The time the scene took to build is not made up by a run of updates before its first frame.
+        ResetElapsedTime();
         releasePending = true;
         var (w, h) = FrameSize;
         scene.Ui.Resize(w, h);
@@ -199,8 +202,6 @@ internal sealed partial class OrbisGame : Game, ISceneHost
             pendingScene = null;
             NoteSceneOpening();
             stage.Open(name);
-            // The time the scene took to build is not made up by a run of updates before its first frame.
-            ResetElapsedTime();
         }
         var (fw, fh) = FrameSize;
         scene.Ui.Resize(fw, fh);
