@@ -1,3 +1,4 @@
+using System.Collections;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Map;
@@ -35,11 +36,11 @@ public sealed class TerritoryField
     /// The field of the overlay as it is now. <paramref name="sea"/> marks the index pixels that lie in
     /// the sea (by the coast outlines); pixels of no territory that are not sea count as land of nobody.
     /// </summary>
-    public static TerritoryField Of(TerritoryOverlay overlay, bool[]? sea) =>
+    public static TerritoryField Of(TerritoryOverlay overlay, BitArray? sea) =>
         Of(overlay.Width, overlay.Height, overlay.Index, overlay.Colours.ToList(), overlay.Version, sea);
 
     /// <summary>The field of an index and its shape colours as taken from an overlay at <paramref name="version"/>.</summary>
-    public static TerritoryField Of(int w, int h, int[] index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, bool[]? sea)
+    public static TerritoryField Of(int w, int h, ushort[] index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, BitArray? sea)
     {
         var byColour = new Dictionary<UiColor, short>();
         var colours = new List<UiColor> { UiColor.Transparent };
@@ -69,7 +70,7 @@ public sealed class TerritoryField
     /// An empty index pixel on or next to the sea has no vote: the index was drawn on a coarser
     /// coast than the outlines, and its empty shore pixels would otherwise draw a border along the beach.
     /// </summary>
-    private static bool NearSea(bool[] sea, int i, int w, int h)
+    private static bool NearSea(BitArray sea, int i, int w, int h)
     {
         int x = i % w, y = i / w;
         for (int dy = -1; dy <= 1; dy++)
@@ -82,10 +83,13 @@ public sealed class TerritoryField
         return false;
     }
 
-    /// <summary>Which index pixels are sea: those whose centre the coasts leave outside the land.</summary>
-    public static bool[] SeaOf(CoastOutline coast, int width, int height)
+    /// <summary>
+    /// Which index pixels are sea: those whose centre the coasts leave outside the land. One bit a
+    /// pixel: it is kept for the run, for every recolouring of the map.
+    /// </summary>
+    public static BitArray SeaOf(CoastOutline coast, int width, int height)
     {
-        var sea = new bool[width * height];
+        var sea = new BitArray(width * height);
         double unit = MapView.WorldWidth / width;
         // Band by band in a pooled buffer, rather than a share of land for the whole index at once.
         int band = CoastOutline.BandRows(width);

@@ -31,8 +31,12 @@ public sealed class TerritoryOverlay : SceneNode
 
     public int Height { get; private set; }
 
-    /// <summary>Per pixel, row-major from the top (north): the shape number, 0 for sea and unclaimed land.</summary>
-    public int[] Index { get; private set; } = [];
+    /// <summary>
+    /// Per pixel, row-major from the top (north): the shape number, 0 for sea and unclaimed land. A
+    /// shape number is red + 256 × green, so two bytes hold every one of them (PERF: the index of
+    /// 2048 × 1536 pixels holds 6 MB, not 12 as whole integers).
+    /// </summary>
+    public ushort[] Index { get; private set; } = [];
 
     /// <summary>The shape numbers in 48 groups.</summary>
     public List<int>[] MapLand { get; } = new List<int>[MapView.UnitCount];
@@ -55,15 +59,15 @@ public sealed class TerritoryOverlay : SceneNode
     /// <summary>Takes the decoded index picture: red + 256 × green numbers the shape of each opaque pixel.</summary>
     public void SetIndex(PngImage png)
     {
-        var index = new int[png.Width * png.Height];
+        var index = new ushort[png.Width * png.Height];
         var rgba = png.Rgba;
         for (int i = 0; i < index.Length; i++)
-            index[i] = rgba[i * 4 + 3] == 0 ? 0 : rgba[i * 4] + 256 * rgba[i * 4 + 1];
+            index[i] = rgba[i * 4 + 3] == 0 ? (ushort)0 : (ushort)(rgba[i * 4] + 256 * rgba[i * 4 + 1]);
         SetIndex(png.Width, png.Height, index);
     }
 
     /// <summary>Takes an index picture and sorts its shapes into the 48 groups.</summary>
-    public void SetIndex(int width, int height, int[] index)
+    public void SetIndex(int width, int height, ushort[] index)
     {
         if (index.Length != width * height) throw new ArgumentException("The index does not match its size.", nameof(index));
         Width = width;

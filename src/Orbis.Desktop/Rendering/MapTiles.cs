@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections;
 using Microsoft.Xna.Framework.Graphics;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
@@ -52,7 +53,7 @@ internal sealed class MapTiles : IDisposable
     private MapTileRenderer? renderer;
     private Task<CoastOutline?>? coastLoading;
     private bool colourWanted;
-    private Task<bool[]?>? indexSea;
+    private Task<BitArray?>? indexSea;
     private Task<TerritoryField>? fieldWork;
     private int fieldFor = int.MinValue;
     private TerritoryField? current;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 
@@ -13,7 +14,7 @@ internal static class MapWorldLoad
 {
     private static readonly Lock Gate = new();
     private static Loaded? current;
-    private static readonly Dictionary<(int, int), Task<bool[]?>> Seas = [];
+    private static readonly Dictionary<(int, int), Task<BitArray?>> Seas = [];
 
     private sealed record Loaded(IAssets Assets, string Picture, Task<CoastOutline?> Coast, Task<MapTileRenderer?> Renderer);
 
@@ -36,7 +37,7 @@ internal static class MapWorldLoad
     }
 
     /// <summary>Which pixels of a territory index of the given size lie in the sea by the coasts; null without coasts.</summary>
-    public static Task<bool[]?> SeaOf(Task<CoastOutline?> coast, int width, int height)
+    public static Task<BitArray?> SeaOf(Task<CoastOutline?> coast, int width, int height)
     {
         lock (Gate)
         {
