@@ -222,7 +222,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         string? capture = shotPending ?? (Screenshot && !Scripted && frame == options.ScreenshotFrames ? options.ScreenshotPath : null);
         // The same frame without its text: what differs inside the text areas is the text.
         Color[]? blank = capture is not null && options.Verify ? DrawFrame(drawText: false, read: true) : null;
-        var shot = DrawFrame(drawText: true, read: capture is not null, reuse: true);
+        var shot = DrawFrame(drawText: true, read: capture is not null);
         if (frame == 1) ReportStart();
         NoteFrameDrawn();
         ReleaseAfterLoading();
@@ -243,14 +243,8 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         ? (t.Width, t.Height)
         : (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
-    /// <summary>The pixels of the script's shots, read into one array kept for the next: a new one for every shot took 8 MB of the large objects' heap each time.</summary>
-    private Color[]? shotPixels;
-
-    /// <summary>
-    /// Draws the frame; with <paramref name="read"/> returns its pixels, read before anything else is
-    /// drawn, into <see cref="shotPixels"/> with <paramref name="reuse"/>, else into a new array.
-    /// </summary>
-    private Color[]? DrawFrame(bool drawText, bool read, bool reuse = false)
+    /// <summary>Draws the frame; with <paramref name="read"/> returns its pixels, read before anything else is drawn.</summary>
+    private Color[]? DrawFrame(bool drawText, bool read)
     {
         scene.Ui.Layout();
         uiPainter.Prepare(scene.Ui, canvas);
@@ -268,8 +262,7 @@ internal sealed partial class OrbisGame : Game, ISceneHost
         Color[]? pixels = null;
         if (read)
         {
-            pixels = reuse && shotPixels?.Length == w * h ? shotPixels : new Color[w * h];
-            if (reuse) shotPixels = pixels;
+            pixels = new Color[w * h];
             if (shotTarget is not null) shotTarget.GetData(pixels);
             else GraphicsDevice.GetBackBufferData(pixels);
         }
