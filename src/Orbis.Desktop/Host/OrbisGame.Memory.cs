@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Orbis.Desktop.Rendering;
 
 namespace Orbis.Desktop.Host;
@@ -10,9 +11,10 @@ internal sealed partial class OrbisGame
 {
     private bool releasePending;
     private long allocatedAtRelease;
+    private readonly Stopwatch still = new();
 
-    /// <summary>Frames the map stays unchanged before its garbage is given back: a second and a half at 60 frames a second.</summary>
-    private const int RestFrames = 90;
+    /// <summary>How long the map stays unchanged before its garbage is given back.</summary>
+    private static readonly TimeSpan Rest = TimeSpan.FromSeconds(1.5);
 
     /// <summary>
     /// Given back at rest only once this much was allocated since the last time: a map at rest
@@ -41,12 +43,18 @@ internal sealed partial class OrbisGame
     /// PERF: the map's work (tiles made while zooming, a turn's reads and writes) leaves garbage and
     /// freed native pages that the collector and the C library would otherwise keep for a long time:
     /// over a tour of five views the window grew by some 40 MB that a release gives back. It is taken
-    /// when the map has stood still for <see cref="RestFrames"/> frames, where a pause of a few
-    /// milliseconds shows nothing, as the frame is the same.
+    /// when the map has stood still for <see cref="Rest"/>, where a pause of a few milliseconds
+    /// shows nothing, as the frame is the same.
     /// </summary>
     private void ReleaseAtRest()
     {
-        if (painter is not MapPainter { StillFrames: >= RestFrames }) return;
+        if (painter is not MapPainter { StillFrames: > 0 })
+        {
+            still.Reset();
+            return;
+        }
+        if (!still.IsRunning) still.Start();
+        if (still.Elapsed < Rest) return;
         if (GC.GetTotalAllocatedBytes() - allocatedAtRelease < RestGarbageBytes) return;
         var took = MemoryRelease.Now();
         allocatedAtRelease = GC.GetTotalAllocatedBytes();
