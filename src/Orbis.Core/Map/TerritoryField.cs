@@ -93,14 +93,15 @@ public sealed class TerritoryField
         double unit = MapView.WorldWidth / width;
         // Band by band in a pooled buffer, rather than a share of land for the whole index at once.
         int band = CoastOutline.BandRows(width);
-        var cover = CoastOutline.Buffers.Rent(width * band);
+        var buffers = CoastOutline.BandBuffers();
+        var cover = buffers.Rent(width * band);
         for (int top = 0; top < height; top += band)
         {
             int rows = Math.Min(band, height - top);
-            coast.Coverage(0, (height - top) * unit, unit, width, rows, cover);
+            coast.Coverage(0, (height - top) * unit, unit, width, rows, cover, buffers);
             for (int i = 0; i < width * rows; i++) sea[top * width + i] = cover[i] < 0.5f;
         }
-        CoastOutline.Buffers.Return(cover);
+        buffers.Return(cover);
         return sea;
     }
 }

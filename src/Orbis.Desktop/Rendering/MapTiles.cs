@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections;
 using Microsoft.Xna.Framework.Graphics;
 using Orbis.Core.Map;
@@ -39,10 +38,10 @@ internal sealed class MapTiles : IDisposable
     public void FirstViewDrawn() => firstViewDrawn = true;
 
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
-    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 8);
+    private static readonly FixedArrayPool<byte> Pixels = new(PixelBytes, 8);
 
     /// <summary>The tiles' texels packed for upload (see <see cref="TileColours"/>).</summary>
-    private static readonly ArrayPool<ushort> Packed = ArrayPool<ushort>.Create(Texels, 12);
+    private static readonly FixedArrayPool<ushort> Packed = new(Texels, 12);
 
     /// <summary>New tiles uploaded per frame at most, so that a zoom never stalls a frame.</summary>
     private const int UploadsPerFrame = 8;
