@@ -40,7 +40,7 @@ public sealed class TerritoryField
         Of(overlay.Width, overlay.Height, overlay.Index, overlay.Colours.ToList(), overlay.Version, sea);
 
     /// <summary>The field of an index and its shape colours as taken from an overlay at <paramref name="version"/>.</summary>
-    public static TerritoryField Of(int w, int h, ushort[] index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, BitArray? sea)
+    public static TerritoryField Of(int w, int h, TerritoryIndex index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, BitArray? sea)
     {
         var byColour = new Dictionary<UiColor, short>();
         var colours = new List<UiColor> { UiColor.Transparent };
@@ -57,11 +57,16 @@ public sealed class TerritoryField
             shapeClass[shape] = k;
         }
         var classes = new short[w * h];
-        for (int i = 0; i < classes.Length; i++)
+        var row = new ushort[w];
+        for (int y = 0; y < h; y++)
         {
-            int shape = index[i];
-            classes[i] = shape != 0 && shapeClass.TryGetValue(shape, out short k) ? k
-                : shape == 0 && sea is not null && NearSea(sea, i, w, h) ? (short)-1 : (short)0;
+            index.ReadRow(y, row);
+            for (int x = 0; x < w; x++)
+            {
+                int shape = row[x], i = y * w + x;
+                classes[i] = shape != 0 && shapeClass.TryGetValue(shape, out short k) ? k
+                    : shape == 0 && sea is not null && NearSea(sea, i, w, h) ? (short)-1 : (short)0;
+            }
         }
         return new TerritoryField(w, h, classes, [.. colours], version);
     }

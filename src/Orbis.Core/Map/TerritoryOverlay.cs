@@ -31,12 +31,8 @@ public sealed class TerritoryOverlay : SceneNode
 
     public int Height { get; private set; }
 
-    /// <summary>
-    /// Per pixel, row-major from the top (north): the shape number, 0 for sea and unclaimed land. A
-    /// shape number is red + 256 × green, so two bytes hold every one of them (PERF: the index of
-    /// 2048 × 1536 pixels holds 6 MB, not 12 as whole integers).
-    /// </summary>
-    public ushort[] Index { get; private set; } = [];
+    /// <summary>Per pixel, row-major from the top (north): the shape number, 0 for sea and unclaimed land.</summary>
+    public TerritoryIndex Index { get; private set; } = TerritoryIndex.Empty;
 
     /// <summary>The shape numbers in 48 groups.</summary>
     public List<int>[] MapLand { get; } = new List<int>[MapView.UnitCount];
@@ -72,7 +68,7 @@ public sealed class TerritoryOverlay : SceneNode
         if (index.Length != width * height) throw new ArgumentException("The index does not match its size.", nameof(index));
         Width = width;
         Height = height;
-        Index = index;
+        Index = TerritoryIndex.Of(width, height, index);
         foreach (var g in MapLand) g.Clear();
         var seen = new HashSet<int>();
         for (int i = 0; i < index.Length; i++)

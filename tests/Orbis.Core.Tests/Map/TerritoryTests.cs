@@ -92,7 +92,7 @@ public class TerritoryTests
             File.WriteAllBytes(Path.Combine(folder.FullName, "map", "mapDomainBig.png"), Png.Rgba(2, 2, rgba));
             var overlay = new TerritoryOverlay();
             overlay.Load(new DirectoryAssets(folder.FullName));
-            Assert.Equal([258, 0, 7, 65535], overlay.Index);
+            Assert.Equal([258, 0, 7, 65535], overlay.Index.ToArray());
             Assert.Equal(3, overlay.MapLand.Sum(g => g.Count));
         }
         finally
