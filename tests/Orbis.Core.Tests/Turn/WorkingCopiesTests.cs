@@ -65,6 +65,40 @@ public class WorkingCopiesTests
         Assert.Equal(Play(literal: true), Play(literal: false));
     }
 
+    [Fact]
+    public void The_file_holds_the_working_tables_and_counters_of_the_plain_run_once_the_game_closes()
+    {
+        string FileAfter(bool literal)
+        {
+            using var game = new WarGame(1, 12, literal, seed: 3);
+            game.Scramble(3);
+            game.PlayTurns(2);
+            // A dump between turns brings the file level; the game plays on from its own copies.
+            DbDump.Of(game.Ise);
+            game.Sql("UPDATE Map_update SET Army = 1 where CityID = 1");
+            game.Sql("DELETE FROM MapArmy_update WHERE ID = (SELECT max(ID) FROM MapArmy_update)");
+            game.PlayTurns(2);
+            game.Ise.Close();
+            // A connection of its own sees only what the file holds.
+            using var conn = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + game.World.DatabasePath + ";Pooling=False");
+            conn.Open();
+            var text = new System.Text.StringBuilder();
+            using var cmd = conn.CreateCommand();
+            foreach (var sql in GameSchema.Families.Select(f => "SELECT * FROM " + f.Working + " ORDER BY 1").Append("SELECT name, seq FROM sqlite_sequence ORDER BY name"))
+            {
+                cmd.CommandText = sql;
+                using var reader = cmd.ExecuteReader();
+                while (reader.Read())
+                    for (int i = 0; i < reader.FieldCount; i++) text.Append(reader.GetValue(i)).Append(i + 1 < reader.FieldCount ? '|' : '\n');
+            }
+            return text.ToString();
+        }
+
+        string plain = FileAfter(literal: true);
+        Assert.Contains("\nMapArmy_Update|", plain);
+        Assert.Equal(plain, FileAfter(literal: false));
+    }
+
     [Theory]
     [InlineData("UPDATE Map_update SET Army = 1", "Map_update")]
     [InlineData("  update or replace main.[Map_Mode2] set Army=1", "Map_Mode2")]
