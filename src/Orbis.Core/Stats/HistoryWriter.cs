@@ -35,8 +35,13 @@ public static class HistoryWriter
         ise.DBCN(CountriesSql(m, y));
         foreach (var (seat, country) in seats.Where(s => s.Country != 0))
             ise.DBCN("INSERT INTO SeatYear (Mode, Year, Seat, CountryID) VALUES (" + m + ", " + y + ", " + SqlText.Num(seat) + ", " + SqlText.Num(country) + ")");
-        ise.DBCN("INSERT INTO CityOwner (Mode, Year, CityID, CountryID) SELECT " + m + ", " + y + ", c.CityID, c.CountryID FROM Map_Mode" + m + " c"
-            + " WHERE c.CountryID IS NOT (SELECT h.CountryID FROM CityOwner h WHERE h.Mode=" + m + " AND h.CityID=c.CityID ORDER BY h.Year DESC LIMIT 1)");
+        string changed = "c.CountryID IS NOT (SELECT h.CountryID FROM CityOwner h WHERE h.Mode=" + m + " AND h.CityID=c.CityID ORDER BY h.Year DESC LIMIT 1)";
+        if (!ise.Literal)
+        {
+            LastOwners.Ready(ise);
+            changed = LastOwners.Changed(m);
+        }
+        ise.DBCN("INSERT INTO CityOwner (Mode, Year, CityID, CountryID) SELECT " + m + ", " + y + ", c.CityID, c.CountryID FROM Map_Mode" + m + " c WHERE " + changed);
     }
 
     /// <summary>Forgets the history of a slot: a new game there starts its own.</summary>
