@@ -248,6 +248,26 @@ public sealed class ISE : IDisposable
         return walk.Begin();
     }
 
+    private readonly Dictionary<string, BoundWrite> bound = [];
+
+    /// <summary>
+    /// A statement without result of the game's own text whose values are bound by number (see
+    /// <see cref="BoundWrite"/>), prepared once per connection.
+    /// </summary>
+    public BoundWrite Bound(string sql)
+    {
+        if (!bound.TryGetValue(sql, out var write))
+            bound[sql] = write = new BoundWrite(this, Connection.Handle ?? throw new InvalidOperationException("The game database is not open."), sql);
+        return write;
+    }
+
+    /// <summary>A statement of <see cref="BoundWrite"/> runs: it counts, and it may write a working table.</summary>
+    internal void Counted(string sql)
+    {
+        StatementCount++;
+        Copies.Saw(sql);
+    }
+
     /// <summary>The text of <see cref="sqlObj"/>, empty when the last scalar query found nothing.</summary>
     public string ObjText => SqlValue.ToText(sqlObj);
 
@@ -333,6 +353,8 @@ public sealed class ISE : IDisposable
         Copies.Forget();
         foreach (var walk in walks.Values) walk.Finish();
         walks.Clear();
+        foreach (var write in bound.Values) write.Finish();
+        bound.Clear();
         foreach (var statement in direct.Values) statement?.Finish();
         direct.Clear();
         foreach (var slot in cache)

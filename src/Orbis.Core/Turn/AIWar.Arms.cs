@@ -1,3 +1,4 @@
+using System.Text;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
@@ -16,6 +17,9 @@ public sealed partial class AIWar
         if (GOR.ISE.Literal) ArmsPlain();
         else ArmsSetBased();
     }
+
+    /// <summary>How many countries and cities the arms step read last turn.</summary>
+    private (int Countries, int Cities) sizes;
 
     /// <summary>One country's row of the arms step.</summary>
     private readonly record struct ArmsRow(int Id, long Money, int[] Models, int L, int A, int I, int B);
@@ -64,13 +68,14 @@ public sealed partial class AIWar
             };
             foreach (int k in order)
                 ise.DBCN("UPDATE Map_update SET " + CFR.Sectors[k] + " = " + CFR.Sectors[k] + " +" + SqlText.Num(growth[k]) + " where CountryID = " + c + " and " + CFR.Sectors[k] + "<100");
+            var services = GOR.CFR.sArmsServicesName;
             var buy = Upgrade(row, t, (id, service, power) =>
             {
-                ise.DBCR2("SELECT Power FROM Armament where ManufacturerID=" + SqlText.Num(id) + " and Services=" + SqlText.Quote(service) + " and Power>" + SqlText.Num(power) + " limit 1");
+                ise.DBCR2("SELECT Power FROM Armament where ManufacturerID=" + SqlText.Num(id) + " and Services=" + SqlText.Quote(services[service]) + " and Power>" + SqlText.Num(power) + " limit 1");
                 return ise.dbReader2!.Read();
             }, (maker, service, power) =>
             {
-                ise.DBCR2("SELECT ID,Price,Power FROM Armament where  ManufacturerID=" + SqlText.Num(maker) + " and Services=" + SqlText.Quote(service) + " and Power>" + SqlText.Num(power) + " limit 1");
+                ise.DBCR2("SELECT ID,Price,Power FROM Armament where  ManufacturerID=" + SqlText.Num(maker) + " and Services=" + SqlText.Quote(services[service]) + " and Power>" + SqlText.Num(power) + " limit 1");
                 var r = ise.dbReader2!;
                 return r.Read() ? (r.Int16("ID"), r.Int32("Price")) : null;
             }, model =>
@@ -102,42 +107,22 @@ public sealed partial class AIWar
     }
 
     /// <summary>
-    /// The same rows, their small numbers packed 16 bits each (see <see cref="WarData.CityColumns"/>):
-    /// three values and the money instead of twelve values a country.
-    /// </summary>
-    private List<ArmsRow> ReadArmsRowsPacked()
-    {
-        var ise = GOR.ISE;
-        var rows = new List<ArmsRow>();
-        using var r = ise.Walk("SELECT ((CountryID+32768)|((LGDP+32768)<<16)|((AGDP+32768)<<32)|((IGDP+32768)<<48)),"
-            + "((BGDP+32768)|((AArmamentID+32768)<<16)|((RArmamentID+32768)<<32)|((FArmamentID+32768)<<48)),"
-            + "((NArmamentID+32768)|((SArmamentID+32768)<<16)|((CArmamentID+32768)<<32)),Money FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID);
-        while (r.Read())
-        {
-            long a = r.Int64(0), b = r.Int64(1), c = r.Int64(2);
-            int[] models = [WarData.Unpack(b, 1), WarData.Unpack(b, 2), WarData.Unpack(b, 3), WarData.Unpack(c, 0), WarData.Unpack(c, 1), WarData.Unpack(c, 2)];
-            rows.Add(new ArmsRow(WarData.Unpack(a, 0), r.Int64(3), models, WarData.Unpack(a, 1), WarData.Unpack(a, 2), WarData.Unpack(a, 3), WarData.Unpack(b, 0)));
-        }
-        return rows;
-    }
-
-    /// <summary>
     /// The one armament upgrade of a country this turn, if any: service by service, the first
     /// stronger model of the current model's maker (or of the country itself, when it makes a
     /// stronger one) that the country can pay for with the money it had before this year's income.
     /// </summary>
-    private (int Letter, int Model, long Cost)? Upgrade(ArmsRow row, long cities,
-        Func<int, string, long, bool> makesStronger, Func<int, string, long, (int Id, int Price)?> firstStronger, Func<int, (long Power, int Maker)> current)
+    /// <remarks>A service is named by its place (0 to 5) in <see cref="CFR.sArmsServicesName"/>.</remarks>
+    private static (int Letter, int Model, long Cost)? Upgrade(ArmsRow row, long cities,
+        Func<int, int, long, bool> makesStronger, Func<int, int, long, (int Id, int Price)?> firstStronger, Func<int, (long Power, int Maker)> current)
     {
         // The cost of a model scales with the country's size. It is reckoned in 64 bits so that a
         // large empire's price cannot wrap around into a negative cost that pays the buyer.
         long k = cities * 1500;
-        var services = GOR.CFR.sArmsServicesName;
         for (int j = 0; j < 6; j++)
         {
             var (p, m) = current(row.Models[j]);
-            if (makesStronger(row.Id, services[j], p)) m = row.Id;
-            if (firstStronger(m, services[j], p) is not { } found) continue;
+            if (makesStronger(row.Id, j, p)) m = row.Id;
+            if (firstStronger(m, j, p) is not { } found) continue;
             long cost = k * found.Price;
             if (row.Money > cost) return (j, found.Id, cost);
         }
@@ -150,19 +135,42 @@ public sealed partial class AIWar
 
     /// <summary>
     /// The same step for all countries at once. Each country's income, growth and purchase depend
-    /// only on its own cities and its own row, so the census is one read of the cities (which the
-    /// dispatch's snapshot keeps), the income one statement, the growth one statement for all the
-    /// countries that grow alike, and the purchases are chosen from one read of the models; the
-    /// random draws still come country by country in the same order.
+    /// only on its own cities and its own row, so one read of the countries and one of the cities
+    /// (both kept by the dispatch's snapshot) give every census; the choices are made in memory,
+    /// the random draws still country by country in the same order; the income is one statement,
+    /// the growth one statement for all the countries that grow alike (each city's four sectors in
+    /// one write), and the few purchases one statement each.
     /// </summary>
     private void ArmsSetBased()
     {
         var ise = GOR.ISE;
-        var rows = ReadArmsRowsPacked();
+        // PERF: the lists start at last turn's sizes, so a large world's are not copied as they grow.
+        var rows = new List<ArmsRow>(sizes.Countries);
+        var countries = new List<WarCountry>(sizes.Countries);
+        // PERF: the small numbers travel packed, 16 bits each (see WarData.CityColumns); the last
+        // field says whether the country is the computer's, by the same test the plain step's query makes.
+        using (var r = ise.Walk("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)),"
+            + "((LGDP+32768)|((AGDP+32768)<<16)|((IGDP+32768)<<32)|((BGDP+32768)<<48)),"
+            + "((AArmamentID+32768)|((RArmamentID+32768)<<16)|((FArmamentID+32768)<<32)|((NArmamentID+32768)<<48)),"
+            + "((SArmamentID+32768)|((CArmamentID+32768)<<16)|((CountryID!=" + GOR.sqlNoPlayerCountryID + ")<<32)),Money,Enemy1 FROM Country_update ORDER BY CountryID"))
+        while (r.Read())
+        {
+            long a = r.Int64(0), b = r.Int64(1), m = r.Int64(2), n = r.Int64(3);
+            int id = WarData.Unpack(a, 0);
+            countries.Add(new WarCountry
+            {
+                CountryID = id, Policy = WarData.Unpack(a, 1), Alliance = WarData.Unpack(a, 2), Dominions = WarData.Unpack(a, 3),
+                Enemy1 = r.IsNull(5) ? 0 : checked((short)r.Int64(5)),
+            });
+            if (((n >> 32) & 1) == 0) continue;
+            int[] owned = [WarData.Unpack(m, 0), WarData.Unpack(m, 1), WarData.Unpack(m, 2), WarData.Unpack(m, 3), WarData.Unpack(n, 0), WarData.Unpack(n, 1)];
+            rows.Add(new ArmsRow(id, r.Int64(4), owned, WarData.Unpack(b, 0), WarData.Unpack(b, 1), WarData.Unpack(b, 2), WarData.Unpack(b, 3)));
+        }
+
         // PERF: one read of the cities gives the census and, for the dispatch that follows, the
         // snapshot's cities: nothing between here and the dispatch moves a city or changes its owner.
-        var census = new Dictionary<int, Census>();
-        var cities = new List<WarCity>();
+        var census = new Dictionary<int, Census>(sizes.Countries);
+        var cities = new List<WarCity>(sizes.Cities);
         // The three sectors ride in the free fields of the snapshot's two packed values.
         using (var r = ise.Walk("SELECT ((CityID+32768)|((CountryID+32768)<<16)|((Alliance+32768)<<32)|((Industry+32768)<<48)),"
             + "((Place+32768)|((Area+32768)<<16)|((Agriculture+32768)<<32)|((Business+32768)<<48)),x_axis,y_axis FROM Map_update ORDER BY CityID"))
@@ -175,70 +183,87 @@ public sealed partial class AIWar
             c = new Census(c.Cities + 1, c.Industry + WarData.Unpack(ids, 3),
                 c.Agriculture + WarData.Unpack(place, 2), c.Business + WarData.Unpack(place, 3));
         }
-        warData = WarData.For(GOR, cities);
+        sizes = (countries.Count, cities.Count);
+        warData = WarData.For(GOR, cities, countries);
 
-        var models = ArmamentList.Read(ise);
-        // The income of every country with a city, reckoned from the census as the rules' statement
-        // reckons it (whole numbers, the division last), written in one statement.
-        var incomes = new Dictionary<long, long>();
-        foreach (var row in rows)
-        {
-            if (!census.TryGetValue(row.Id, out var c)) continue;
-            long income = c.Business * 20 * (100 - row.L - row.A - row.I - row.B) / 100;
-            if (income != 0) incomes[row.Id] = income;
-        }
-        if (incomes.Count > 0)
-        {
-            // PERF: one statement finds each earning country by its key in the list of planned
-            // incomes, instead of a function called back from SQLite for every country's row.
-            var pairs = incomes.Select(i => "\"" + SqlText.Num(i.Key) + "\":" + SqlText.Num(i.Value));
-            ise.DBCN("UPDATE Country_update SET Money = Money+g.income FROM (SELECT CAST(key AS INTEGER) AS cid, value AS income FROM json_each("
-                + SqlText.Quote("{" + string.Join(",", pairs) + "}") + ")) AS g WHERE g.cid=Country_update.CountryID and Money<1000000000");
-        }
-
-        // Each city's four sectors grow in one write: a sector at 100 or above stays, as the
-        // per-sector statements' conditions keep it. Countries that grow alike share one statement.
-        var groups = new SortedDictionary<(int, int, int, int), (int[] Steps, List<int> Ids)>();
-        var buys = new List<(int Country, (int, int, long) Buy)>();
+        var models = ArmamentList.Read(ise, GOR.CFR.sArmsServicesName);
+        Func<int, int, long, bool> makesStronger = models.MakesStronger;
+        Func<int, int, long, (int Id, int Price)?> firstStronger = models.FirstStronger;
+        Func<int, (long Power, int Maker)> current = models.Current;
+        var incomes = new StringBuilder("{", 16 * rows.Count + 2);
+        // Countries that grow alike share one statement, in a fixed order of their steps.
+        var groups = new SortedDictionary<(int, int, int, int), StringBuilder>();
+        var buys = new List<(int Country, (int Letter, int Model, long Cost) Buy)>();
         foreach (var row in rows)
         {
             var c = census.GetValueOrDefault(row.Id);
             var growth = Growth(c, row);
-            if (c.Cities > 0 && growth.Any(g => g != 0))
-            {
-                var key = (growth[0], growth[1], growth[2], growth[3]);
-                if (!groups.TryGetValue(key, out var group)) groups[key] = group = (growth, []);
-                group.Ids.Add(row.Id);
-            }
-            var buy = Upgrade(row, c.Cities, models.MakesStronger, models.FirstStronger, models.Current);
+            var buy = Upgrade(row, c.Cities, makesStronger, firstStronger, current);
             if (buy is { } b) buys.Add((row.Id, b));
+            if (c.Cities == 0) continue;
+            // The income of every country with a city, reckoned from the census as the rules'
+            // statement reckons it (whole numbers, the division last).
+            long income = c.Business * 20 * (100 - row.L - row.A - row.I - row.B) / 100;
+            if (income != 0) AppendPair(incomes, row.Id, income);
+            if ((growth[0] | growth[1] | growth[2] | growth[3]) == 0) continue;
+            var key = (growth[0], growth[1], growth[2], growth[3]);
+            if (!groups.TryGetValue(key, out var ids)) groups[key] = ids = new StringBuilder("[");
+            else ids.Append(',');
+            ids.Append(SqlText.Num(row.Id));
         }
-        foreach (var (steps, ids) in groups.Values)
+        if (incomes.Length > 1)
         {
-            var set = new List<string>();
-            var below = new List<string>();
-            for (int k = 0; k < 4; k++)
-            {
-                if (steps[k] == 0) continue;
-                string col = CFR.Sectors[k];
-                set.Add(col + " = " + col + " + CASE WHEN " + col + "<100 THEN " + SqlText.Num(steps[k]) + " ELSE 0 END");
-                below.Add(col + "<100");
-            }
-            // A city whose growing sectors all stand at 100 or above would keep every value: it is not written.
-            ise.DBCN("UPDATE Map_update SET " + string.Join(",", set) + " where CountryID IN (SELECT value FROM json_each("
-                + SqlText.Quote("[" + string.Join(",", ids) + "]") + ")) and (" + string.Join(" or ", below) + ")");
+            // PERF: one statement finds each earning country by its key in the list of planned
+            // incomes, bound as one value, instead of a statement per country.
+            ise.Bound("UPDATE Country_update SET Money = Money+g.income FROM (SELECT CAST(key AS INTEGER) AS cid, value AS income FROM json_each(?1)) AS g "
+                + "WHERE g.cid=Country_update.CountryID and Money<1000000000").Run(incomes.Append('}').ToString());
         }
+        foreach (var ((l, a, i, b), ids) in groups) Grow([l, a, i, b], ids.Append(']').ToString());
         foreach (var (country, b) in buys) Buy(country, b);
     }
 
-    /// <summary>The armament models in the table's own order, read once for the arms step.</summary>
+    private static void AppendPair(StringBuilder json, int key, long value)
+    {
+        if (json.Length > 1) json.Append(',');
+        json.Append('"').Append(SqlText.Num(key)).Append("\":").Append(SqlText.Num(value));
+    }
+
+    /// <summary>
+    /// Each city of the listed countries grows by <paramref name="steps"/> in one write of its four
+    /// sectors: a sector at 100 or above stays, as the per-sector statements' conditions keep it,
+    /// and a city whose growing sectors all stand there keeps every value and is not written.
+    /// </summary>
+    private void Grow(int[] steps, string countries)
+    {
+        var set = new List<string>();
+        var below = new List<string>();
+        var values = new List<long>();
+        for (int k = 0; k < 4; k++)
+        {
+            if (steps[k] == 0) continue;
+            string col = CFR.Sectors[k];
+            values.Add(steps[k]);
+            set.Add(col + " = " + col + " + CASE WHEN " + col + "<100 THEN ?" + SqlText.Num(values.Count + 1) + " ELSE 0 END");
+            below.Add(col + "<100");
+        }
+        GOR.ISE.Bound("UPDATE Map_update SET " + string.Join(",", set) + " where CountryID IN (SELECT value FROM json_each(?1)) and ("
+            + string.Join(" or ", below) + ")").Run(countries, [.. values]);
+    }
+
+    /// <summary>
+    /// The armament models in the table's own order, read once for the arms step, found by maker
+    /// and by the place of their service in the list of services (a model of another service is
+    /// never asked for).
+    /// </summary>
     private sealed class ArmamentList
     {
-        private readonly Dictionary<(int Maker, string Services), List<(int Id, long Power, int Price)>> byMaker = [];
-        private readonly Dictionary<(int Maker, string Services), long> strongest = [];
+        private readonly Dictionary<long, List<(int Id, long Power, int Price)>> byMaker = [];
+        private readonly Dictionary<long, long> strongest = [];
         private readonly Dictionary<int, (long Power, int Maker)> byId = [];
 
-        public static ArmamentList Read(ISE ise)
+        private static long Key(int maker, int service) => ((long)maker << 8) | (uint)service;
+
+        public static ArmamentList Read(ISE ise, IReadOnlyList<string> services)
         {
             var list = new ArmamentList();
             ise.DBCR2("SELECT ID,Services,Power,Price,ManufacturerID FROM Armament ORDER BY ID");
@@ -247,23 +272,32 @@ public sealed partial class AIWar
             {
                 int id = r.Int16("ID"), maker = r.Int16("ManufacturerID"), price = r.Int32("Price");
                 long power = r.Int32("Power");
-                var key = (maker, r.Text("Services"));
+                list.byId[id] = (power, maker);
+                int service = IndexOf(services, r.Text("Services"));
+                if (service < 0) continue;
+                long key = Key(maker, service);
                 if (!list.byMaker.TryGetValue(key, out var models)) list.byMaker[key] = models = [];
                 models.Add((id, power, price));
                 list.strongest[key] = Math.Max(list.strongest.GetValueOrDefault(key, long.MinValue), power);
-                list.byId[id] = (power, maker);
             }
             return list;
         }
 
+        private static int IndexOf(IReadOnlyList<string> services, string service)
+        {
+            for (int j = 0; j < services.Count; j++)
+                if (string.Equals(services[j], service, StringComparison.Ordinal)) return j;
+            return -1;
+        }
+
         public (long Power, int Maker) Current(int model) => byId.TryGetValue(model, out var m) ? m : (0, 0);
 
-        public bool MakesStronger(int country, string service, long power) =>
-            strongest.TryGetValue((country, service), out long best) && best > power;
+        public bool MakesStronger(int country, int service, long power) =>
+            strongest.TryGetValue(Key(country, service), out long best) && best > power;
 
-        public (int Id, int Price)? FirstStronger(int maker, string service, long power)
+        public (int Id, int Price)? FirstStronger(int maker, int service, long power)
         {
-            if (!byMaker.TryGetValue((maker, service), out var models)) return null;
+            if (!byMaker.TryGetValue(Key(maker, service), out var models)) return null;
             foreach (var m in models)
                 if (m.Power > power) return (m.Id, m.Price);
             return null;

@@ -6,8 +6,14 @@ internal sealed class WarCity
     public int CityID, CountryID, Alliance, Place, Area;
     public float X, Y;
 
-    /// <summary>Garrison per service: Army, Armor, Fighter, Warship, Submarine, AircraftCarrier.</summary>
-    public readonly long[] Troops = new long[6];
+    private long[]? troops;
+
+    /// <summary>
+    /// Garrison per service: Army, Armor, Fighter, Warship, Submarine, AircraftCarrier. PERF: made
+    /// when first used, since the snapshot reads a garrison only for a city a battle or an
+    /// expedition reaches.
+    /// </summary>
+    public long[] Troops => troops ??= new long[6];
 
     public string NameQX = "", Name = "";
 

@@ -10,8 +10,10 @@ internal sealed class WarCountry
 
     public string Name = "";
 
-    /// <summary>Model per fighting service: A, R, F, N, S, C.</summary>
-    public readonly int[] Armament = new int[6];
+    private int[]? armament;
+
+    /// <summary>Model per fighting service: A, R, F, N, S, C; made when first used, as the snapshot reads the models of a country only when its expedition needs them.</summary>
+    public int[] Armament => armament ??= new int[6];
 
     /// <summary>In the snapshot: whether the name and the models have been read yet.</summary>
     public bool HasDetails;

@@ -14,12 +14,12 @@ internal sealed class WarData
 {
     private readonly GOR GOR;
     private readonly bool plain;
-    private readonly Dictionary<int, WarCountry> countries = [];
-    private readonly List<WarCity> cities = [];
-    private readonly Dictionary<int, WarCity> cityById = [];
+    private Dictionary<int, WarCountry> countries = [];
+    private List<WarCity> cities = [];
+    private Dictionary<int, WarCity> cityById = [];
 
     /// <summary>Each country's cities in the cities' order (by ID), kept in step with the captures.</summary>
-    private readonly Dictionary<int, List<WarCity>> citiesOf = [];
+    private Dictionary<int, List<WarCity>> citiesOf = [];
     private readonly Dictionary<int, WarModel> models = [];
     private readonly Dictionary<int, List<WarArmy>> armies = [];
 
@@ -33,16 +33,17 @@ internal sealed class WarData
     public bool Plain => plain;
 
     /// <summary>Reads the snapshot of the working tables, or none when the game runs plainly.</summary>
-    public static WarData For(GOR gor) => For(gor, null);
+    public static WarData For(GOR gor) => For(gor, null, null);
 
     /// <summary>
-    /// The snapshot over cities already read this turn (the arms step reads them for its census):
-    /// the planning that follows changes no city's owner, alliance or position before the dispatch.
+    /// The snapshot over cities and countries already read this turn (the arms step reads them for
+    /// its census): the planning that follows changes no city's owner, alliance or position, and no
+    /// country's policy, alliance, overlord or target, before the dispatch.
     /// </summary>
-    public static WarData For(GOR gor, List<WarCity>? cities)
+    public static WarData For(GOR gor, List<WarCity>? cities, List<WarCountry>? countries)
     {
         var data = new WarData(gor, gor.ISE.Literal);
-        if (!data.plain) data.Load(cities);
+        if (!data.plain) data.Load(cities, countries);
         return data;
     }
 
@@ -76,32 +77,43 @@ internal sealed class WarData
         return list;
     }
 
-    private void Load(List<WarCity>? known)
+    private List<WarCountry> ReadCountries()
+    {
+        var list = new List<WarCountry>();
+        using var w = GOR.ISE.Walk("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)),Enemy1 FROM Country_update");
+        while (w.Read())
+        {
+            long v = w.Int64(0);
+            list.Add(new WarCountry
+            {
+                CountryID = Unpack(v, 0), Policy = Unpack(v, 1), Alliance = Unpack(v, 2), Dominions = Unpack(v, 3),
+                Enemy1 = w.IsNull(1) ? 0 : checked((short)w.Int64(1)),
+            });
+        }
+        return list;
+    }
+
+    private void Load(List<WarCity>? known, List<WarCountry>? knownCountries)
     {
         // PERF: the snapshot reads its columns by position, and up front only what every country's
         // search needs; a garrison, a name or a country's models are read when a battle or an
         // expedition first needs them, and kept in step with the writes from then on.
         var ise = GOR.ISE;
-        using (var w = ise.Walk("SELECT ((CountryID+32768)|((Policy+32768)<<16)|((Alliance+32768)<<32)|((Dominions+32768)<<48)),Enemy1 FROM Country_update"))
-        while (w.Read())
-        {
-            long v = w.Int64(0);
-            var c = new WarCountry
-            {
-                CountryID = Unpack(v, 0), Policy = Unpack(v, 1), Alliance = Unpack(v, 2), Dominions = Unpack(v, 3),
-                Enemy1 = w.IsNull(1) ? 0 : checked((short)w.Int64(1)),
-            };
-            countries[c.CountryID] = c;
-        }
+        knownCountries ??= ReadCountries();
+        countries = new(knownCountries.Count);
+        foreach (var c in knownCountries) countries[c.CountryID] = c;
         if (known is null)
         {
             known = [];
             using var w = ise.Walk("SELECT " + CityColumns + " FROM Map_update ORDER BY CityID");
             while (w.Read()) known.Add(CityFromRow(w.Int64(0), w.Int64(1), w.Double(2), w.Double(3)));
         }
+        // The snapshot keeps the list it was handed; the tables are sized once.
+        cities = known;
+        cityById = new(known.Count);
+        citiesOf = new(countries.Count);
         foreach (var c in known)
         {
-            cities.Add(c);
             cityById[c.CityID] = c;
             Own(c.CountryID).Add(c);
         }

@@ -13,6 +13,7 @@ public class WorkingCopiesTests
         "this connection changes a garrison",
         "this connection removes an army",
         "a bound statement renames a country",
+        "a statement bound by number grows a city's trade",
         "another connection changes a country's money",
         "this connection writes a working table",
         "a replace names the slot's table with its schema",
@@ -38,6 +39,9 @@ public class WorkingCopiesTests
                     break;
                 case "a bound statement renames a country":
                     game.Ise.DBCNBound("UPDATE Country_Mode1 SET CountryN0 = @n WHERE CountryID = 3", ("@n", "Rome's 'heirs'"));
+                    break;
+                case "a statement bound by number grows a city's trade":
+                    game.Ise.Bound("UPDATE Map_Mode1 SET Business = Business + ?1 WHERE CityID = ?2").Run(7, 3);
                     break;
                 case "another connection changes a country's money":
                     // The game's readers let go of the file first, as between two scenes.
