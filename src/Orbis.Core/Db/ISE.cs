@@ -148,6 +148,11 @@ public sealed class ISE : IDisposable
             Close();
             throw new GameDatabaseException($"The game database cannot be opened ({e.Message}): {path}", e);
         }
+        catch (GameDatabaseException)
+        {
+            Close();
+            throw;
+        }
     }
 
     /// <summary>Runs a query on reader slot 1, closing the reader the slot held.</summary>

@@ -41,9 +41,12 @@ public sealed class WorkingCopies
     /// </summary>
     /// <remarks>
     /// PERF: a turn rewrote every row of the working tables in the file and then every row of the
-    /// slot from them, so its commit wrote both tables' pages: kept in memory, the commit of a turn
-    /// of the shipped world writes about half the pages (1.17 against 0.55 ms), and the copies of
-    /// the log into the file between turns have half as many pages to carry.
+    /// slot from them, so its commit wrote both tables' pages: kept in memory, the commit writes
+    /// about half the pages, the hand-back of a turn of the shipped world fell from about 1.3 to
+    /// 0.9 ms (6.7 to 4.3 ms at ten times its size), and the copies of the log into the file
+    /// between turns have half as many pages to carry. The price: the first change of each of the
+    /// copies' pages in a turn is first kept in their journal in memory, about 0.6 ms of the
+    /// economy at ten times the shipped world.
     /// </remarks>
     internal void Shadow()
     {
