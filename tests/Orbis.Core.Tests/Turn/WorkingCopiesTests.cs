@@ -103,6 +103,29 @@ public class WorkingCopiesTests
         Assert.Equal(plain, FileAfter(literal: false));
     }
 
+    [Fact]
+    public void A_turn_that_fails_leaves_the_file_with_the_working_tables_of_the_turn_before()
+    {
+        // The working tables' sections of a dump and their counters.
+        static string Working(string dump) => string.Join("\n", dump.Split("\n# ")
+            .Where(s => GameSchema.Families.Any(f => s.StartsWith(f.Working + "\n", StringComparison.Ordinal)))
+            .Append(string.Join("\n", dump.Split('\n').Where(l => l.Contains("_Update=", StringComparison.Ordinal)))));
+
+        using var game = TurnWorld.Game(1, 2);
+        var g = game.GOR;
+        g.AIOperation.Operation();
+        TurnWorld.RunScheduler(game);
+        string before = Working(DbDump.Of(game.Ise));
+        // The failure comes once the turn has written its working tables and copied them back.
+        g.AIComplete.TurnCompleted += () => throw new InvalidOperationException("power cut");
+        g.AIOperation.Operation();
+        Assert.Throws<InvalidOperationException>(() => TurnWorld.RunScheduler(game));
+        game.Ise.Close();
+        using var reopened = game.World.Open();
+        Assert.Equal(before, Working(DbDump.Of(reopened)));
+        Assert.Contains("Map_Update=", before);
+    }
+
     [Theory]
     [InlineData("UPDATE Map_update SET Army = 1", "Map_update")]
     [InlineData("  update or replace main.[Map_Mode2] set Army=1", "Map_Mode2")]
