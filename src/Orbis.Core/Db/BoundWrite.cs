@@ -38,21 +38,37 @@ public sealed class BoundWrite
 
     /// <summary>Runs the statement with <paramref name="values"/> bound to ?1, ?2 … in order.</summary>
     /// <exception cref="SqliteException">SQLite refused the statement; nothing of it is written.</exception>
-    public void Run(params ReadOnlySpan<long> values) => Run(null, values);
+    public void Run(params ReadOnlySpan<long> values) => RunWith(null, [], values);
 
     /// <summary>
     /// Runs the statement with <paramref name="text"/> bound to ?1 (a list the statement reads as
     /// JSON, say) and <paramref name="values"/> to ?2, ?3 … in order.
     /// </summary>
     /// <exception cref="SqliteException">SQLite refused the statement; nothing of it is written.</exception>
-    public void Run(string? text, params ReadOnlySpan<long> values)
+    public void Run(string? text, params ReadOnlySpan<long> values) => RunWith(text, [], values);
+
+    /// <summary>
+    /// Runs the statement with <paramref name="reals"/> bound to ?1, ?2 … and <paramref name="values"/>
+    /// to the numbers after them. A float of the game goes in through <see cref="AsWritten"/>, so the
+    /// statement reckons with the value the same float written into its text would stand for.
+    /// </summary>
+    /// <exception cref="SqliteException">SQLite refused the statement; nothing of it is written.</exception>
+    public void Run(ReadOnlySpan<double> reals, params ReadOnlySpan<long> values) => RunWith(null, reals, values);
+
+    /// <summary>The double that the shortest text of <paramref name="value"/> (<see cref="SqlText.Num(float)"/>) reads back as.</summary>
+    public static double AsWritten(float value) =>
+        double.Parse(SqlText.Num(value), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
+
+    private void RunWith(string? text, ReadOnlySpan<double> reals, ReadOnlySpan<long> values)
     {
-        int first = text is null ? 1 : 2;
+        int first = (text is null ? 1 : 2) + reals.Length;
         if (values.Length + first - 1 != count)
             throw new ArgumentException($"{count} values are needed, {values.Length + first - 1} were given: {sql}", nameof(values));
         owner.Counted(sql);
         long started = owner.Profile is null ? 0 : StatementProfile.Start();
-        if (text is not null) Check(raw.sqlite3_bind_text(stmt, 1, text));
+        int at = 1;
+        if (text is not null) Check(raw.sqlite3_bind_text(stmt, at++, text));
+        foreach (double real in reals) Check(raw.sqlite3_bind_double(stmt, at++, real));
         for (int i = 0; i < values.Length; i++) Check(raw.sqlite3_bind_int64(stmt, first + i, values[i]));
         int step;
         while ((step = raw.sqlite3_step(stmt)) == raw.SQLITE_ROW) { }

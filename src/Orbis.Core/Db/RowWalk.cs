@@ -49,6 +49,14 @@ public sealed class RowWalk : IDisposable
         throw fault;
     }
 
+    /// <summary>Parameter <paramref name="position"/> (<c>?1</c> …, from 1) of the query takes a whole number; set after the walk begins.</summary>
+    public RowWalk Set(int position, long value)
+    {
+        int rc = raw.sqlite3_bind_int64(stmt, position, value);
+        if (rc != raw.SQLITE_OK) throw Fault(rc);
+        return this;
+    }
+
     public long Int64(int column) => raw.sqlite3_column_int64(stmt, column);
 
     public double Double(int column) => raw.sqlite3_column_double(stmt, column);

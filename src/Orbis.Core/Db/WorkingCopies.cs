@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbis.Core.Db;
 
 /// <summary>
@@ -124,6 +126,9 @@ public sealed class WorkingCopies
     }
 
     /// <summary>Copies the working tables back into the tables of <paramref name="mode"/>.</summary>
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Back(int mode)
     {
         foreach (var family in GameSchema.Families) ise.SqlCopy(family.Mode(mode), family.Working);

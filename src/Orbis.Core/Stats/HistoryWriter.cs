@@ -1,4 +1,5 @@
 using Orbis.Core.Db;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Stats;
 
@@ -19,6 +20,9 @@ public static class HistoryWriter
     /// it, and the country each human seat of <paramref name="seats"/> then leads (none in the
     /// observer game; a seat whose country has fallen leads none and gets no row).
     /// </summary>
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Record(ISE ise, int mode, int year, IEnumerable<(int Seat, int Country)> seats)
     {
         string m = SqlText.Num(mode), y = SqlText.Num(year);

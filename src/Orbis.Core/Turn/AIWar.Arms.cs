@@ -2,6 +2,7 @@ using System.Text;
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -141,6 +142,8 @@ public sealed partial class AIWar
     /// the growth one statement for all the countries that grow alike (each city's four sectors in
     /// one write), and the few purchases one statement each.
     /// </summary>
+    // PERF: optimised at its first call, as it runs only a few times a turn.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ArmsSetBased()
     {
         var ise = GOR.ISE;
@@ -263,6 +266,8 @@ public sealed partial class AIWar
 
         private static long Key(int maker, int service) => ((long)maker << 8) | (uint)service;
 
+        // PERF: optimised at its first call, as it runs only a few times a turn.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static ArmamentList Read(ISE ise, IReadOnlyList<string> services)
         {
             var list = new ArmamentList();

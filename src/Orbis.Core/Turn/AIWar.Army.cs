@@ -90,10 +90,19 @@ public sealed partial class AIWar
         float x = army.X, y = army.Y, tx = target.X, ty = target.Y;
         float d = WorldGeometry.Distance(x, y, tx, ty);
         float s = d > 600 ? d - 450 : 150;
-        string sd = SqlText.Num(d), ss = SqlText.Num(s);
         var ise = GOR.ISE;
-        ise.DBCN("UPDATE MapArmy_update SET x_axis = ((" + SqlText.Num(tx) + "-x_axis)*" + ss + "+x_axis*" + sd + ")/" + sd
-            + ",y_axis = ((" + SqlText.Num(ty) + "-y_axis)*" + ss + "+y_axis*" + sd + ")/" + sd + " Where ID =" + DTID);
+        if (Data.Plain)
+        {
+            string sd = SqlText.Num(d), ss = SqlText.Num(s);
+            ise.DBCN("UPDATE MapArmy_update SET x_axis = ((" + SqlText.Num(tx) + "-x_axis)*" + ss + "+x_axis*" + sd + ")/" + sd
+                + ",y_axis = ((" + SqlText.Num(ty) + "-y_axis)*" + ss + "+y_axis*" + sd + ")/" + sd + " Where ID =" + DTID);
+        }
+        else
+        {
+            // PERF: the march of every army is one prepared statement, its values bound by position.
+            ise.Bound("UPDATE MapArmy_update SET x_axis = ((?1-x_axis)*?3+x_axis*?4)/?4,y_axis = ((?2-y_axis)*?3+y_axis*?4)/?4 Where ID = ?5")
+                .Run([BoundWrite.AsWritten(tx), BoundWrite.AsWritten(ty), BoundWrite.AsWritten(s), BoundWrite.AsWritten(d)], army.Id);
+        }
         float nx = x + s * (tx - x) / d, ny = y + s * (ty - y) / d;
         var terrain = GOR.mapTopographic;
         switch (AS)
@@ -142,13 +151,14 @@ public sealed partial class AIWar
         {
             if (la >= ArmyNumber)
             {
-                ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
+                DeleteArmy(army);
                 armiesLeft--;
             }
-            else ise.DBCN("UPDATE MapArmy_update SET Number = Number-" + SqlText.Num((long)la) + " Where ID =" + DTID);
+            else if (data.Plain) ise.DBCN("UPDATE MapArmy_update SET Number = Number-" + SqlText.Num((long)la) + " Where ID =" + DTID);
+            else ise.Bound("UPDATE MapArmy_update SET Number = Number-?1 Where ID = ?2").Run((long)la, army.Id);
         }
 
-        if (battle.Falls) Capture(target, carried, battle);
+        if (battle.Falls) Capture(army, target, carried, battle);
         else
         {
             Combat.HoldCity(ise, CombatTables.Working, Enemy1, battle, garrison, GOR.Random);
@@ -168,7 +178,7 @@ public sealed partial class AIWar
     /// it; a defender left without cities disappears at once, and every country that aimed at this
     /// city looks for a new target.
     /// </summary>
-    private void Capture(WarCity target, string carried, CityBattle battle)
+    private void Capture(WarArmy army, WarCity target, string carried, CityBattle battle)
     {
         var data = Data;
         var ise = GOR.ISE;
@@ -189,14 +199,22 @@ public sealed partial class AIWar
         string s = AS == "Transport" || CFR.ServiceNames.IndexOf(AS) < 0 ? carried : AS;
         int j = CFR.ServiceNames.IndexOf(s);
         if (j < 0) { s = "Army"; j = 0; }
-        ise.DBCN("UPDATE Map_update SET " + s + " = " + s + " +" + SqlText.Num(ArmyNumber) + " Where CityID = " + SqlText.Num(city));
+        if (data.Plain) ise.DBCN("UPDATE Map_update SET " + s + " = " + s + " +" + SqlText.Num(ArmyNumber) + " Where CityID = " + SqlText.Num(city));
+        else ise.Bound("UPDATE Map_update SET " + s + " = " + s + " + ?1 Where CityID = ?2").Run(ArmyNumber, city);
         data.AddTroops(city, j, ArmyNumber);
-        ise.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
+        DeleteArmy(army);
         if (battle.AttackerLoss < ArmyNumber) armiesLeft--;
         // Every country that aimed at the city looks for a new target next turn. This country keeps
         // it as its target for the rest of this one: its other armies march on, and its expedition
         // sets out from the city nearest to it, as they would after any other battle.
         data.ForgetTarget(city);
+    }
+
+    /// <summary>The army leaves the map.</summary>
+    private void DeleteArmy(WarArmy army)
+    {
+        if (Data.Plain) GOR.ISE.DBCN(" DELETE FROM MapArmy_update Where ID =" + DTID);
+        else GOR.ISE.Bound("DELETE FROM MapArmy_update Where ID = ?1").Run(army.Id);
     }
 
     /// <summary>

@@ -77,7 +77,8 @@ public sealed partial class AIWar
             else
             {
                 SECity = SearchTarget();
-                ise.DBCN("UPDATE Country_update SET Enemy1 = " + SqlText.Num(SECity) + " Where CountryID =" + SqlText.Num(CouID));
+                if (Data.Plain) ise.DBCN("UPDATE Country_update SET Enemy1 = " + SqlText.Num(SECity) + " Where CountryID =" + SqlText.Num(CouID));
+                else ise.Bound("UPDATE Country_update SET Enemy1 = ?1 Where CountryID = ?2").Run(SECity, CouID);
                 Data.Targets(CouID, SECity);
                 Enemy1 = SECity;
                 if (Enemy1 == 0) return;
@@ -90,7 +91,8 @@ public sealed partial class AIWar
     private void PromoteQueuedTarget()
     {
         Enemy1 = Enemy2;
-        GOR.ISE.DBCN("UPDATE Country_update SET Enemy1=" + SqlText.Num(Enemy1) + ",Enemy2 = 0 Where CountryID =" + SqlText.Num(CouID));
+        if (Data.Plain) GOR.ISE.DBCN("UPDATE Country_update SET Enemy1=" + SqlText.Num(Enemy1) + ",Enemy2 = 0 Where CountryID =" + SqlText.Num(CouID));
+        else GOR.ISE.Bound("UPDATE Country_update SET Enemy1 = ?1, Enemy2 = 0 Where CountryID = ?2").Run(Enemy1, CouID);
         Data.Targets(CouID, Enemy1);
         Enemy2 = 0;
     }

@@ -64,7 +64,6 @@ public sealed partial class AIWar
     {
         var ise = GOR.ISE;
         var terrain = GOR.mapTopographic;
-        string head = SqlText.Num(CouID) + "," + SqlText.Num(staging.CityID) + "," + SqlText.Num(staging.Area) + ",";
         var names = GOR.CFR.sArmsServicesName;
         var keptSet = new List<string>();
         foreach (var levy in Levies)
@@ -85,13 +84,27 @@ public sealed partial class AIWar
             };
             // Ships that start on land are carried overland; land troops and aircraft board a ship on water.
             int transport = j is 3 or 4 or 5 ? 5 : sea ? 6 : 5;
-            string at = SqlText.Num(sx) + "," + SqlText.Num(sy) + "," + head;
-            if (own)
-                ise.DBCN("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action) VALUES (" + at
-                    + SqlText.Num(ArmamentID[j]) + "," + SqlText.Num(launched) + ",0 )");
+            if (Data.Plain)
+            {
+                string at = SqlText.Num(sx) + "," + SqlText.Num(sy) + "," + SqlText.Num(CouID) + "," + SqlText.Num(staging.CityID) + "," + SqlText.Num(staging.Area) + ",";
+                if (own)
+                    ise.DBCN("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action) VALUES (" + at
+                        + SqlText.Num(ArmamentID[j]) + "," + SqlText.Num(launched) + ",0 )");
+                else
+                    ise.DBCN("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action,TID0,TNum0) VALUES (" + at
+                        + SqlText.Num(transport) + "," + SqlText.Num(launched) + ",0 ," + SqlText.Num(ArmamentID[j]) + "," + SqlText.Num(launched) + ")");
+            }
+            else if (own)
+            {
+                // PERF: each new army is one prepared insert, its values bound by position.
+                ise.Bound("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action) VALUES (?1,?2,?3,?4,?5,?6,?7,0)")
+                    .Run([BoundWrite.AsWritten(sx), BoundWrite.AsWritten(sy)], CouID, staging.CityID, staging.Area, ArmamentID[j], launched);
+            }
             else
-                ise.DBCN("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action,TID0,TNum0) VALUES (" + at
-                    + SqlText.Num(transport) + "," + SqlText.Num(launched) + ",0 ," + SqlText.Num(ArmamentID[j]) + "," + SqlText.Num(launched) + ")");
+            {
+                ise.Bound("INSERT INTO MapArmy_update (x_axis,y_axis,CountryID,CityID,Area,ArmamentID,Number,Action,TID0,TNum0) VALUES (?1,?2,?3,?4,?5,?6,?7,0,?8,?7)")
+                    .Run([BoundWrite.AsWritten(sx), BoundWrite.AsWritten(sy)], CouID, staging.CityID, staging.Area, transport, launched, ArmamentID[j]);
+            }
             if (Data.Plain) ise.DBCN("UPDATE Map_update SET " + names[j] + "=" + SqlText.Num(kept) + " Where  CityID = " + SqlText.Num(staging.CityID));
             else keptSet.Add(names[j] + "=" + SqlText.Num(kept));
             Data.SetTroops(staging.CityID, j, kept);

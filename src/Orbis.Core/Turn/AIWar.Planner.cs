@@ -1,5 +1,6 @@
 using Orbis.Core.Db;
 using Orbis.Core.Military;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -24,6 +25,9 @@ public sealed partial class AIWar
     internal void ForgetWarData() => warData = null;
 
     /// <summary>Removes the countries left without cities, with their armies; their dominions go free.</summary>
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClearNullConuntry()
     {
         ForgetWarData();

@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -87,6 +88,9 @@ public sealed partial class AIWar
         name + (countryId <= 9999 ? " " : SqlText.Num(countryId)) + message;
 
     /// <summary>Clean-up, coalition, arms and the dispatch of every computer country, all in one step.</summary>
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Plan()
     {
         var op = GOR.AIOperation;
@@ -103,7 +107,12 @@ public sealed partial class AIWar
         // PERF: the walk reads only the name and the columns the dispatch takes from its row; a whole
         // row carries every language's name.
         string columns = ise.Literal ? "*" : "CountryN" + SqlText.Num(GOR.iL) + "," + string.Join(",", RowColumns);
-        ise.DBCR("SELECT " + columns + " FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID);
+        // PERF: only a country at war acts, so the walk skips the others: the scan still meets every
+        // row in the same order and reads each one's policy as it reaches it, so a country put on a
+        // war footing earlier in the walk is still planned. The status line of a skipped country was
+        // never seen: the whole walk is one step, and the next step sets the line anew.
+        string atWar = ise.Literal ? "" : " and Policy=5";
+        ise.DBCR("SELECT " + columns + " FROM Country_update where CountryID!=" + GOR.sqlNoPlayerCountryID + atWar);
         var r = ise.dbReader!;
         // PERF: the two columns are found once, not in every row of the walk.
         int nameAt = r.GetOrdinal("CountryN" + SqlText.Num(GOR.iL)), idAt = r.GetOrdinal("CountryID");

@@ -1,5 +1,6 @@
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -12,35 +13,54 @@ namespace Orbis.Core.Turn;
 /// </summary>
 internal sealed class CityGrid
 {
-    /// <summary>The side of a cell in world units: about one city a cell in the shipped world.</summary>
-    private const float Cell = 512f;
-
     private const float WorldHeight = 12288f;
-    private const int Columns = (int)(WorldGeometry.Width / Cell);
-    private const int Rows = (int)(WorldHeight / Cell);
+
+    /// <summary>A map of more cities than this gets cells of half the side.</summary>
+    internal const int FineAbove = 1024;
+
+    /// <summary>
+    /// The side of a cell in world units: 512, about one city a cell in the shipped world; 256 in a
+    /// world of more cities, so a search still looks at a few cities a cell.
+    /// </summary>
+    private readonly float Cell;
+    private readonly int Columns, Rows;
 
     private readonly List<WarCity> cities;
     private readonly float[] xs, ys;
-    private readonly int[][] cells = new int[Columns * Rows][];
+
+    /// <summary>The cities of cell c are <see cref="members"/>[<see cref="starts"/>[c] .. starts[c + 1]], in the cities' order.</summary>
+    private readonly int[] starts, members;
     private readonly bool usable;
 
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CityGrid(List<WarCity> cities)
     {
         this.cities = cities;
         int n = cities.Count;
+        Cell = n > FineAbove ? 256f : 512f;
+        Columns = (int)(WorldGeometry.Width / Cell);
+        Rows = (int)(WorldHeight / Cell);
         xs = new float[n];
         ys = new float[n];
-        var lists = new List<int>?[Columns * Rows];
+        // PERF: the cells are one array sorted by cell, counted first, instead of a list a cell.
+        var cellOf = new int[n];
+        starts = new int[Columns * Rows + 1];
         usable = true;
         for (int i = 0; i < n; i++)
         {
             xs[i] = cities[i].X;
             ys[i] = cities[i].Y;
-            if (!OnMap(xs[i], ys[i])) { usable = false; continue; }
-            int c = CellOf(xs[i], ys[i]);
-            (lists[c] ??= []).Add(i);
+            if (!OnMap(xs[i], ys[i])) { usable = false; cellOf[i] = -1; continue; }
+            cellOf[i] = CellOf(xs[i], ys[i]);
+            starts[cellOf[i] + 1]++;
         }
-        for (int c = 0; c < cells.Length; c++) cells[c] = lists[c]?.ToArray() ?? [];
+        for (int c = 0; c < Columns * Rows; c++) starts[c + 1] += starts[c];
+        members = new int[starts[^1]];
+        var next = starts[..^1];
+        for (int i = 0; i < n; i++)
+            if (cellOf[i] >= 0) members[next[cellOf[i]]++] = i;
     }
 
     /// <summary>
@@ -71,8 +91,10 @@ internal sealed class CityGrid
                     for (int dx = -r; dx <= r; dx += edgeRow ? 1 : 2 * r)
                     {
                         int x = ((cx + dx) % Columns + Columns) % Columns;
-                        foreach (int i in cells[y * Columns + x])
+                        int cell = y * Columns + x;
+                        for (int k = starts[cell]; k < starts[cell + 1]; k++)
                         {
+                            int i = members[k];
                             float d = Distance(o.X, o.Y, i);
                             if (d >= best || d > near || (d == near && i > idx)) continue;
                             if (!accept(i)) continue;
@@ -110,5 +132,5 @@ internal sealed class CityGrid
 
     private static bool OnMap(float x, float y) => x >= 0 && x < WorldGeometry.Width && y >= 0 && y <= WorldHeight;
 
-    private static int CellOf(float x, float y) => Math.Min((int)(y / Cell), Rows - 1) * Columns + Math.Min((int)(x / Cell), Columns - 1);
+    private int CellOf(float x, float y) => Math.Min((int)(y / Cell), Rows - 1) * Columns + Math.Min((int)(x / Cell), Columns - 1);
 }

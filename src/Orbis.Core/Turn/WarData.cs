@@ -1,6 +1,7 @@
 using Orbis.Core.Db;
 using Orbis.Core.Game;
 using Orbis.Core.Rules;
+using System.Runtime.CompilerServices;
 
 namespace Orbis.Core.Turn;
 
@@ -93,6 +94,9 @@ internal sealed class WarData
         return list;
     }
 
+    // PERF: runs once or a few times a turn, so it is optimised at its first call: the
+    // runtime would otherwise run it unoptimised for some sixty turns before it counts as hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Load(List<WarCity>? known, List<WarCountry>? knownCountries)
     {
         // PERF: the snapshot reads its columns by position, and up front only what every country's
@@ -166,10 +170,8 @@ internal sealed class WarData
     private WarCity WithTroops(WarCity c)
     {
         if (c.HasTroops) return c;
-        var ise = GOR.ISE;
-        ise.DBCR4("SELECT " + TroopColumns + " FROM Map_update where CityID=" + SqlText.Num(c.CityID));
-        var r = ise.dbReader4!;
-        if (r.Read()) for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.GetInt64(j));
+        using (var r = GOR.ISE.Walk("SELECT " + TroopColumns + " FROM Map_update where CityID = ?1").Set(1, c.CityID))
+            if (r.Read()) for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.Int64(j));
         c.HasTroops = true;
         return c;
     }
@@ -177,13 +179,11 @@ internal sealed class WarData
     /// <summary>Reads the garrisons of all the cities of a country at once.</summary>
     private void TroopsOf(int country)
     {
-        var ise = GOR.ISE;
-        ise.DBCR4("SELECT CityID," + TroopColumns + " FROM Map_update where CountryID=" + SqlText.Num(country));
-        var r = ise.dbReader4!;
+        using var r = GOR.ISE.Walk("SELECT CityID," + TroopColumns + " FROM Map_update where CountryID = ?1").Set(1, country);
         while (r.Read())
         {
-            if (!cityById.TryGetValue(checked((short)r.GetInt64(0)), out var c) || c.HasTroops) continue;
-            for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.GetInt64(1 + j));
+            if (!cityById.TryGetValue(checked((short)r.Int64(0)), out var c) || c.HasTroops) continue;
+            for (int j = 0; j < 6; j++) c.Troops[j] = checked((int)r.Int64(1 + j));
             c.HasTroops = true;
         }
     }
@@ -258,12 +258,13 @@ internal sealed class WarData
         {
             if (!countries.TryGetValue(country, out var known)) return null;
             if (known.HasDetails) return known;
-            GOR.ISE.DBCR4("SELECT CountryN" + L + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_update where CountryID=" + SqlText.Num(country));
-            var k = GOR.ISE.dbReader4!;
-            if (k.Read())
+            using (var k = GOR.ISE.Walk("SELECT CountryN" + L + ",AArmamentID,RArmamentID,FArmamentID,NArmamentID,SArmamentID,CArmamentID FROM Country_update where CountryID = ?1").Set(1, country))
             {
-                known.Name = k.IsDBNull(0) ? "" : SqlValue.ToText(k.GetValue(0));
-                for (int j = 0; j < 6; j++) known.Armament[j] = checked((short)k.GetInt64(1 + j));
+                if (k.Read())
+                {
+                    known.Name = k.IsNull(0) ? "" : k.Text(0);
+                    for (int j = 0; j < 6; j++) known.Armament[j] = checked((short)k.Int64(1 + j));
+                }
             }
             known.HasDetails = true;
             return known;
@@ -427,6 +428,8 @@ internal sealed class WarData
     }
 
     /// <summary>The city changed hands; its garrison is gone.</summary>
+    // PERF: optimised at its first call, as it runs only a few times a turn.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Captured(int city, int owner, int alliance)
     {
         if (plain || !cityById.TryGetValue(city, out var c)) return;
@@ -450,6 +453,8 @@ internal sealed class WarData
     /// knows who aimed at it, so only their rows are written, found by their key, instead of a
     /// pass over the country table at every capture.
     /// </summary>
+    // PERF: optimised at its first call, as it runs only a few times a turn.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ForgetTarget(int city)
     {
         if (plain)
@@ -468,6 +473,8 @@ internal sealed class WarData
     }
 
     /// <summary>The country is gone and its dominions are free.</summary>
+    // PERF: optimised at its first call, as it runs only a few times a turn.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Removed(int country)
     {
         if (plain) return;

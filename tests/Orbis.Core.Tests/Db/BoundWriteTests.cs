@@ -48,4 +48,27 @@ public sealed class BoundWriteTests : IDisposable
         ise.DBCS("SELECT sum(V) FROM Keyed");
         Assert.Equal(60L, SqlValue.ToInt64(ise.sqlObj));
     }
+
+    /// <summary>Floats whose shortest text stands for another double than the float itself, and plain ones.</summary>
+    private static readonly float[] Floats = [0.1f, 9718.994f, 1e-7f, 16383.99f, -0.3f, 3f, 123456.79f, 2.5e12f];
+
+    [Fact]
+    public void Floats_and_arithmetic_on_them_give_what_the_same_floats_written_into_the_text_give()
+    {
+        string composed;
+        using (var copy = new FixtureScenario())
+        {
+            using var plain = copy.Open(literal: true);
+            foreach (var (f, i) in Floats.Select((f, i) => (f, i)))
+                plain.DBCN("UPDATE Map_Source SET x_axis = " + SqlText.Num(f) + ", y_axis = (" + SqlText.Num(f) + "-y_axis)*" + SqlText.Num(f / 7)
+                    + ", Army = Army - " + SqlText.Num(i * 1000L) + " WHERE CityID = " + SqlText.Num(i % 3 + 1));
+            composed = DbDump.Of(plain);
+        }
+        using var ise = world.Open();
+        foreach (var (f, i) in Floats.Select((f, i) => (f, i)))
+            ise.Bound("UPDATE Map_Source SET x_axis = ?1, y_axis = (?1-y_axis)*?2, Army = Army - ?3 WHERE CityID = ?4")
+                .Run([BoundWrite.AsWritten(f), BoundWrite.AsWritten(f / 7)], i * 1000L, i % 3 + 1);
+        Assert.Equal(composed, DbDump.Of(ise));
+        Assert.Throws<ArgumentException>(() => ise.Bound("UPDATE Map_Source SET x_axis = ?1 WHERE CityID = ?2").Run([1.5, 2.5], 1));
+    }
 }

@@ -63,4 +63,25 @@ public sealed class RowWalkTests : IDisposable
         var e = Assert.Throws<SqliteException>(() => ise.Walk("SELECT NoSuchColumn FROM Country_Source"));
         Assert.Contains("NoSuchColumn", e.Message);
     }
+
+    [Fact]
+    public void A_walk_with_a_bound_key_reads_that_row_each_time_it_is_begun()
+    {
+        using var ise = world.Open();
+        var expected = new List<long>();
+        for (int city = 1; city <= 3; city++)
+        {
+            ise.DBCS("SELECT Army FROM Map_Source WHERE CityID = " + SqlText.Num(city));
+            expected.Add(SqlValue.ToInt64(ise.sqlObj));
+        }
+        var read = new List<long>();
+        for (int city = 1; city <= 3; city++)
+        {
+            using var w = ise.Walk("SELECT Army FROM Map_Source WHERE CityID = ?1").Set(1, city);
+            Assert.True(w.Read());
+            read.Add(w.Int64(0));
+            Assert.False(w.Read());
+        }
+        Assert.Equal(expected, read);
+    }
 }

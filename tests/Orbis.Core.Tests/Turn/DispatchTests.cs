@@ -281,6 +281,29 @@ public class DispatchTests
         Assert.Equal(before, Orbis.Core.Db.DbDump.Of(game.Ise));
     }
 
+    [Fact]
+    public void A_defender_put_on_a_war_footing_earlier_in_the_turn_plans_later_in_the_same_turn()
+    {
+        // Only Han is at war; its army strikes Roma, which holds, so Rome goes to war, and Rome comes
+        // after Han in the walk of the countries: it plans in the same turn, on the snapshot too.
+        (string Dump, long Rome) Play(bool literal)
+        {
+            using var game = new WarGame(1, 12, literal);
+            string m = game.GOR.Mode;
+            game.Sql("UPDATE Country_Mode" + m + " SET Policy=5, Enemy1=3 where CountryID=2");
+            game.Sql("UPDATE Map_Mode" + m + " SET Army=20000 where CityID=3");
+            game.Sql("UPDATE MapArmy_Mode" + m + " SET x_axis=8840, y_axis=6700 where ID=1");
+            game.PlayTurns(1);
+            game.Ise.DBCS("SELECT Enemy1 FROM Country_Mode" + m + " where CountryID=3");
+            return (Orbis.Core.Db.DbDump.Of(game.Ise), Orbis.Core.Db.SqlValue.ToInt64(game.Ise.sqlObj));
+        }
+        var plain = Play(literal: true);
+        var fast = Play(literal: false);
+        Assert.NotEqual(0, plain.Rome);
+        Assert.Equal(plain.Rome, fast.Rome);
+        Assert.Equal(plain.Dump, fast.Dump);
+    }
+
     private static List<long[]> Rows(WarGame game, string sql)
     {
         var rows = new List<long[]>();

@@ -32,6 +32,9 @@ public class NearestTargetTests
     [InlineData(3UL, 25, 200, 64)]
     [InlineData(4UL, 1, 1, 16384)]
     [InlineData(5UL, 0, 50, 16384)]
+    // A world of more cities than the shipped one is cut into finer cells.
+    [InlineData(8UL, 30, 1500, 16384)]
+    [InlineData(9UL, 20, 1300, 64)]
     public void Finds_the_city_the_plain_comparison_finds(ulong seed, int owned, int others, int grid)
     {
         var random = new SeededRandom(seed);
@@ -40,6 +43,21 @@ public class NearestTargetTests
         {
             var own = Enumerable.Range(1, owned).Select(i => City(i, Coord(16384), Coord(8192))).ToList();
             var targets = Enumerable.Range(1000, others).Select(i => City(i, Coord(16384), Coord(8192))).ToList();
+            Assert.Equal(Plain(own, targets), AIWar.Nearest(own, targets));
+        }
+    }
+
+    [Fact]
+    public void Finds_the_city_the_plain_comparison_finds_far_from_a_crowded_region()
+    {
+        // More cities than the shipped world, all in one region: the search reaches out over many cells.
+        var random = new SeededRandom(10);
+        for (int round = 0; round < 30; round++)
+        {
+            float cx = random.Range(0, 16384), cy = random.Range(1000, 11000);
+            var targets = Enumerable.Range(1000, 1100)
+                .Select(i => City(i, WorldGeometry.WrapOnce(cx + random.Range(-900, 900)), Math.Clamp(cy + random.Range(-900, 900), 0, 12288))).ToList();
+            var own = Enumerable.Range(1, random.Range(1, 8)).Select(i => City(i, random.Range(0, 16384), random.Range(0, 12288))).ToList();
             Assert.Equal(Plain(own, targets), AIWar.Nearest(own, targets));
         }
     }
