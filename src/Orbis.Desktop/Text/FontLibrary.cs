@@ -49,9 +49,19 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return b;
     }
 
-    /// <summary>Puts the CJK face of the language first (9 Japanese, 11 Korean, 2 Traditional Chinese).</summary>
+    /// <summary>
+    /// Puts the CJK face of the language first (9 Japanese, 11 Korean, 2 Traditional Chinese); for
+    /// Thai, loads the word lists its lines break by in the background.
+    /// </summary>
+    private bool dictionariesWarming;
+
     public void PreferLanguage(int languageIndex)
     {
+        if (Core.Localisation.UiLanguages.At(languageIndex).Code == "th" && !dictionariesWarming)
+        {
+            dictionariesWarming = true;
+            ThreadPool.QueueUserWorkItem(_ => LineBreaks.WarmDictionaries());
+        }
         string first = languageIndex switch
         {
             9 => "NotoSansJP-Regular.ttf",
@@ -185,12 +195,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             }
     }
 
-    /// <summary>Loads the faces, rasterises a few glyphs and reads the line-breaking rules now, so the first frame does not stall.</summary>
+    /// <summary>Loads the faces and rasterises a few glyphs now, so the first frame does not stall.</summary>
     public void Warm()
     {
         System(FontRole.Body).GetFont(18).MeasureString("Orbis");
         System(FontRole.Title).GetFont(40).MeasureString("ORBIS");
-        LineBreaks.Warm();
     }
 
     public DynamicSpriteFont Font(FontRole role, float size) => System(role).GetFont(Math.Max(4, MathF.Round(size)));
