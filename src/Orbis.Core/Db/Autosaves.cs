@@ -77,7 +77,7 @@ public sealed class Autosaves
                 ise.SqlCopy(family.Name + "_Mode" + m, "autosave." + family.Name + "_Mode" + m);
             var cols = GameSchema.System.Columns.Where(c => !c.PrimaryKey).Select(c => c.Name).ToList();
             ise.DBCN("UPDATE System SET (" + string.Join(",", cols) + ") = (SELECT " + string.Join(",", cols) + " FROM autosave.System WHERE ID = " + m + ") WHERE ID = " + m);
-            ise.DBCN("UPDATE sqlite_sequence SET seq = (SELECT s.seq FROM autosave.sqlite_sequence s WHERE s.name = sqlite_sequence.name)"
+            ise.DBCN("UPDATE main.sqlite_sequence SET seq = (SELECT s.seq FROM autosave.sqlite_sequence s WHERE s.name = main.sqlite_sequence.name)"
                 + " WHERE name IN ('Country_Mode" + m + "','Map_Mode" + m + "','MapArmy_Mode" + m + "')");
             RestoreHistory(ise, m, save.Year);
             tx.Commit();

@@ -101,7 +101,7 @@ public static class DatabaseIdentity
         foreach (var table in GameSchema.AllTables.Where(t => t.HasAutoIncrement))
         {
             using var cmd = conn.CreateCommand();
-            cmd.CommandText = "SELECT count(*) FROM sqlite_sequence WHERE name = @t";
+            cmd.CommandText = "SELECT count(*) FROM main.sqlite_sequence WHERE name = @t";
             cmd.Parameters.AddWithValue("@t", table.Name);
             if (Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) != 1)
                 problems.Add($"sqlite_sequence has no single row named exactly {table.Name}");

@@ -8,6 +8,8 @@ public static class DbDump
 {
     public static string Of(ISE ise, bool sequences = true)
     {
+        // The working tables and their counters as the file holds them.
+        ise.Copies.Level();
         var sb = new StringBuilder();
         foreach (var table in GameSchema.AllTables)
         {
@@ -25,7 +27,7 @@ public static class DbDump
             }
         }
         if (!sequences) return sb.ToString();
-        ise.DBCR("SELECT name, seq FROM sqlite_sequence ORDER BY name");
+        ise.DBCR("SELECT name, seq FROM main.sqlite_sequence ORDER BY name");
         while (ise.dbReader!.Read()) sb.Append(ise.dbReader.GetString(0)).Append('=').AppendLine(ise.dbReader.GetInt64(1).ToString(CultureInfo.InvariantCulture));
         return sb.ToString();
     }

@@ -138,6 +138,21 @@ public sealed class ISE : IDisposable
         dbCmd2 = ownCmd[2];
         dbCmd3 = ownCmd[3];
         dbCmd4 = ownCmd[4];
+        if (Literal) return;
+        try
+        {
+            Copies.Shadow();
+        }
+        catch (SqliteException e)
+        {
+            Close();
+            throw new GameDatabaseException($"The game database cannot be opened ({e.Message}): {path}", e);
+        }
+        catch (GameDatabaseException)
+        {
+            Close();
+            throw;
+        }
     }
 
     /// <summary>Runs a query on reader slot 1, closing the reader the slot held.</summary>
@@ -299,16 +314,18 @@ public sealed class ISE : IDisposable
 
     /// <summary>
     /// Resets the autoincrement counters of a mode's three tables and of the three working tables,
-    /// so the next row inserted without an identifier gets the largest present plus one.
+    /// so the next row inserted without an identifier gets the largest present plus one. The
+    /// working tables' counters are the connection's own while it keeps its copies of them (see
+    /// <see cref="WorkingCopies.Shadow"/>).
     /// </summary>
     public void ReSequence(int mode)
     {
         string m = SqlText.Num(mode);
-        DBCN("UPDATE sqlite_sequence SET seq = 0 WHERE name = 'Country_Mode" + m + "'");
+        DBCN("UPDATE main.sqlite_sequence SET seq = 0 WHERE name = 'Country_Mode" + m + "'");
         DBCN("UPDATE sqlite_sequence SET seq = 0 WHERE name = 'Country_Update'");
-        DBCN("UPDATE sqlite_sequence SET seq = 0 WHERE name = 'Map_Mode" + m + "'");
+        DBCN("UPDATE main.sqlite_sequence SET seq = 0 WHERE name = 'Map_Mode" + m + "'");
         DBCN("UPDATE sqlite_sequence SET seq = 0 WHERE name = 'Map_Update'");
-        DBCN("UPDATE sqlite_sequence SET seq = 0 WHERE name = 'MapArmy_Mode" + m + "'");
+        DBCN("UPDATE main.sqlite_sequence SET seq = 0 WHERE name = 'MapArmy_Mode" + m + "'");
         DBCN("UPDATE sqlite_sequence SET seq = 0 WHERE name = 'MapArmy_Update'");
     }
 
@@ -329,8 +346,16 @@ public sealed class ISE : IDisposable
             transactionDepth = 0;
             Rollback();
         }
-        Copies.Forget();
         CloseReaders();
+        try
+        {
+            Copies.Level();
+        }
+        catch (SqliteException)
+        {
+            // The slot holds the game; the next turn carries it into the working tables whole.
+        }
+        Copies.Forget();
         foreach (var walk in walks.Values) walk.Finish();
         walks.Clear();
         foreach (var write in bound.Values) write.Finish();
@@ -398,6 +423,9 @@ public sealed class ISE : IDisposable
         slotCmd = cmd;
         return cmd;
     }
+
+    /// <summary>True while a transaction of the turn is open.</summary>
+    internal bool InTransaction => transactionDepth > 0;
 
     internal void CloseReaders()
     {

@@ -26,7 +26,90 @@ public sealed class WorkingCopies
     private int syncedMode = -1;
     private long syncedVersion;
 
+    /// <summary>True while this connection's own copies of the working tables stand in for the file's.</summary>
+    private bool shadowed;
+
+    /// <summary>True once the connection's copies may differ from the working tables in the file.</summary>
+    private bool unlevelled;
+
     internal WorkingCopies(ISE ise) => this.ise = ise;
+
+    /// <summary>
+    /// Gives the connection its own copies of the three working tables, in memory, under the same
+    /// names, with the same columns, indexes and counters: every statement of this connection that
+    /// names a working table uses them. A turn then writes only the copy back into the file, and
+    /// <see cref="Level"/> brings the file's working tables level with them before the file is
+    /// dumped or closed. Called once, as the connection opens, before any statement is prepared.
+    /// </summary>
+    /// <remarks>
+    /// PERF: a turn rewrote every row of the working tables in the file and then every row of the
+    /// slot from them, so its commit wrote both tables' pages: kept in memory, the commit writes
+    /// about half the pages, the hand-back of a turn of the shipped world fell from about 1.3 to
+    /// 0.9 ms (6.7 to 4.3 ms at ten times its size), and the copies of the log into the file
+    /// between turns have half as many pages to carry. The price: the first change of each of the
+    /// copies' pages in a turn is first kept in their journal in memory, about 0.6 ms of the
+    /// economy at ten times the shipped world.
+    /// </remarks>
+    internal void Shadow()
+    {
+        ise.Savepoint("shadow", () =>
+        {
+            foreach (var family in GameSchema.Families)
+            {
+                string w = family.Working;
+                ise.DBCS("SELECT sql FROM main.sqlite_master WHERE type='table' AND name=" + SqlText.Quote(w));
+                string create = ise.ObjText;
+                if (!create.StartsWith("CREATE TABLE", StringComparison.OrdinalIgnoreCase))
+                    throw new GameDatabaseException("The working table " + w + " has no declaration in the game database.");
+                ise.DBCN("CREATE TEMP TABLE" + create["CREATE TABLE".Length..]);
+                var indexes = new List<string>();
+                ise.DBCR("SELECT sql FROM main.sqlite_master WHERE type='index' AND sql IS NOT NULL AND tbl_name=" + SqlText.Quote(w));
+                while (ise.dbReader!.Read()) indexes.Add(ise.dbReader.GetString(0));
+                ise.CloseReaders();
+                foreach (string index in indexes)
+                {
+                    int at = index.IndexOf("INDEX ", StringComparison.OrdinalIgnoreCase);
+                    ise.DBCN(index[..(at + "INDEX ".Length)] + "temp." + index[(at + "INDEX ".Length)..]);
+                }
+                ise.DBCN("INSERT INTO temp." + w + " SELECT * FROM main." + w);
+                CopyCounter(w, "main", "temp");
+            }
+        });
+        shadowed = true;
+        unlevelled = false;
+    }
+
+    /// <summary>
+    /// Brings the working tables in the file level with this connection's copies: their rows and
+    /// their counters, as a game played without the copies leaves them. Nothing is written when
+    /// nothing has changed them since they were last level.
+    /// </summary>
+    public void Level()
+    {
+        if (!shadowed || !unlevelled) return;
+        // The file's tables are written from the copies, which already hold what the turn needs.
+        var kept = (bool[])written.Clone();
+        ise.Savepoint("level", () =>
+        {
+            foreach (var family in GameSchema.Families)
+            {
+                ise.DBCN("DELETE FROM main." + family.Working);
+                ise.DBCN("INSERT INTO main." + family.Working + " SELECT * FROM temp." + family.Working);
+                CopyCounter(family.Working, "temp", "main");
+            }
+        });
+        Array.Copy(kept, written, written.Length);
+        // Inside a transaction the level may still be rolled back with it: it is brought level again then.
+        unlevelled = ise.InTransaction;
+    }
+
+    /// <summary>The autoincrement counter of <paramref name="table"/> from one schema's sequence table into the other's.</summary>
+    private void CopyCounter(string table, string from, string to)
+    {
+        string name = SqlText.Quote(table);
+        ise.DBCN("DELETE FROM " + to + ".sqlite_sequence WHERE name=" + name);
+        ise.DBCN("INSERT INTO " + to + ".sqlite_sequence (name, seq) SELECT name, seq FROM " + from + ".sqlite_sequence WHERE name=" + name);
+    }
 
     /// <summary>Fills the working tables from the tables of <paramref name="mode"/>.</summary>
     public void Into(int mode)
@@ -67,6 +150,7 @@ public sealed class WorkingCopies
     /// </summary>
     internal void Saw(string sql)
     {
+        if (shadowed && !unlevelled && WritesWorking(sql)) unlevelled = true;
         if (syncedMode < 0) return;
         var text = sql.AsSpan().Trim().TrimEnd(';');
         if (text.StartsWith("SELECT", StringComparison.OrdinalIgnoreCase) && !text.Contains(';')) return;
@@ -83,6 +167,16 @@ public sealed class WorkingCopies
             if (text.Contains(family.ModeStem, StringComparison.OrdinalIgnoreCase) || text.Contains(family.Working, StringComparison.OrdinalIgnoreCase))
                 written[f] = true;
         }
+    }
+
+    /// <summary>Any statement but a plain SELECT that names a working table (their counters included) may change it.</summary>
+    private static bool WritesWorking(string sql)
+    {
+        var text = sql.AsSpan().Trim();
+        if (text.StartsWith("SELECT", StringComparison.OrdinalIgnoreCase) && !text.Contains(';')) return false;
+        foreach (var family in GameSchema.Families)
+            if (text.Contains(family.Working, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
     }
 
     /// <summary>

@@ -171,7 +171,7 @@ public sealed partial class MainScene : IGameScene
             territoryIndex = Task.Run(() =>
             {
                 var png = Decode(assets, TerritoryOverlay.IndexPicture);
-                (int, int, int[])? index = png is null ? null : (png.Width, png.Height, TerritoryOverlay.IndexOf(png));
+                (int, int, ushort[])? index = png is null ? null : (png.Width, png.Height, TerritoryOverlay.IndexOf(png));
                 Loading.Mark("territory index decoded");
                 return index;
             });
@@ -181,7 +181,7 @@ public sealed partial class MainScene : IGameScene
     /// <summary>The land and sea picture of the move checks.</summary>
     public const string TerrainPicture = "map/mapTopographic.png";
 
-    private Task<(int Width, int Height, int[] Index)?>? territoryIndex;
+    private Task<(int Width, int Height, ushort[] Index)?>? territoryIndex;
 
     /// <summary>A damaged picture leaves the map without colours or terrain test, never without a game.</summary>
     private static PngImage? Decode(IAssets assets, string path)

@@ -56,15 +56,22 @@ public sealed class CoastOutline
     public IReadOnlyList<float[]> Rivers { get; }
 
     /// <summary>
-    /// Work buffers of the map's tiles, a few kept: the shared pool keeps some for every processor,
-    /// and the tiles' buffers, half a megabyte each, would hold tens of megabytes there.
+    /// Work buffers of the map's tiles, each as long as a tile's <see cref="Coverage"/> needs, a few
+    /// kept: the shared pool keeps some for every processor, and the tiles' buffers, a quarter of a
+    /// megabyte each, would hold tens of megabytes there.
     /// </summary>
-    internal static readonly System.Buffers.ArrayPool<float> Buffers = System.Buffers.ArrayPool<float>.Create(BufferLength, 16);
+    internal static readonly FixedArrayPool<float> Buffers = new((MapTileRenderer.Side + 2) * MapTileRenderer.Side + 2, 16);
 
-    /// <summary>The longest work buffer the pool keeps: a grid of that many texels or fewer takes no memory of its own.</summary>
+    /// <summary>
+    /// Work buffers of the bands a whole picture is worked out in (its sea, once a run), kept only
+    /// while that work lasts: the next collection takes them.
+    /// </summary>
+    internal static System.Buffers.ArrayPool<float> BandBuffers() => System.Buffers.ArrayPool<float>.Create(BufferLength, Environment.ProcessorCount * 2);
+
+    /// <summary>The longest work buffer of a band: a grid of that many texels or fewer takes no memory of its own.</summary>
     internal const int BufferLength = 1 << 17;
 
-    /// <summary>Rows of a grid <paramref name="width"/> texels wide whose <see cref="Coverage"/> needs no buffer longer than the pool keeps.</summary>
+    /// <summary>Rows of a grid <paramref name="width"/> texels wide whose <see cref="Coverage"/> needs no buffer longer than a band's.</summary>
     internal static int BandRows(int width) => Math.Max(1, (BufferLength - 2) / (width + 2));
 
     /// <summary>Reads the builder's outlines; null when the file is missing or damaged.</summary>
@@ -119,11 +126,12 @@ public sealed class CoastOutline
     /// and whose texels are <paramref name="unit"/> world units square. The world wraps east to west.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Coverage(double x0, double yTop, double unit, int w, int h, float[] into)
+    public void Coverage(double x0, double yTop, double unit, int w, int h, float[] into, System.Buffers.ArrayPool<float>? work = null)
     {
         int stride = w + 2;
         int size = stride * h + 2;
-        var acc = Buffers.Rent(size);
+        work ??= Buffers;
+        var acc = work.Rent(size);
         Array.Clear(acc, 0, size);
         double right = x0 + w * unit, bottom = yTop - h * unit;
         float scale = (float)(1 / unit);
@@ -151,7 +159,7 @@ public sealed class CoastOutline
                 into[y * w + x] = Math.Min(1f, Math.Abs(sum));
             }
         }
-        Buffers.Return(acc);
+        work.Return(acc);
     }
 
     /// <summary>Splits a segment at the grid's left and right edges: left of it only its cover counts, right of it nothing.</summary>

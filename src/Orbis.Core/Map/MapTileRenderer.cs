@@ -87,11 +87,12 @@ public sealed class MapTileRenderer
         // whole number of the kinds' bytes (four rows at least), so two bands never write one byte.
         int band = Math.Max(4, CoastOutline.BandRows(w) / 4 * 4);
         double unit = MapView.WorldWidth / w;
+        var buffers = CoastOutline.BandBuffers();
         Parallel.For(0, (h + band - 1) / band, k =>
         {
             int rows = Math.Min(band, h - k * band);
-            var cover = CoastOutline.Buffers.Rent(Math.Max(w * rows, 1));
-            coast.Coverage(0, (h - k * band) * unit, unit, w, rows, cover);
+            var cover = buffers.Rent(Math.Max(w * rows, 1));
+            coast.Coverage(0, (h - k * band) * unit, unit, w, rows, cover, buffers);
             for (int i = 0; i < w * rows; i++)
             {
                 int p = k * band * w + i;
@@ -100,7 +101,7 @@ public sealed class MapTileRenderer
                 // of showing as a blue blotch under the territory colours.
                 SetKind(p, cover[i] < 0.5f ? Sea : LooksLikeWater(rgb, p * 3) ? PaintedWater : Land);
             }
-            CoastOutline.Buffers.Return(cover);
+            buffers.Return(cover);
         });
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Orbis.Core.Ui;
 
 namespace Orbis.Core.Map;
@@ -35,7 +36,7 @@ public sealed class TerritoryField
     /// The field of the overlay as it is now. <paramref name="sea"/> marks the index pixels that lie in
     /// the sea (by the coast outlines); pixels of no territory that are not sea count as land of nobody.
     /// </summary>
-    public static TerritoryField Of(TerritoryOverlay overlay, bool[]? sea) =>
+    public static TerritoryField Of(TerritoryOverlay overlay, BitArray? sea) =>
         Of(overlay.Width, overlay.Height, overlay.Index, overlay.Colours.ToList(), overlay.Version,
             sea is null ? null : ShoreOf(sea, overlay.Width, overlay.Height));
 
@@ -43,7 +44,7 @@ public sealed class TerritoryField
     /// The field of an index and its shape colours as taken from an overlay at <paramref name="version"/>;
     /// <paramref name="shore"/> marks the index pixels on or next to the sea (<see cref="ShoreOf"/>).
     /// </summary>
-    public static TerritoryField Of(int w, int h, int[] index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, bool[]? shore)
+    public static TerritoryField Of(int w, int h, TerritoryIndex index, IReadOnlyList<KeyValuePair<int, UiColor>> shapeColours, int version, BitArray? shore)
     {
         var byColour = new Dictionary<UiColor, short>();
         var colours = new List<UiColor> { UiColor.Transparent };
@@ -67,12 +68,16 @@ public sealed class TerritoryField
         const int band = 64;
         Parallel.For(0, (h + band - 1) / band, k =>
         {
-            int last = Math.Min(h, (k + 1) * band) * w;
-            for (int i = k * band * w; i < last; i++)
+            var row = new ushort[w];
+            for (int y = k * band; y < Math.Min(h, (k + 1) * band); y++)
             {
-                int shape = index[i];
-                classes[i] = shape > 0 ? (shape < shapeClass.Length ? shapeClass[shape] : (short)0)
-                    : shape == 0 && shore is not null && shore[i] ? (short)-1 : (short)0;
+                index.ReadRow(y, row);
+                for (int x = 0; x < w; x++)
+                {
+                    int shape = row[x], i = y * w + x;
+                    classes[i] = shape > 0 ? (shape < shapeClass.Length ? shapeClass[shape] : (short)0)
+                        : shore is not null && shore[i] ? (short)-1 : (short)0;
+                }
             }
         });
         return new TerritoryField(w, h, classes, [.. colours], version);
@@ -83,17 +88,18 @@ public sealed class TerritoryField
     /// drawn on a coarser coast than the outlines, and its empty shore pixels would otherwise draw a
     /// border along the beach. The same for every colouring, so it is worked out once.
     /// </summary>
-    public static bool[] ShoreOf(bool[] sea, int w, int h)
+    public static BitArray ShoreOf(BitArray sea, int w, int h)
     {
+        // Worked out side by side into one byte a pixel, then kept one bit a pixel for the run.
         var shore = new bool[w * h];
         Parallel.For(0, h, y =>
         {
             for (int x = 0; x < w; x++) shore[y * w + x] = NearSea(sea, y * w + x, w, h);
         });
-        return shore;
+        return new BitArray(shore);
     }
 
-    private static bool NearSea(bool[] sea, int i, int w, int h)
+    private static bool NearSea(BitArray sea, int i, int w, int h)
     {
         int x = i % w, y = i / w;
         for (int dy = -1; dy <= 1; dy++)
@@ -106,22 +112,25 @@ public sealed class TerritoryField
         return false;
     }
 
-    /// <summary>Which index pixels are sea: those whose centre the coasts leave outside the land.</summary>
-    public static bool[] SeaOf(CoastOutline coast, int width, int height)
+    /// <summary>
+    /// Which index pixels are sea: those whose centre the coasts leave outside the land. One bit a
+    /// pixel: it is kept for the run, for every recolouring of the map.
+    /// </summary>
+    public static BitArray SeaOf(CoastOutline coast, int width, int height)
     {
-        var sea = new bool[width * height];
+        var sea = new BitArray(width * height);
         double unit = MapView.WorldWidth / width;
-        // Band by band in pooled buffers, rather than a share of land for the whole index at once;
-        // the bands side by side.
+        // Band by band in a pooled buffer, rather than a share of land for the whole index at once.
         int band = CoastOutline.BandRows(width);
-        Parallel.For(0, (height + band - 1) / band, k =>
+        var buffers = CoastOutline.BandBuffers();
+        var cover = buffers.Rent(width * band);
+        for (int top = 0; top < height; top += band)
         {
-            int top = k * band, rows = Math.Min(band, height - top);
-            var cover = CoastOutline.Buffers.Rent(width * band);
-            coast.Coverage(0, (height - top) * unit, unit, width, rows, cover);
+            int rows = Math.Min(band, height - top);
+            coast.Coverage(0, (height - top) * unit, unit, width, rows, cover, buffers);
             for (int i = 0; i < width * rows; i++) sea[top * width + i] = cover[i] < 0.5f;
-            CoastOutline.Buffers.Return(cover);
-        });
+        }
+        buffers.Return(cover);
         return sea;
     }
 }

@@ -32,7 +32,7 @@ public sealed class TerritoryOverlay : SceneNode
     public int Height { get; private set; }
 
     /// <summary>Per pixel, row-major from the top (north): the shape number, 0 for sea and unclaimed land.</summary>
-    public int[] Index { get; private set; } = [];
+    public TerritoryIndex Index { get; private set; } = TerritoryIndex.Empty;
 
     /// <summary>The shape numbers in 48 groups.</summary>
     public List<int>[] MapLand { get; } = new List<int>[MapView.UnitCount];
@@ -56,22 +56,22 @@ public sealed class TerritoryOverlay : SceneNode
     public void SetIndex(PngImage png) => SetIndex(png.Width, png.Height, IndexOf(png));
 
     /// <summary>The shape number of every pixel of a decoded index picture (pure: it may run beside the frames).</summary>
-    public static int[] IndexOf(PngImage png)
+    public static ushort[] IndexOf(PngImage png)
     {
-        var index = new int[png.Width * png.Height];
+        var index = new ushort[png.Width * png.Height];
         var rgba = png.Rgba;
         for (int i = 0; i < index.Length; i++)
-            index[i] = rgba[i * 4 + 3] == 0 ? 0 : rgba[i * 4] + 256 * rgba[i * 4 + 1];
+            index[i] = rgba[i * 4 + 3] == 0 ? (ushort)0 : (ushort)(rgba[i * 4] + 256 * rgba[i * 4 + 1]);
         return index;
     }
 
     /// <summary>Takes an index picture and sorts its shapes into the 48 groups.</summary>
-    public void SetIndex(int width, int height, int[] index)
+    public void SetIndex(int width, int height, ushort[] index)
     {
         if (index.Length != width * height) throw new ArgumentException("The index does not match its size.", nameof(index));
         Width = width;
         Height = height;
-        Index = index;
+        Index = TerritoryIndex.Of(width, height, index);
         foreach (var g in MapLand) g.Clear();
         var seen = new HashSet<int>();
         for (int i = 0; i < index.Length; i++)

@@ -28,14 +28,24 @@ public static class HistoryWriter
         string m = SqlText.Num(mode), y = SqlText.Num(year);
         // A year played again (a restored autosave, a turn of the last year) replaces what was
         // written for it and for every later year, which that game no longer reaches.
+        // CityOwner is keyed by city, so its delete by year walks the slot's whole chronicle; its
+        // rows of a year are written here together with the countries' rows of that year, whose key
+        // finds them at once, so a year never played before looks there first.
+        ise.DBCS("SELECT EXISTS (SELECT 1 FROM CountryYear WHERE Mode=" + m + " AND Year>=" + y + ")");
+        bool again = SqlValue.ToInt64(ise.sqlObj) != 0;
         ise.DBCN("DELETE FROM CountryYear WHERE Mode=" + m + " AND Year>=" + y);
-        ise.DBCN("DELETE FROM CityOwner WHERE Mode=" + m + " AND Year>=" + y);
+        if (again) ise.DBCN("DELETE FROM CityOwner WHERE Mode=" + m + " AND Year>=" + y);
         ise.DBCN("DELETE FROM SeatYear WHERE Mode=" + m + " AND Year>=" + y);
         ise.DBCN(CountriesSql(m, y));
         foreach (var (seat, country) in seats.Where(s => s.Country != 0))
             ise.DBCN("INSERT INTO SeatYear (Mode, Year, Seat, CountryID) VALUES (" + m + ", " + y + ", " + SqlText.Num(seat) + ", " + SqlText.Num(country) + ")");
-        ise.DBCN("INSERT INTO CityOwner (Mode, Year, CityID, CountryID) SELECT " + m + ", " + y + ", c.CityID, c.CountryID FROM Map_Mode" + m + " c"
-            + " WHERE c.CountryID IS NOT (SELECT h.CountryID FROM CityOwner h WHERE h.Mode=" + m + " AND h.CityID=c.CityID ORDER BY h.Year DESC LIMIT 1)");
+        string changed = "c.CountryID IS NOT (SELECT h.CountryID FROM CityOwner h WHERE h.Mode=" + m + " AND h.CityID=c.CityID ORDER BY h.Year DESC LIMIT 1)";
+        if (!ise.Literal)
+        {
+            LastOwners.Ready(ise);
+            changed = LastOwners.Changed(m);
+        }
+        ise.DBCN("INSERT INTO CityOwner (Mode, Year, CityID, CountryID) SELECT " + m + ", " + y + ", c.CityID, c.CountryID FROM Map_Mode" + m + " c WHERE " + changed);
     }
 
     /// <summary>Forgets the history of a slot: a new game there starts its own.</summary>

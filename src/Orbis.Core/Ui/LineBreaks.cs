@@ -8,7 +8,9 @@ namespace Orbis.Core.Ui;
 /// dictionaries: Thai (and Lao, Khmer, Burmese) between words although they write no spaces,
 /// Chinese and Japanese between characters but never before closing punctuation nor after an
 /// opening bracket, every other script after its spaces and hyphens. Korean keeps its words
-/// whole and breaks at the spaces between them, as Korean text is usually set.
+/// whole and breaks at the spaces between them, as Korean text is usually set. ICU and its
+/// dictionaries are loaded only for a paragraph in a script that writes no spaces between its
+/// words; every other paragraph is broken by <see cref="PlainLineBreaks"/>.
 /// </summary>
 public static class LineBreaks
 {
@@ -40,26 +42,45 @@ public static class LineBreaks
         lock (Gate)
         {
             if (Known.TryGetValue(paragraph, out var hit)) return hit;
-            var bi = iterator ??= BreakIterator.GetLineInstance(CultureInfo.InvariantCulture);
-            bi.SetText(paragraph);
-            var ends = new List<int>();
-            bi.First();
-            for (int end = bi.Next(); end != BreakIterator.Done; end = bi.Next())
-            {
-                // Between two Hangul syllables: the word goes on.
-                if (end < paragraph.Length && IsHangul(paragraph[end - 1]) && IsHangul(paragraph[end])) continue;
-                ends.Add(end);
-            }
-            if (ends.Count == 0 || ends[^1] != paragraph.Length) ends.Add(paragraph.Length);
-            var result = ends.ToArray();
-            if (Known.Count > 4000) Known.Clear();
-            Known[paragraph] = result;
-            return result;
+            return Remember(paragraph, PlainLineBreaks.NeedsDictionary(paragraph) ? DictionaryBreaks(paragraph) : PlainLineBreaks.Opportunities(paragraph));
         }
     }
 
-    /// <summary>Loads the rules and the word lists now, so the first long Thai text does not stall a frame.</summary>
-    public static void Warm() => Opportunities("ภาษาไทย 中文 English");
+    /// <summary>The opportunities ICU finds with its word lists, whatever the script (for checks).</summary>
+    internal static int[] ByDictionary(string paragraph)
+    {
+        lock (Gate) return DictionaryBreaks(paragraph);
+    }
+
+    /// <summary>The opportunities ICU finds; the caller holds the gate, as the iterator is shared.</summary>
+    private static int[] DictionaryBreaks(string paragraph)
+    {
+        var bi = iterator ??= BreakIterator.GetLineInstance(CultureInfo.InvariantCulture);
+        bi.SetText(paragraph);
+        var ends = new List<int>();
+        bi.First();
+        for (int end = bi.Next(); end != BreakIterator.Done; end = bi.Next())
+        {
+            // Between two Hangul syllables: the word goes on.
+            if (end < paragraph.Length && IsHangul(paragraph[end - 1]) && IsHangul(paragraph[end])) continue;
+            ends.Add(end);
+        }
+        if (ends.Count == 0 || ends[^1] != paragraph.Length) ends.Add(paragraph.Length);
+        return ends.ToArray();
+    }
+
+    private static int[] Remember(string paragraph, int[] ends)
+    {
+        if (Known.Count > 4000) Known.Clear();
+        Known[paragraph] = ends;
+        return ends;
+    }
+
+    /// <summary>
+    /// Loads ICU's rules and word lists now, so the first long Thai text does not stall a frame:
+    /// worth it only when the interface speaks such a language.
+    /// </summary>
+    public static void WarmDictionaries() => Opportunities("ภาษาไทย 中文 English");
 
     private static bool IsHangul(char c) => c is >= '\uAC00' and <= '\uD7A3' or >= '\u1100' and <= '\u11FF' or >= '\u3130' and <= '\u318F';
 }

@@ -45,7 +45,8 @@ internal sealed class DesktopAudio : IAudio, IDisposable
         StopCurrent();
         wanted = track;
         PlayingTrack = track;
-        if (!composing.ContainsKey(track)) composing[track] = Task.Run(() => MusicComposer.Compose(track));
+        // A silent window composes nothing: no one would hear it, and a track is some 4 MB.
+        if (!silent && !tracks.ContainsKey(track) && !composing.ContainsKey(track)) composing[track] = Task.Run(() => MusicComposer.Compose(track));
         Update();
     }
 
@@ -76,11 +77,15 @@ internal sealed class DesktopAudio : IAudio, IDisposable
     public void Update()
     {
         if (silent || wanted == 0 || playing is not null) return;
-        if (!composing.TryGetValue(wanted, out var task) || !task.IsCompleted) return;
         try
         {
             if (!tracks.TryGetValue(wanted, out var effect))
+            {
+                if (!composing.TryGetValue(wanted, out var task) || !task.IsCompleted) return;
                 tracks[wanted] = effect = new SoundEffect(task.Result, MusicComposer.SampleRate, AudioChannels.Stereo);
+                // The sound holds its own copy of the samples: the composed one goes.
+                composing.Remove(wanted);
+            }
             playing = effect.CreateInstance();
             playing.IsLooped = true;
             playing.Volume = musicVolume;
@@ -107,6 +112,7 @@ internal sealed class DesktopAudio : IAudio, IDisposable
     {
         if (silent) return;
         silent = true;
+        composing.Clear();
         log.WriteLine($"orbis: no sound device, the game runs silent ({e.GetType().Name}).");
     }
 

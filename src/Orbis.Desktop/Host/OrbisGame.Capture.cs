@@ -10,19 +10,18 @@ internal sealed partial class OrbisGame
     private void Capture(Color[] data, Color[]? blank, string path)
     {
         var (w, h) = FrameSize;
-        for (int i = 0; i < data.Length; i++) data[i].A = 255;
+        Save(path, w, h, (top, rows, band) => Array.Copy(data, top * w, band, 0, rows * w));
+        if (blank is not null) Verify(data, blank, w);
+    }
+
+    private void Save(string path, int w, int h, Action<int, int, Color[]> readBand)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var texture = new Texture2D(GraphicsDevice, w, h))
-        using (var file = File.Create(path))
-        {
-            texture.SetData(data);
-            texture.SaveAsPng(file, w, h);
-        }
+        using (var file = File.Create(path)) ShotPng.Write(file, w, h, readBand);
         int measured = Math.Max(0, frame - 6);
         // A script's shots along the way say nothing of the frame rate; its last one does.
         if (measured > 0 && !frameWatch.IsRunning && frameWatch.Elapsed.TotalSeconds > 0)
             log.WriteLine($"orbis: {w}x{h}, {measured} frames at {measured / frameWatch.Elapsed.TotalSeconds:F0} fps");
-        if (blank is not null) Verify(data, blank, w);
     }
 
     private void Verify(Color[] data, Color[] blank, int width)

@@ -71,7 +71,14 @@ internal sealed class BackdropPainter : IDisposable
         DrawGlobeLines(centre, radius, c, s);
     }
 
-    public void Dispose() => still?.Dispose();
+    /// <summary>Frees the still layers; the next <see cref="Prepare"/> draws them again.</summary>
+    public void Release()
+    {
+        still?.Dispose();
+        still = null;
+    }
+
+    public void Dispose() => Release();
 
     /// <summary>Meridians turning with time and parallels, front side only, tilted like the earth's axis.</summary>
     private static void DrawGlobeLines(Vector2 centre, float radius, Canvas c, float s)

@@ -28,6 +28,9 @@ internal sealed class MapPainter : IScenePainter
     /// <summary>Every tile under the last frame's view was drawn at its own level (none stood in from a coarser one or the small picture).</summary>
     public bool LandComplete { get; private set; }
 
+    /// <summary>Frames in a row that showed the kept layer: nothing on the map has moved or changed for so long.</summary>
+    public int StillFrames { get; private set; }
+
     /// <summary>Icons drawn in the last frame (for the frame counter's report).</summary>
     public int IconsDrawn { get; private set; }
 
@@ -64,14 +67,23 @@ internal sealed class MapPainter : IScenePainter
         signature.Add(RangesHash(map));
         signature.Add(canvas.DrawText);
         int sign = signature.ToHashCode();
-        if (layer.Holds(width, height, sign)) layer.Show(canvas);
+        if (layer.Holds(width, height, sign))
+        {
+            layer.Show(canvas);
+            // Only a map at rest counts: one waiting for its tiles is a copy too, but not still.
+            if (LandComplete && tiles.Settled) StillFrames++;
+            else StillFrames = 0;
+        }
         else
+        {
+            StillFrames = 0;
             layer.Redraw(canvas, width, height, sign, () =>
             {
                 DrawLand(canvas, camera, map, view);
                 DrawRanges(canvas, camera, map);
                 DrawIcons(canvas, map);
             });
+        }
         DrawBattle(canvas, camera, map);
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections;
 using System.Collections.Concurrent;
 using Microsoft.Xna.Framework.Graphics;
 using Orbis.Core.Map;
@@ -70,10 +71,10 @@ internal sealed class MapTiles : IDisposable
     public bool FirstViewWanted => !firstViewDrawn;
 
     /// <summary>The pixels of tiles on their way to the screen, a few kept for the next ones (see <see cref="CoastOutline"/>'s buffers).</summary>
-    private static readonly ArrayPool<byte> Pixels = ArrayPool<byte>.Create(PixelBytes, 8);
+    private static readonly FixedArrayPool<byte> Pixels = new(PixelBytes, 8);
 
     /// <summary>The tiles' texels packed for upload (see <see cref="TileColours"/>).</summary>
-    private static readonly ArrayPool<ushort> Packed = ArrayPool<ushort>.Create(Texels, 12);
+    private static readonly FixedArrayPool<ushort> Packed = new(Texels, 12);
 
     /// <summary>New tiles uploaded per frame at most, so that a zoom never stalls a frame.</summary>
     private const int UploadsPerFrame = 8;
@@ -84,7 +85,7 @@ internal sealed class MapTiles : IDisposable
     private MapTileRenderer? renderer;
     private Task<CoastOutline?>? coastLoading;
     private bool colourWanted;
-    private Task<bool[]?>? indexShore;
+    private Task<BitArray?>? indexShore;
     private Task<TerritoryField>? fieldWork;
     private int fieldFor = int.MinValue;
     private TerritoryField? current;
@@ -171,6 +172,9 @@ internal sealed class MapTiles : IDisposable
     }
 
     private int Version => current?.Version ?? -1;
+
+    /// <summary>No tile is being made or waiting to be uploaded, and the territory colours shown are the wanted ones.</summary>
+    public bool Settled => Ready && pending.Count == 0 && fieldWork is null && (!colourWanted || (current is not null && current.Version == fieldFor));
 
     /// <summary>Grows whenever a tile's picture or the territory field changes: what was drawn before may differ now.</summary>
     public int Changes { get; private set; }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Orbis.Core.Map;
 using Orbis.Core.Platform;
 
@@ -13,7 +14,7 @@ internal static class MapWorldLoad
 {
     private static readonly Lock Gate = new();
     private static Loaded? current;
-    private static readonly Dictionary<(int, int), Task<bool[]?>> Shores = [];
+    private static readonly Dictionary<(int, int), Task<BitArray?>> Shores = [];
 
     private sealed record Loaded(IAssets Assets, string Picture, Task<CoastOutline?> Coast, Task<MapTileRenderer?> Renderer);
 
@@ -53,7 +54,7 @@ internal static class MapWorldLoad
     }
 
     /// <summary>Which pixels of a territory index of the given size lie on or next to the sea by the coasts (see <see cref="TerritoryField.ShoreOf"/>); null without coasts.</summary>
-    public static Task<bool[]?> ShoreOf(Task<CoastOutline?> coast, int width, int height)
+    public static Task<BitArray?> ShoreOf(Task<CoastOutline?> coast, int width, int height)
     {
         lock (Gate)
         {

@@ -24,7 +24,11 @@ internal sealed partial class UiPainter : IDisposable
     /// <summary>Adds the drawing of a widget kind of another room (its own background; children are drawn after it).</summary>
     public void Register<T>(Action<T, Canvas, float> paint) where T : Widget => custom[typeof(T)] = (w, c, s) => paint((T)w, c, s);
 
-    /// <summary>Renders what the frame caches (the backdrop's still layers); call before the frame's own drawing starts.</summary>
+    /// <summary>
+    /// Renders what the frame caches (the backdrop's still layers); call before the frame's own drawing
+    /// starts. A frame without a backdrop lets its layers go: the start menu's picture of the
+    /// screen's size (8 MB at 1920x1080) was kept all through a game on the map.
+    /// </summary>
     public void Prepare(UiRoot root, Canvas canvas)
     {
         foreach (var w in root.Children)
@@ -33,6 +37,7 @@ internal sealed partial class UiPainter : IDisposable
                 backdrop.Prepare(canvas, (int)root.ScreenWidth, (int)root.ScreenHeight, root.Scale);
                 return;
             }
+        backdrop.Release();
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ internal sealed class ArabicShaper : IDisposable
         face = new Face(blob, 0);
         font = new HarfBuzzSharp.Font(face);
         var loader = new GlyphIdFontLoader();
-        system = new FontSystem(new FontSystemSettings { FontLoader = loader, TextureWidth = 1024, TextureHeight = 1024 });
+        system = new FontSystem(new FontSystemSettings { FontLoader = loader, TextureWidth = 512, TextureHeight = 512 });
         system.AddFont(fontBytes);
         source = loader.Last ?? throw new InvalidOperationException("The Arabic font did not load.");
         font.TryGetGlyph('\u0627', out uint alef);

@@ -49,9 +49,19 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return b;
     }
 
-    /// <summary>Puts the CJK face of the language first (9 Japanese, 11 Korean, 2 Traditional Chinese).</summary>
+    /// <summary>
+    /// Puts the CJK face of the language first (9 Japanese, 11 Korean, 2 Traditional Chinese); for
+    /// Thai, loads the word lists its lines break by in the background.
+    /// </summary>
+    private bool dictionariesWarming;
+
     public void PreferLanguage(int languageIndex)
     {
+        if (Core.Localisation.UiLanguages.At(languageIndex).Code == "th" && !dictionariesWarming)
+        {
+            dictionariesWarming = true;
+            ThreadPool.QueueUserWorkItem(_ => LineBreaks.WarmDictionaries());
+        }
         string first = languageIndex switch
         {
             9 => "NotoSansJP-Regular.ttf",
@@ -83,9 +93,10 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     private FontSystem System(FontRole role)
     {
         if (systems.TryGetValue(role, out var s)) return s;
-        // PERF: an atlas of 1024 texels square holds every glyph of a screen of text; the library opens
-        // another when one fills. At 2048 each face's atlas alone held 16 MB, most of it empty.
-        s = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+        // PERF: an atlas of 512 texels square holds every glyph of the map tour's views, in English and
+        // in Chinese alike; the library opens another when one fills. At 1024 the three roles' atlases
+        // held 12 MB, most of it empty, and at 2048 each one alone held 16 MB.
+        s = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
         foreach (var f in BaseFaces(role)) s.AddFont(Bytes(f));
         var joined = Joined(role);
         foreach (var f in cjkOrder)
@@ -153,7 +164,7 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         string face = ThaiFace(role);
         if (!thai.TryGetValue(face, out var system))
         {
-            system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+            system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
             system.AddFont(Bytes(face));
             thai[face] = system;
         }
@@ -184,12 +195,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
             }
     }
 
-    /// <summary>Loads the faces, rasterises a few glyphs and reads the line-breaking rules now, so the first frame does not stall.</summary>
+    /// <summary>Loads the faces and rasterises a few glyphs now, so the first frame does not stall.</summary>
     public void Warm()
     {
         System(FontRole.Body).GetFont(18).MeasureString("Orbis");
         System(FontRole.Title).GetFont(40).MeasureString("ORBIS");
-        LineBreaks.Warm();
     }
 
     public DynamicSpriteFont Font(FontRole role, float size) => System(role).GetFont(Math.Max(4, MathF.Round(size)));

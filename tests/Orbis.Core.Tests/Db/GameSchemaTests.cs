@@ -39,7 +39,7 @@ public sealed class GameSchemaTests : IDisposable
         while (ise.dbReader!.Read()) declared.Add(ise.dbReader.GetString(0));
         foreach (string name in new[] { "Country_Update", "Map_Update", "MapArmy_Update", "Country_Source", "MapArmy_source", "Country_New", "System" })
             Assert.Contains(name, declared);
-        ise.DBCS("SELECT count(*) FROM sqlite_sequence");
+        ise.DBCS("SELECT count(*) FROM main.sqlite_sequence");
         Assert.Equal(GameSchema.AllTables.Count(t => t.HasAutoIncrement), SqlValue.ToInt32(ise.sqlObj));
     }
 

@@ -40,12 +40,16 @@ public sealed class ISETests : IDisposable
     public void ReSequence_touches_exactly_the_six_counters_of_the_mode_and_the_working_tables()
     {
         using var ise = world.Open();
-        ise.DBCN("UPDATE sqlite_sequence SET seq = 99");
+        // The file's counters, and the working tables' own while the connection keeps its copies of them.
+        ise.DBCN("UPDATE main.sqlite_sequence SET seq = 99");
+        ise.DBCN("UPDATE sqlite_sequence SET seq = 99 WHERE name LIKE '%_Update'");
         ise.ReSequence(2);
-        var reset = new List<string>();
-        ise.DBCR("SELECT name FROM sqlite_sequence WHERE seq = 0 ORDER BY name");
-        while (ise.dbReader!.Read()) reset.Add(ise.dbReader.GetString(0));
-        Assert.Equal(["Country_Mode2", "Country_Update", "MapArmy_Mode2", "MapArmy_Update", "Map_Mode2", "Map_Update"], reset);
+        // The dump ends with the file's counters, one "name=seq" line each.
+        var counters = DbDump.Of(ise).Split('\n', StringSplitOptions.TrimEntries)
+            .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\w+=\d+$")).ToList();
+        Assert.Equal(GameSchema.AllTables.Count(t => t.HasAutoIncrement), counters.Count);
+        Assert.All(counters.Where(l => !l.EndsWith("=0", StringComparison.Ordinal)), l => Assert.EndsWith("=99", l));
+        Assert.Equal(["Country_Mode2=0", "Country_Update=0", "MapArmy_Mode2=0", "MapArmy_Update=0", "Map_Mode2=0", "Map_Update=0"], counters.Where(l => l.EndsWith("=0", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -53,7 +57,7 @@ public sealed class ISETests : IDisposable
     {
         using var ise = world.Open();
         ise.SqlCopy("Map_Mode1", "Map_Source");
-        ise.DBCN("UPDATE sqlite_sequence SET seq = 5000 WHERE name = 'Map_Mode1'");
+        ise.DBCN("UPDATE main.sqlite_sequence SET seq = 5000 WHERE name = 'Map_Mode1'");
         ise.ReSequence(1);
         ise.DBCN("INSERT INTO Map_Mode1 (CountryID) VALUES (2)");
         ise.DBCS("SELECT max(CityID) FROM Map_Mode1");

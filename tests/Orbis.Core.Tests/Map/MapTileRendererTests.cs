@@ -16,7 +16,7 @@ public class MapTileRendererTests
     private static (MapTileRenderer Renderer, TerritoryField Field) World(bool stained = false)
     {
         var rgba = new byte[16 * 12 * 4];
-        var index = new int[16 * 12];
+        var index = new ushort[16 * 12];
         for (int row = 0; row < 12; row++)
             for (int col = 0; col < 16; col++)
             {
@@ -27,7 +27,7 @@ public class MapTileRendererTests
                 // A stain of water colour inside the island, as the picture has in its deserts.
                 if (stained && col == 5 && northRow == 5) (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2]) = ((byte)30, (byte)60, (byte)170);
                 if (northRow is >= 4 and < 8)
-                    index[i] = col switch { 3 => 1, 4 or 5 => northRow < 6 ? 1 : 3, 6 or 7 => 2, _ => 0 };
+                    index[i] = (ushort)(col switch { 3 => 1, 4 or 5 => northRow < 6 ? 1 : 3, 6 or 7 => 2, _ => 0 });
             }
         var world = PngImage.Decode(new MemoryStream(Png.Rgba(16, 12, rgba)));
         var coast = new CoastOutline([[4096, 4096, 8192, 4096, 8192, 8192, 4096, 8192]]);

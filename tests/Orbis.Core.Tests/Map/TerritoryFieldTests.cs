@@ -1,3 +1,4 @@
+using System.Collections;
 using Orbis.Core.Map;
 using Orbis.Core.Ui;
 
@@ -8,14 +9,14 @@ public class TerritoryFieldTests
     private static readonly UiColor Red = new(220, 40, 40, 105), Blue = new(40, 60, 220, 105);
 
     // A 6 × 3 index, rows from the north. Sea (~) fills column 5 and the west half of the bottom row;
-    // shapes 1 and 3 are red, 2 blue, 4 has no colour, 70000 lies past every coloured shape number.
+    // shapes 1 and 3 are red, 2 blue, 4 has no colour, 60000 lies past every coloured shape number.
     //   row 0:  1 1 2 0 0 ~
     //   row 1:  3 4 2 0 0 ~
-    //   row 2:  ~ ~ ~ 0 70000 ~
+    //   row 2:  ~ ~ ~ 0 60000 ~
     private static TerritoryField Field()
     {
-        int[] index = [1, 1, 2, 0, 0, 0, 3, 4, 2, 0, 0, 0, 0, 0, 0, 0, 70000, 0];
-        var sea = new bool[18];
+        ushort[] index = [1, 1, 2, 0, 0, 0, 3, 4, 2, 0, 0, 0, 0, 0, 0, 0, 60000, 0];
+        var sea = new BitArray(18);
         foreach (int i in new[] { 5, 11, 12, 13, 14, 17 }) sea[i] = true;
         var overlay = new TerritoryOverlay();
         overlay.SetIndex(6, 3, index);
@@ -56,9 +57,9 @@ public class TerritoryFieldTests
     public void The_shore_wraps_round_the_date_line()
     {
         // Sea only in the last column: the first column touches it across the world's edge.
-        var sea = new bool[4 * 2];
+        var sea = new BitArray(4 * 2);
         sea[3] = sea[7] = true;
         var shore = TerritoryField.ShoreOf(sea, 4, 2);
-        Assert.Equal([true, false, true, true, true, false, true, true], shore);
+        Assert.Equal([true, false, true, true, true, false, true, true], shore.Cast<bool>());
     }
 }

@@ -18,9 +18,9 @@ public class TerritoryTests
     {
         var overlay = game.GOR.MAP.MapLandColor;
         // A 4 × 3 index picture: one shape per column, rows top (north) to bottom.
-        var index = new int[12];
+        var index = new ushort[12];
         for (int r = 0; r < 3; r++)
-            for (int c = 0; c < 4; c++) index[r * 4 + c] = Shapes[c];
+            for (int c = 0; c < 4; c++) index[r * 4 + c] = (ushort)Shapes[c];
         overlay.SetIndex(4, 3, index);
         return overlay;
     }
@@ -83,8 +83,8 @@ public class TerritoryTests
     [Fact]
     public void The_index_picture_is_read_from_the_builders_png()
     {
-        // Shape 258 is red 2 + 256 × green 1; a transparent pixel is sea.
-        byte[] rgba = [2, 1, 0, 255, 0, 0, 0, 0, 7, 0, 0, 255, 2, 1, 0, 255];
+        // Shape 258 is red 2 + 256 × green 1; a transparent pixel is sea; red and green at 255 give the last shape number the index can hold.
+        byte[] rgba = [2, 1, 0, 255, 0, 0, 0, 0, 7, 0, 0, 255, 255, 255, 0, 255];
         var folder = Directory.CreateTempSubdirectory("orbis-png-");
         try
         {
@@ -92,8 +92,8 @@ public class TerritoryTests
             File.WriteAllBytes(Path.Combine(folder.FullName, "map", "mapDomainBig.png"), Png.Rgba(2, 2, rgba));
             var overlay = new TerritoryOverlay();
             overlay.Load(new DirectoryAssets(folder.FullName));
-            Assert.Equal([258, 0, 7, 258], overlay.Index);
-            Assert.Equal(2, overlay.MapLand.Sum(g => g.Count));
+            Assert.Equal([258, 0, 7, 65535], overlay.Index.ToArray());
+            Assert.Equal(3, overlay.MapLand.Sum(g => g.Count));
         }
         finally
         {

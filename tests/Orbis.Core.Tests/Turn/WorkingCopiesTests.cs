@@ -69,6 +69,63 @@ public class WorkingCopiesTests
         Assert.Equal(Play(literal: true), Play(literal: false));
     }
 
+    [Fact]
+    public void The_file_holds_the_working_tables_and_counters_of_the_plain_run_once_the_game_closes()
+    {
+        string FileAfter(bool literal)
+        {
+            using var game = new WarGame(1, 12, literal, seed: 3);
+            game.Scramble(3);
+            game.PlayTurns(2);
+            // A dump between turns brings the file level; the game plays on from its own copies.
+            DbDump.Of(game.Ise);
+            game.Sql("UPDATE Map_update SET Army = 1 where CityID = 1");
+            game.Sql("DELETE FROM MapArmy_update WHERE ID = (SELECT max(ID) FROM MapArmy_update)");
+            game.PlayTurns(2);
+            game.Ise.Close();
+            // A connection of its own sees only what the file holds.
+            using var conn = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + game.World.DatabasePath + ";Pooling=False");
+            conn.Open();
+            var text = new System.Text.StringBuilder();
+            using var cmd = conn.CreateCommand();
+            foreach (var sql in GameSchema.Families.Select(f => "SELECT * FROM " + f.Working + " ORDER BY 1").Append("SELECT name, seq FROM sqlite_sequence ORDER BY name"))
+            {
+                cmd.CommandText = sql;
+                using var reader = cmd.ExecuteReader();
+                while (reader.Read())
+                    for (int i = 0; i < reader.FieldCount; i++) text.Append(reader.GetValue(i)).Append(i + 1 < reader.FieldCount ? '|' : '\n');
+            }
+            return text.ToString();
+        }
+
+        string plain = FileAfter(literal: true);
+        Assert.Contains("\nMapArmy_Update|", plain);
+        Assert.Equal(plain, FileAfter(literal: false));
+    }
+
+    [Fact]
+    public void A_turn_that_fails_leaves_the_file_with_the_working_tables_of_the_turn_before()
+    {
+        // The working tables' sections of a dump and their counters.
+        static string Working(string dump) => string.Join("\n", dump.Split("\n# ")
+            .Where(s => GameSchema.Families.Any(f => s.StartsWith(f.Working + "\n", StringComparison.Ordinal)))
+            .Append(string.Join("\n", dump.Split('\n').Where(l => l.Contains("_Update=", StringComparison.Ordinal)))));
+
+        using var game = TurnWorld.Game(1, 2);
+        var g = game.GOR;
+        g.AIOperation.Operation();
+        TurnWorld.RunScheduler(game);
+        string before = Working(DbDump.Of(game.Ise));
+        // The failure comes once the turn has written its working tables and copied them back.
+        g.AIComplete.TurnCompleted += () => throw new InvalidOperationException("power cut");
+        g.AIOperation.Operation();
+        Assert.Throws<InvalidOperationException>(() => TurnWorld.RunScheduler(game));
+        game.Ise.Close();
+        using var reopened = game.World.Open();
+        Assert.Equal(before, Working(DbDump.Of(reopened)));
+        Assert.Contains("Map_Update=", before);
+    }
+
     [Theory]
     [InlineData("UPDATE Map_update SET Army = 1", "Map_update")]
     [InlineData("  update or replace main.[Map_Mode2] set Army=1", "Map_Mode2")]
