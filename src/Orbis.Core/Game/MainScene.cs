@@ -171,7 +171,7 @@ public sealed partial class MainScene : IGameScene
             territoryIndex = Task.Run(() =>
             {
                 var png = Decode(assets, TerritoryOverlay.IndexPicture);
-                (int, int, ushort[])? index = png is null ? null : (png.Width, png.Height, TerritoryOverlay.IndexOf(png));
+                var index = png is null ? null : TerritoryOverlay.Prepare(png.Width, png.Height, TerritoryOverlay.IndexOf(png));
                 Loading.Mark("territory index decoded");
                 return index;
             });
@@ -181,7 +181,7 @@ public sealed partial class MainScene : IGameScene
     /// <summary>The land and sea picture of the move checks.</summary>
     public const string TerrainPicture = "map/mapTopographic.png";
 
-    private Task<(int Width, int Height, ushort[] Index)?>? territoryIndex;
+    private Task<TerritoryOverlay.Prepared?>? territoryIndex;
 
     /// <summary>A damaged picture leaves the map without colours or terrain test, never without a game.</summary>
     private static PngImage? Decode(IAssets assets, string path)
@@ -202,8 +202,8 @@ public sealed partial class MainScene : IGameScene
         if (territoryIndex is null || (!wait && !territoryIndex.IsCompleted)) return;
         var index = territoryIndex.GetAwaiter().GetResult();
         territoryIndex = null;
-        if (index is not { } taken) return;
-        GOR.MAP.MapLandColor.SetIndex(taken.Width, taken.Height, taken.Index);
+        if (index is null) return;
+        GOR.MAP.MapLandColor.SetIndex(index);
         if (ISE.IsOpen && GOR.MAP.boolMapBigColor) GOR.MAP.MapColorRefresh();
         Loading.Mark("territory index");
     }

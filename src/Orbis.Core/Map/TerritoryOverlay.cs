@@ -66,13 +66,20 @@ public sealed class TerritoryOverlay : SceneNode
     }
 
     /// <summary>Takes an index picture and sorts its shapes into the 48 groups.</summary>
-    public void SetIndex(int width, int height, ushort[] index)
+    public void SetIndex(int width, int height, ushort[] index) => SetIndex(Prepare(width, height, index));
+
+    /// <summary>An index picture kept as runs, with the shapes in their 48 groups.</summary>
+    public sealed record Prepared(TerritoryIndex Index, List<int>[] Groups);
+
+    /// <summary>
+    /// The runs and groups of an index picture, worked out without touching the overlay (pure: the
+    /// main scene prepares them beside its start-up, so the frame that takes them only assigns them).
+    /// </summary>
+    public static Prepared Prepare(int width, int height, ushort[] index)
     {
         if (index.Length != width * height) throw new ArgumentException("The index does not match its size.", nameof(index));
-        Width = width;
-        Height = height;
-        Index = TerritoryIndex.Of(width, height, index);
-        foreach (var g in MapLand) g.Clear();
+        var groups = new List<int>[MapView.UnitCount];
+        for (int g = 0; g < groups.Length; g++) groups[g] = [];
         var seen = new HashSet<int>();
         for (int i = 0; i < index.Length; i++)
         {
@@ -81,7 +88,21 @@ public sealed class TerritoryOverlay : SceneNode
             if (shape == 0 || (i > 0 && index[i - 1] == shape) || !seen.Add(shape)) continue;
             float x = (i % width + 0.5f) * MapView.WorldWidth / width;
             float y = (height - 1 - i / width + 0.5f) * MapView.WorldHeight / height;
-            MapLand[Math.Max(0, MapView.UnitOf(x, y))].Add(shape);
+            groups[Math.Max(0, MapView.UnitOf(x, y))].Add(shape);
+        }
+        return new Prepared(TerritoryIndex.Of(width, height, index), groups);
+    }
+
+    /// <summary>Takes a prepared index: its runs and its shapes' groups.</summary>
+    public void SetIndex(Prepared prepared)
+    {
+        Width = prepared.Index.Width;
+        Height = prepared.Index.Height;
+        Index = prepared.Index;
+        for (int g = 0; g < MapLand.Length; g++)
+        {
+            MapLand[g].Clear();
+            MapLand[g].AddRange(prepared.Groups[g]);
         }
         colours.Clear();
         Version++;

@@ -162,10 +162,15 @@ internal sealed class MapTiles : IDisposable
             {
                 var field = TerritoryField.Of(w, h, index, colours, wanted, shore);
                 marks?.Mark("territory field made");
-                // The first view's tiles start at once, not on the next frame: the player waits for them.
-                if (first && load is { IsCompletedSuccessfully: true, Result: { } r })
-                    foreach (var key in firstView)
-                        early.TryAdd(key, (FirstViewWorkers.StartNew(() => Make(r, key, field)), field.Version));
+                // The first view's tiles start at once (or the moment the world picture is read), not
+                // on the next frame: the player waits for them.
+                if (first && load is not null)
+                    load.ContinueWith(t =>
+                    {
+                        if (t.Result is not { } r) return;
+                        foreach (var key in firstView)
+                            early.TryAdd(key, (FirstViewWorkers.StartNew(() => Make(r, key, field)), field.Version));
+                    }, TaskScheduler.Default);
                 return field;
             });
         }
