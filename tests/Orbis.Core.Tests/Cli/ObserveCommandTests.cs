@@ -50,8 +50,12 @@ public class ObserveCommandTests
         Assert.True(a.Code == 0, a.Out + a.Err);
         Assert.Equal(Dump(b.Out), Dump(a.Out));
         Assert.Contains("statements that took the most time over the 2 measured turns", a.Out);
-        // The turn's commit is among them, run once a measured turn: the warm-up turn is not counted.
-        Assert.Matches(@"\n +[0-9.]+ +2 +[0-9.]+  COMMIT\r?\n", a.Out);
+        // Statements run once a turn (the commit, the copy back, the year's history) are counted
+        // once a measured turn: the warm-up turn is not. Which of them rank among the slowest
+        // depends on the machine's load, so any of them will do.
+        const string onceATurn = @"(COMMIT|INSERT INTO Map_Mode2 SELECT|INSERT INTO Country_Mode2 SELECT|INSERT INTO CountryYear)";
+        Assert.Matches(@"\n +[0-9.]+ +2 +[0-9.]+  " + onceATurn, a.Out);
+        Assert.DoesNotMatch(@"\n +[0-9.]+ +3 +[0-9.]+  " + onceATurn, a.Out);
         Assert.DoesNotContain("statements that took", b.Out);
 
         var refused = Run(plain, "observe", "--turns", "1", "--mode", "0", "--country", "2", "--profile");
