@@ -5,6 +5,7 @@ internal static class WindowRun
 {
     public static int Play(WindowOptions options, TextWriter stderr)
     {
+        StartupProfile.Start();
         using var game = new OrbisGame(options, stderr);
         game.Run();
         return game.ExitCode;
