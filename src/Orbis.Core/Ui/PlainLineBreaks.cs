@@ -47,7 +47,7 @@ internal static class PlainLineBreaks
         bool ideoBefore = IsIdeographic(text, at - 1) || WideClosing.Contains(before);
         bool ideoAfter = IsIdeographic(text, at) || WideOpening.Contains(after);
         if (!ideoBefore && !ideoAfter) return false;
-        return !IsClosing(after) && !IsNonStarter(after) && !IsOpening(before);
+        return !IsNonStarter(after) && !IsOpening(before);
     }
 
     private static bool IsJoining(string text, int at)

@@ -49,12 +49,12 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         return b;
     }
 
+    private bool dictionariesWarming;
+
     /// <summary>
     /// Puts the CJK face of the language first (9 Japanese, 11 Korean, 2 Traditional Chinese); for
     /// Thai, loads the word lists its lines break by in the background.
     /// </summary>
-    private bool dictionariesWarming;
-
     public void PreferLanguage(int languageIndex)
     {
         if (Core.Localisation.UiLanguages.At(languageIndex).Code == "th" && !dictionariesWarming)
